@@ -1,0 +1,108 @@
+using System.Numerics;
+using Duskwalk.Engine.Input;
+using Duskwalk.Engine.Stores;
+
+namespace Duskwalk.Engine.Hosting;
+
+/// <summary>
+/// Runs a scene headless at a fixed frame time with scripted input, in-memory preferences and a seeded
+/// random source, so a test plays the game exactly the same way every time.
+/// </summary>
+public sealed class TestHost
+{
+    public const float DefaultFrame = 1f / 60f;
+
+    public TestHost(int seed = 1, float frameSeconds = DefaultFrame, PreferenceStore? prefs = null, ResourceStore? resources = null)
+    {
+        FrameSeconds = frameSeconds;
+        Clock = new ManualClock(new DateTime(2026, 1, 1, 3, 0, 0));
+        Scene = new Scene(new SceneOptions
+        {
+            Seed = seed,
+            Clock = Clock,
+            Prefs = prefs ?? PreferenceStore.InMemory(),
+            Resources = resources ?? new ResourceStore(),
+        });
+    }
+
+    public Scene Scene { get; }
+
+    public ManualClock Clock { get; }
+
+    public float FrameSeconds { get; set; }
+
+    public Log Log => Scene.Log;
+
+    /// <summary>Runs one frame; the wall clock moves with game time.</summary>
+    public void Step()
+    {
+        Clock.Advance(TimeSpan.FromSeconds(FrameSeconds));
+        Scene.Step(FrameSeconds);
+    }
+
+    public void Step(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+            Step();
+    }
+
+    /// <summary>Runs frames until at least <paramref name="seconds"/> of game time have passed.</summary>
+    public void RunFor(float seconds)
+    {
+        var end = Scene.Time.Time + seconds - 1e-5f;
+        while (Scene.Time.Time < end)
+            Step();
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; fails after <paramref name="maxSeconds"/>.</summary>
+    public void RunUntil(Func<bool> condition, float maxSeconds = 30f)
+    {
+        var end = Scene.Time.Time + maxSeconds;
+        while (!condition())
+        {
+            if (Scene.Time.Time >= end)
+                throw new TimeoutException($"Condition not met within {maxSeconds} s of game time.");
+            Step();
+        }
+    }
+
+    /// <summary>Presses the pointer at a screen point (pixels, origin bottom left); it is seen in the next frame.</summary>
+    public void Press(Vector2 screen)
+    {
+        Scene.Input.ReportPointerMove(screen);
+        Scene.Input.ReportPointerPress(screen);
+    }
+
+    public void MovePointer(Vector2 screen) => Scene.Input.ReportPointerMove(screen);
+
+    public void Release(Vector2 screen)
+    {
+        Scene.Input.ReportPointerMove(screen);
+        Scene.Input.ReportPointerRelease(screen);
+    }
+
+    /// <summary>A click: press in one frame, release in the next.</summary>
+    public void Click(Vector2 screen)
+    {
+        Press(screen);
+        Step();
+        Release(screen);
+        Step();
+    }
+
+    public void PressKey(Key key) => Scene.Input.ReportKeyPress(key);
+
+    public void ReleaseKey(Key key) => Scene.Input.ReportKeyRelease(key);
+
+    /// <summary>A key tapped: down in one frame, up in the next.</summary>
+    public void TapKey(Key key)
+    {
+        PressKey(key);
+        Step();
+        ReleaseKey(key);
+        Step();
+    }
+
+    /// <summary>Errors the log has seen, for tests that must end with a clean log.</summary>
+    public IEnumerable<LogLine> Errors => Scene.Log.Lines.Where(l => l.Level == LogLevel.Error);
+}

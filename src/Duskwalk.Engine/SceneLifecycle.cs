@@ -1,0 +1,269 @@
+namespace Duskwalk.Engine;
+
+/// <summary>
+/// Creation, activation, enabling, start and destruction of the behaviours of one scene, and the lists of
+/// behaviours that receive per-frame calls.
+/// </summary>
+internal sealed class SceneLifecycle(Scene scene)
+{
+    private readonly List<Behaviour> _pendingStart = [];
+    private readonly List<GameObject> _pendingDestroy = [];
+    private readonly List<Component> _pendingComponentDestroy = [];
+
+    public readonly BehaviourList Updates = new(b => b.UpdateSlot, (b, s) => b.UpdateSlot = s);
+    public readonly BehaviourList LateUpdates = new(b => b.LateUpdateSlot, (b, s) => b.LateUpdateSlot = s);
+    public readonly BehaviourList FixedUpdates = new(b => b.FixedUpdateSlot, (b, s) => b.FixedUpdateSlot = s);
+
+    private static readonly Action<Behaviour> CallUpdate = b => b.Update();
+    private static readonly Action<Behaviour> CallLateUpdate = b => b.LateUpdate();
+    private static readonly Action<Behaviour> CallFixedUpdate = b => b.FixedUpdate();
+
+    public void RunUpdates() => Updates.ForEach(CallUpdate, scene.Log, "Update");
+
+    public void RunLateUpdates() => LateUpdates.ForEach(CallLateUpdate, scene.Log, "LateUpdate");
+
+    public void RunFixedUpdates() => FixedUpdates.ForEach(CallFixedUpdate, scene.Log, "FixedUpdate");
+
+    /// <summary>A behaviour added to an active object in the scene: Awake, then OnEnable if enabled.</summary>
+    public void Create(Behaviour b)
+    {
+        if (!b.Awoken)
+        {
+            b.Awoken = true;
+            Call(b, Lifecycle.Awake, static x => x.Awake(), "Awake");
+        }
+
+        if (b.Enabled && !b.IsDestroyed && b.GameObject.ActiveInHierarchy)
+            Enable(b);
+    }
+
+    /// <summary>
+    /// An object became active in its hierarchy (or entered the scene active): depth first, for each
+    /// component in order, Awake once and then OnEnable if the behaviour is enabled.
+    /// </summary>
+    public void Activate(GameObject root)
+    {
+        if (!root.ActiveInHierarchy || root.IsDestroyed)
+            return;
+        var components = root.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b && !b.IsDestroyed)
+            {
+                // A behaviour enabled by an earlier one's Awake is enabled by that setter, exactly once.
+                if (!b.Awoken)
+                    Create(b);
+                else if (b.Enabled && !b.Live)
+                    Enable(b);
+            }
+
+        var children = root.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            Activate(children[i].GameObject);
+    }
+
+    /// <summary>An object left play: every live behaviour under it is disabled and loses its tasks.</summary>
+    public void Deactivate(GameObject root)
+    {
+        var components = root.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b)
+            {
+                b.StopAllTasks();
+                Disable(b);
+            }
+
+        var children = root.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (child.ActiveSelf)
+                Deactivate(child);
+        }
+    }
+
+    public void Enable(Behaviour b)
+    {
+        if (b.Live)
+            return;
+        b.Live = true;
+        if (b.Started)
+            Register(b);
+        else if (!b.StartPending)
+        {
+            b.StartPending = true;
+            _pendingStart.Add(b);
+        }
+
+        Call(b, Lifecycle.OnEnable, static x => x.OnEnable(), "OnEnable");
+    }
+
+    public void Disable(Behaviour b)
+    {
+        if (!b.Live)
+            return;
+        b.Live = false;
+        Unregister(b);
+        Call(b, Lifecycle.OnDisable, static x => x.OnDisable(), "OnDisable");
+    }
+
+    /// <summary>Start for every behaviour enabled since the last frame, in the order they were enabled.</summary>
+    public void RunPendingStarts()
+    {
+        // Starts may enable more behaviours; those start in this same pass, before any Update.
+        for (var i = 0; i < _pendingStart.Count; i++)
+        {
+            var b = _pendingStart[i];
+            b.StartPending = false;
+            if (!b.Live || b.Started || b.IsDestroyed)
+                continue;
+            b.Started = true;
+            Call(b, Lifecycle.Start, static x => x.Start(), "Start");
+            if (b.Live && !b.IsDestroyed)
+                Register(b);
+        }
+
+        _pendingStart.Clear();
+    }
+
+    public void Destroy(GameObject go)
+    {
+        if (go.IsDestroyed || go.DestroyPending)
+            return;
+        go.DestroyPending = true;
+        _pendingDestroy.Add(go);
+    }
+
+    public void Destroy(Component c)
+    {
+        if (c is Transform)
+            throw new InvalidOperationException("A transform goes only with its object; destroy the object.");
+        if (!c.IsDestroyed && !_pendingComponentDestroy.Contains(c))
+            _pendingComponentDestroy.Add(c);
+    }
+
+    /// <summary>End of frame: everything destroyed during the frame goes now.</summary>
+    public void FlushDestroyed()
+    {
+        // OnDestroy handlers may destroy more; keep going until nothing is left.
+        while (_pendingComponentDestroy.Count > 0 || _pendingDestroy.Count > 0)
+        {
+            for (var i = 0; i < _pendingComponentDestroy.Count; i++)
+                DestroyComponentNow(_pendingComponentDestroy[i], detach: true);
+            _pendingComponentDestroy.Clear();
+
+            for (var i = 0; i < _pendingDestroy.Count; i++)
+                DestroyObjectNow(_pendingDestroy[i]);
+            _pendingDestroy.Clear();
+        }
+    }
+
+    public void DestroyObjectNow(GameObject go)
+    {
+        if (go.IsDestroyed)
+            return;
+        DisableTree(go);
+        FinishTree(go);
+        go.Transform.Detach();
+        scene.HierarchyChanged();
+    }
+
+    private void DisableTree(GameObject go)
+    {
+        if (go.ActiveInHierarchy)
+            foreach (var c in go.Components)
+                if (c is Behaviour b)
+                    Disable(b);
+        foreach (var child in go.Transform.Children)
+            DisableTree(child.GameObject);
+    }
+
+    private void FinishTree(GameObject go)
+    {
+        foreach (var c in go.Components)
+            DestroyComponentNow(c, detach: false);
+        go.IsDestroyed = true;
+        if (go.InScene)
+            scene.Index.Remove(go);
+        foreach (var child in go.Transform.Children)
+            FinishTree(child.GameObject);
+    }
+
+    private void DestroyComponentNow(Component c, bool detach)
+    {
+        if (c.IsDestroyed)
+            return;
+        if (c is Behaviour b)
+        {
+            Disable(b);
+            b.StopAllTasks();
+            scene.DelayedCalls.Cancel(b, null);
+            if (b.Awoken)
+                Call(b, Lifecycle.OnDestroy, static x => x.OnDestroy(), "OnDestroy");
+        }
+
+        c.IsDestroyed = true;
+        if (!detach)
+            return;
+        if (c.GameObject.InScene)
+            scene.Index.RemoveComponent(c);
+        c.GameObject.RemoveComponent(c);
+    }
+
+    public void BroadcastApplicationPause(GameObject go, bool paused)
+    {
+        if (!go.ActiveInHierarchy)
+            return;
+        foreach (var c in go.Components)
+            if (c is Behaviour { Live: true } b && ComponentInfo.Of(b.GetType()).Has(Lifecycle.OnApplicationPause))
+                Guard(b, () => b.OnApplicationPause(paused), "OnApplicationPause");
+        foreach (var child in go.Transform.Children)
+            BroadcastApplicationPause(child.GameObject, paused);
+    }
+
+    public void BroadcastApplicationFocus(GameObject go, bool focused)
+    {
+        if (!go.ActiveInHierarchy)
+            return;
+        foreach (var c in go.Components)
+            if (c is Behaviour { Live: true } b && ComponentInfo.Of(b.GetType()).Has(Lifecycle.OnApplicationFocus))
+                Guard(b, () => b.OnApplicationFocus(focused), "OnApplicationFocus");
+        foreach (var child in go.Transform.Children)
+            BroadcastApplicationFocus(child.GameObject, focused);
+    }
+
+    private void Register(Behaviour b)
+    {
+        var info = ComponentInfo.Of(b.GetType());
+        if (info.Has(Lifecycle.Update))
+            Updates.Add(b);
+        if (info.Has(Lifecycle.LateUpdate))
+            LateUpdates.Add(b);
+        if (info.Has(Lifecycle.FixedUpdate))
+            FixedUpdates.Add(b);
+    }
+
+    private void Unregister(Behaviour b)
+    {
+        Updates.Remove(b);
+        LateUpdates.Remove(b);
+        FixedUpdates.Remove(b);
+    }
+
+    private void Call(Behaviour b, Lifecycle method, Action<Behaviour> call, string what)
+    {
+        if (ComponentInfo.Of(b.GetType()).Has(method))
+            Guard(b, () => call(b), what);
+    }
+
+    private void Guard(Behaviour b, Action call, string what)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception e)
+        {
+            scene.Log.Error($"{what} of {b} failed: {e}");
+        }
+    }
+}

@@ -1,0 +1,74 @@
+namespace Duskwalk.Engine;
+
+/// <summary>
+/// Delayed and repeating calls of behaviours' operations. Unlike tasks they go on while the object is
+/// switched off; they end when the behaviour is destroyed or the call is cancelled.
+/// </summary>
+internal sealed class DelayedCalls(Scene scene)
+{
+    private readonly List<Entry> _entries = [];
+
+    public void Add(Behaviour owner, Action call, float delay, float period) =>
+        _entries.Add(new Entry(owner, call, scene.Time.Time + Math.Max(0f, delay), period, scene.Time.FrameCount));
+
+    public void Cancel(Behaviour owner, Action? call)
+    {
+        foreach (var e in _entries)
+            if (e.Owner == owner && (call is null || e.Call.Equals(call)))
+                e.Cancelled = true;
+    }
+
+    public bool IsPending(Behaviour owner, Action? call)
+    {
+        foreach (var e in _entries)
+            if (!e.Cancelled && e.Owner == owner && (call is null || e.Call.Equals(call)))
+                return true;
+        return false;
+    }
+
+    public void RunDue()
+    {
+        var now = scene.Time.Time;
+        var count = _entries.Count;
+        var any = false;
+        for (var i = 0; i < count; i++)
+        {
+            var e = _entries[i];
+            // A call made this frame waits at least until the next one, even with no delay.
+            if (e.Cancelled || e.Due > now || e.Frame >= scene.Time.FrameCount)
+                continue;
+            if (e.Owner.IsDestroyed)
+            {
+                e.Cancelled = true;
+                continue;
+            }
+
+            if (e.Period > 0)
+                e.Due += e.Period;
+            else
+                e.Cancelled = true;
+            any = true;
+            try
+            {
+                e.Call();
+            }
+            catch (Exception ex)
+            {
+                scene.Log.Error($"Delayed call of {e.Owner} failed: {ex}");
+            }
+        }
+
+        if (any || count > 0)
+            _entries.RemoveAll(static e => e.Cancelled);
+    }
+
+    private sealed class Entry(Behaviour owner, Action call, float due, float period, long frame)
+    {
+        public readonly Behaviour Owner = owner;
+        public readonly Action Call = call;
+        public readonly float Period = period;
+        public readonly long Frame = frame;
+        public float Due = due;
+        public bool Cancelled;
+    }
+}

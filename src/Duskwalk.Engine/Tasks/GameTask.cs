@@ -1,0 +1,114 @@
+using System.Collections;
+
+namespace Duskwalk.Engine;
+
+/// <summary>
+/// A resumable task: an iterator that yields waits. <c>null</c> waits a frame, <see cref="WaitForSeconds"/>
+/// game time, <see cref="WaitWhile"/> and <see cref="WaitUntil"/> a predicate, another <see cref="GameTask"/>
+/// its end, and a nested iterator runs inline as part of this task.
+/// </summary>
+public sealed class GameTask
+{
+    private readonly List<IEnumerator> _stack = new(2);
+
+    internal GameTask(Behaviour owner, IEnumerator routine)
+    {
+        Owner = owner;
+        _stack.Add(routine);
+    }
+
+    /// <summary>The behaviour the task belongs to: it ends when that behaviour's object is switched off or destroyed.</summary>
+    public Behaviour Owner { get; }
+
+    public bool IsRunning { get; private set; } = true;
+
+    internal long ResumeFrame;
+    internal float ResumeTime;
+    internal Func<bool>? WaitWhileTrue;
+    internal GameTask? WaitTask;
+
+    public void Stop()
+    {
+        if (!IsRunning)
+            return;
+        IsRunning = false;
+        _stack.Clear();
+        WaitWhileTrue = null;
+        WaitTask = null;
+        Owner.TaskEnded(this);
+    }
+
+    internal bool IsDue(GameTime time)
+    {
+        if (time.FrameCount < ResumeFrame || time.Time < ResumeTime)
+            return false;
+        if (WaitTask is not null)
+        {
+            if (WaitTask.IsRunning)
+                return false;
+            WaitTask = null;
+        }
+
+        if (WaitWhileTrue is not null)
+        {
+            if (WaitWhileTrue())
+                return false;
+            WaitWhileTrue = null;
+        }
+
+        return true;
+    }
+
+    /// <summary>Runs the task until its next wait, or to its end.</summary>
+    internal void Advance(GameTime time)
+    {
+        while (IsRunning)
+        {
+            var top = _stack[^1];
+            if (!top.MoveNext())
+            {
+                _stack.RemoveAt(_stack.Count - 1);
+                if (_stack.Count == 0)
+                {
+                    Stop();
+                    return;
+                }
+
+                continue;
+            }
+
+            // Every wait lasts at least until the next frame, except predicate and task waits that are already met.
+            ResumeFrame = time.FrameCount + 1;
+            ResumeTime = 0f;
+            switch (top.Current)
+            {
+                case null:
+                    return;
+                case WaitForSeconds w:
+                    ResumeTime = time.Time + w.Seconds;
+                    return;
+                case WaitWhile w:
+                    if (!w.Predicate())
+                        continue;
+                    WaitWhileTrue = w.Predicate;
+                    return;
+                case WaitUntil w:
+                    if (w.Predicate())
+                        continue;
+                    var until = w.Predicate;
+                    WaitWhileTrue = () => !until();
+                    return;
+                case GameTask t:
+                    if (!t.IsRunning)
+                        continue;
+                    WaitTask = t;
+                    return;
+                case IEnumerator nested:
+                    _stack.Add(nested);
+                    continue;
+                default:
+                    return;
+            }
+        }
+    }
+}

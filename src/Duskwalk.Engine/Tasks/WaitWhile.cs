@@ -1,0 +1,7 @@
+namespace Duskwalk.Engine;
+
+/// <summary>Yielded from a task: resume as soon as the predicate is false. Tested at once, then once a frame.</summary>
+public sealed class WaitWhile(Func<bool> predicate)
+{
+    public Func<bool> Predicate { get; } = predicate;
+}
