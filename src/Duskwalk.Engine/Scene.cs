@@ -3,7 +3,6 @@ using Duskwalk.Engine.Animation;
 using Duskwalk.Engine.Audio;
 using Duskwalk.Engine.Input;
 using Duskwalk.Engine.Physics;
-using Duskwalk.Engine.Rendering;
 using Duskwalk.Engine.Stores;
 using Duskwalk.Engine.UI;
 
@@ -32,7 +31,6 @@ public sealed class Scene
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
         Animation = new AnimationSystem(this);
-        Rendering = new RenderSystem(this);
         Audio = new AudioSystem(this);
     }
 
@@ -46,6 +44,8 @@ public sealed class Scene
 
     public InputState Input { get; } = new();
 
+    public ScreenInfo Screen { get; } = new();
+
     public PreferenceStore Prefs { get; }
 
     public ResourceStore Resources { get; }
@@ -55,8 +55,6 @@ public sealed class Scene
     public UiSystem Ui { get; }
 
     public AnimationSystem Animation { get; }
-
-    public RenderSystem Rendering { get; }
 
     public AudioSystem Audio { get; }
 
@@ -121,9 +119,8 @@ public sealed class Scene
         // 8. Destruction at the end of the frame: until now a destroyed object was still present and found.
         Lifecycle.FlushDestroyed();
 
-        // 9. What the cameras see (the desktop host draws from it), then the preferences, written at most
-        //    once per frame so that a save of many keys lands all together.
-        Rendering.EndFrame();
+        // 9. The preferences, written at most once per frame so that a save of many keys lands all
+        //    together. The host draws after this, from the scene as the frame left it.
         Prefs.Flush();
     }
 
