@@ -1,0 +1,112 @@
+using System.Numerics;
+using Duskwalk.Engine;
+using Duskwalk.Engine.Hosting;
+
+namespace Duskwalk.Engine.Tests.Core;
+
+public class InstantiateTests
+{
+    private readonly TestHost _host = new();
+    private readonly List<string> _journal = [];
+
+    private Scene Scene => _host.Scene;
+
+    private sealed class Linked : Behaviour
+    {
+        [Authored] public GameObject? Target;
+        [Authored] public Linked? Peer;
+        [Authored] public List<GameObject> Many = [];
+        [Authored] public int Number;
+        [Authored] public Step[] Steps = [];
+
+        public int RunTimeCounter = 7;
+    }
+
+    private sealed class Step
+    {
+        [Authored] public GameObject? Where;
+        [Authored] public float Seconds;
+    }
+
+    [Fact]
+    public void A_copy_remaps_references_inside_its_hierarchy_and_keeps_those_outside()
+    {
+        var outside = Scene.CreateObject("Manager");
+        var root = Scene.CreateTemplate("Monster");
+        var eye = Scene.CreateTemplate("Eye", root.Transform);
+        var rootLink = root.AddComponent<Linked>();
+        var eyeLink = eye.AddComponent<Linked>();
+        rootLink.Target = eye;
+        rootLink.Peer = eyeLink;
+        rootLink.Many = [eye, outside, root];
+        rootLink.Number = 3;
+        rootLink.Steps = [new Step { Where = eye, Seconds = 1.5f }];
+        rootLink.RunTimeCounter = 99;
+        eyeLink.Target = outside;
+        eyeLink.Peer = rootLink;
+
+        var copy = Scene.Instantiate(root);
+        var copyLink = copy.GetComponent<Linked>()!;
+        var copyEye = copy.Transform.GetChild(0).GameObject;
+
+        Assert.Equal("Monster(Clone)", copy.Name);
+        Assert.Equal("Eye", copyEye.Name);
+        Assert.Same(copyEye, copyLink.Target);
+        Assert.Same(copyEye.GetComponent<Linked>(), copyLink.Peer);
+        Assert.Equal([copyEye, outside, copy], copyLink.Many);
+        Assert.NotSame(rootLink.Many, copyLink.Many);
+        Assert.Same(copyEye, copyLink.Steps[0].Where);
+        Assert.Equal(1.5f, copyLink.Steps[0].Seconds);
+        Assert.NotSame(rootLink.Steps[0], copyLink.Steps[0]);
+        Assert.Equal(3, copyLink.Number);
+        Assert.Equal(7, copyLink.RunTimeCounter);
+        Assert.Same(outside, copyEye.GetComponent<Linked>()!.Target);
+        Assert.Same(copyLink, copyEye.GetComponent<Linked>()!.Peer);
+
+        // The template is untouched and stays out of play.
+        Assert.Same(eye, rootLink.Target);
+        Assert.True(root.IsTemplate);
+        Assert.Equal(copyLink, Scene.Find<Linked>());
+    }
+
+    [Fact]
+    public void A_copy_runs_its_creation_lifecycle_and_keeps_disabled_and_inactive_parts_as_authored()
+    {
+        var root = Scene.CreateTemplate("Chest");
+        var on = root.AddComponent<Recorder>();
+        on.Journal = _journal;
+        var child = Scene.CreateTemplate("Lid", root.Transform);
+        child.SetActive(false);
+        child.AddComponent<Recorder>().Journal = _journal;
+        var off = root.AddComponent<Recorder>();
+        off.Enabled = false;
+        off.Journal = _journal;
+
+        var copy = Scene.Instantiate(root);
+
+        // Journal lists are not authored: the copies write to their own fresh lists.
+        Assert.Empty(_journal);
+        var recorders = copy.GetComponents<Recorder>();
+        Assert.True(recorders[0].Enabled);
+        Assert.False(recorders[1].Enabled);
+        Assert.Equal(["Chest(Clone).Awake", "Chest(Clone).OnEnable"], recorders[0].Journal);
+        Assert.Equal(["Chest(Clone).Awake"], recorders[1].Journal);
+        Assert.False(copy.Transform.GetChild(0).GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_copy_placed_under_a_parent_keeps_its_local_placement_or_takes_a_given_world_position()
+    {
+        var parent = Scene.CreateObject("Level");
+        parent.Transform.LocalPosition = new Vector3(10, 0, 0);
+        var template = Scene.CreateTemplate("Crate");
+        template.Transform.LocalPosition = new Vector3(1, 2, 0);
+
+        var local = Scene.Instantiate(template, parent.Transform);
+        Assert.Equal(new Vector3(11, 2, 0), local.Transform.Position);
+
+        var placed = Scene.Instantiate(template, new Vector3(3, 4, 0), 0f, parent.Transform);
+        Assert.Equal(new Vector3(3, 4, 0), placed.Transform.Position);
+        Assert.Equal(new Vector3(-7, 4, 0), placed.Transform.LocalPosition);
+    }
+}

@@ -1,0 +1,173 @@
+using Duskwalk.Engine;
+using Duskwalk.Engine.Hosting;
+
+namespace Duskwalk.Engine.Tests.Core;
+
+public class LifecycleTests
+{
+    private readonly TestHost _host = new();
+    private readonly List<string> _journal = [];
+
+    private Scene Scene => _host.Scene;
+
+    [Fact]
+    public void Creation_wakes_depth_first_and_component_by_component_then_starts_before_the_first_update()
+    {
+        var root = Make.Object(Scene, "Root")
+            .With<Recorder>(r => { r.Journal = _journal; r.Label = "Root.A"; })
+            .With<Recorder>(r => { r.Journal = _journal; r.Label = "Root.B"; })
+            .Child("Child", c => c.With<Recorder>(r => r.Journal = _journal))
+            .Build();
+        Assert.NotNull(root);
+
+        Assert.Equal(
+            ["Root.A.Awake", "Root.A.OnEnable", "Root.B.Awake", "Root.B.OnEnable", "Child.Awake", "Child.OnEnable"],
+            _journal);
+
+        _journal.Clear();
+        _host.Step();
+        Assert.Equal(["Root.A.Start", "Root.B.Start", "Child.Start", "Root.A.Update", "Root.B.Update", "Child.Update"], _journal);
+    }
+
+    [Fact]
+    public void A_disabled_behaviour_is_awoken_but_neither_enabled_nor_started_until_it_is_turned_on()
+    {
+        Make.Object(Scene, "Lamp").With<Recorder>(out var lamp, r => { r.Journal = _journal; r.Enabled = false; }).Build();
+        _host.Step(3);
+        Assert.Equal(["Lamp.Awake"], _journal);
+
+        lamp.Enabled = true;
+        _host.Step();
+        Assert.Equal(["Lamp.Awake", "Lamp.OnEnable", "Lamp.Start", "Lamp.Update"], _journal);
+    }
+
+    [Fact]
+    public void Objects_that_start_inactive_wake_on_their_first_activation()
+    {
+        var box = Make.Object(Scene, "Box").Inactive().With<Recorder>(r => r.Journal = _journal).Build();
+        _host.Step();
+        Assert.Empty(_journal);
+
+        box.SetActive(true);
+        Assert.Equal(["Box.Awake", "Box.OnEnable"], _journal);
+    }
+
+    private sealed class EnablesNeighbour : Behaviour
+    {
+        public Recorder? Neighbour { get; set; }
+
+        protected internal override void Awake()
+        {
+            if (Neighbour is not null)
+                Neighbour.Enabled = true;
+        }
+    }
+
+    [Fact]
+    public void A_behaviour_enabled_from_another_awake_is_enabled_exactly_once()
+    {
+        var template = Scene.CreateTemplate("Pair");
+        var first = template.AddComponent<EnablesNeighbour>();
+        var second = template.AddComponent<Recorder>();
+        second.Journal = _journal;
+        second.Enabled = false;
+        first.Neighbour = second;
+
+        Scene.Adopt(template);
+        Assert.Equal(["Pair.Awake", "Pair.OnEnable"], _journal);
+    }
+
+    [Fact]
+    public void Switching_an_object_off_ends_its_tasks_but_disabling_a_behaviour_does_not()
+    {
+        var door = Make.Object(Scene, "Door").With<Recorder>(out var recorder, r => r.Journal = _journal).Build();
+        var ticks = new List<int>();
+        recorder.StartTask(recorder.CountFrames(ticks));
+        _host.Step(2);
+        Assert.Equal([0, 1, 2], ticks);
+
+        recorder.Enabled = false;
+        _host.Step(2);
+        Assert.Equal([0, 1, 2, 3, 4], ticks);
+        Assert.Contains("Door.OnDisable", _journal);
+
+        recorder.Enabled = true;
+        door.SetActive(false);
+        _host.Step(2);
+        Assert.Equal([0, 1, 2, 3, 4], ticks);
+
+        door.SetActive(true);
+        _host.Step(2);
+        Assert.Equal([0, 1, 2, 3, 4], ticks);
+    }
+
+    [Fact]
+    public void Deactivating_a_parent_disables_the_children_and_reactivating_enables_them_without_a_second_awake()
+    {
+        var parent = Make.Object(Scene, "Parent").Child("Kid", c => c.With<Recorder>(r => r.Journal = _journal)).Build();
+        _host.Step();
+        _journal.Clear();
+
+        parent.SetActive(false);
+        Assert.False(parent.Transform.GetChild(0).GameObject.ActiveInHierarchy);
+        _host.Step();
+        parent.SetActive(true);
+        _host.Step();
+
+        Assert.Equal(["Kid.OnDisable", "Kid.OnEnable", "Kid.Update"], _journal);
+    }
+
+    [Fact]
+    public void Destruction_happens_at_the_end_of_the_frame_and_until_then_the_object_is_found()
+    {
+        var found = new List<bool>();
+        var victim = Make.Object(Scene, "Victim").With<Recorder>(r => r.Journal = _journal).Build();
+        Make.Object(Scene, "Killer").With<Probe>(p => p.OnUpdate = () =>
+        {
+            if (Scene.Time.FrameCount == 2)
+            {
+                Scene.Destroy(victim);
+                found.Add(Scene.Find<Recorder>() is not null && !victim.IsDestroyed);
+            }
+        }).Build();
+
+        _host.Step(2);
+        Assert.Equal([true], found);
+        Assert.True(victim.IsDestroyed);
+        Assert.Null(Scene.Find<Recorder>());
+        Assert.EndsWith("Victim.OnDisable,Victim.OnDestroy", string.Join(",", _journal));
+    }
+
+    [Fact]
+    public void Destroying_a_single_component_leaves_the_object_and_its_other_components()
+    {
+        var obj = Make.Object(Scene, "Both").With<Recorder>(out var gone, r => r.Journal = _journal).With<Probe>().Build();
+        Scene.Destroy(gone);
+        _host.Step();
+
+        Assert.True(gone.IsDestroyed);
+        Assert.False(obj.IsDestroyed);
+        Assert.Null(obj.GetComponent<Recorder>());
+        Assert.NotNull(obj.GetComponent<Probe>());
+    }
+
+    [Fact]
+    public void Behaviours_without_overrides_are_not_called_and_cost_nothing_per_frame()
+    {
+        Make.Object(Scene, "Quiet").With<Silent>().Build();
+        Make.Object(Scene, "Busy").With<Recorder>(r => r.Journal = _journal).Build();
+        Assert.Equal(0, Scene.Lifecycle.Updates.Count);
+        _host.Step();
+        Assert.Equal(1, Scene.Lifecycle.Updates.Count);
+    }
+
+    private sealed class Silent : Behaviour;
+}
+
+/// <summary>Runs a test's code in Update.</summary>
+public sealed class Probe : Behaviour
+{
+    public Action? OnUpdate { get; set; }
+
+    protected internal override void Update() => OnUpdate?.Invoke();
+}

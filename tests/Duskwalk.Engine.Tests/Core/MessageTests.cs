@@ -1,0 +1,62 @@
+using Duskwalk.Engine;
+using Duskwalk.Engine.Hosting;
+
+namespace Duskwalk.Engine.Tests.Core;
+
+public class MessageTests
+{
+    private readonly TestHost _host = new();
+
+    private sealed class Cat : Behaviour
+    {
+        public readonly List<string> Heard = [];
+
+        [Message]
+        public void Shhh() => Heard.Add("Shhh");
+
+        [Message]
+        public void Feed(string food) => Heard.Add("Feed " + food);
+
+        public void Explode() => Heard.Add("Explode");
+    }
+
+    private sealed class Collar : Behaviour
+    {
+        public int Rings;
+
+        [Message]
+        private void Shhh() => Rings++;
+    }
+
+    [Fact]
+    public void A_message_reaches_every_marked_method_of_that_name_on_the_object_enabled_or_not()
+    {
+        var obj = Make.Object(_host.Scene, "Biscuit").With<Cat>(out var cat).With<Collar>(out var collar, c => c.Enabled = false).Build();
+
+        Assert.Equal(2, obj.SendMessage("Shhh"));
+        Assert.Equal(1, obj.SendMessage("Feed", "tuna"));
+        Assert.Equal(["Shhh", "Feed tuna"], cat.Heard);
+        Assert.Equal(1, collar.Rings);
+    }
+
+    [Theory]
+    [InlineData("Explode")]
+    [InlineData("shhh")]
+    [InlineData("Awake")]
+    [InlineData("ToString")]
+    [InlineData("")]
+    public void Unmarked_misnamed_and_engine_methods_are_unreachable_by_name(string message)
+    {
+        var obj = Make.Object(_host.Scene, "Biscuit").With<Cat>(out var cat).Build();
+        Assert.Equal(0, obj.SendMessage(message));
+        Assert.Empty(cat.Heard);
+    }
+
+    [Fact]
+    public void An_inactive_object_hears_nothing()
+    {
+        var obj = Make.Object(_host.Scene, "Biscuit").With<Cat>(out var cat).Inactive().Build();
+        Assert.Equal(0, obj.SendMessage("Shhh"));
+        Assert.Empty(cat.Heard);
+    }
+}

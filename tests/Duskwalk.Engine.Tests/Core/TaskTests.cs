@@ -1,0 +1,187 @@
+using System.Collections;
+using Duskwalk.Engine;
+using Duskwalk.Engine.Hosting;
+
+namespace Duskwalk.Engine.Tests.Core;
+
+public class TaskTests
+{
+    private readonly TestHost _host = new();
+
+    private Scene Scene => _host.Scene;
+
+    private Probe MakeProbe(string name) => Make.Object(Scene, name).With<Probe>(out var p).Build().GetComponent<Probe>()!;
+
+    private static IEnumerator Script(List<string> log, params object?[] waits)
+    {
+        log.Add("begin");
+        foreach (var w in waits)
+        {
+            yield return w;
+            log.Add("after " + (w?.GetType().Name ?? "frame"));
+        }
+    }
+
+    [Fact]
+    public void A_task_runs_at_once_up_to_its_first_wait_and_resumes_next_frame()
+    {
+        var probe = MakeProbe("A");
+        var log = new List<string>();
+        probe.StartTask(Script(log, null, null));
+        Assert.Equal(["begin"], log);
+
+        _host.Step();
+        Assert.Equal(["begin", "after frame"], log);
+        _host.Step();
+        Assert.Equal(3, log.Count);
+    }
+
+    [Fact]
+    public void Waiting_for_seconds_counts_game_time()
+    {
+        var probe = MakeProbe("A");
+        var log = new List<string>();
+        _host.Step();
+        var started = Scene.Time.Time;
+        probe.StartTask(Script(log, new WaitForSeconds(0.5f)));
+
+        _host.RunUntil(() => log.Count == 2);
+        var waited = Scene.Time.Time - started;
+        Assert.InRange(waited, 0.5f, 0.5f + TestHost.DefaultFrame + 1e-4f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Predicate_waits_continue_at_once_when_already_met_and_otherwise_on_the_frame_they_are(bool alreadyMet)
+    {
+        var probe = MakeProbe("A");
+        var gate = alreadyMet;
+        var log = new List<string>();
+        probe.StartTask(Script(log, new WaitUntil(() => gate), new WaitWhile(() => !gate)));
+
+        if (alreadyMet)
+        {
+            Assert.Equal(3, log.Count);
+            return;
+        }
+
+        _host.Step(3);
+        Assert.Single(log);
+        gate = true;
+        _host.Step();
+        Assert.Equal(3, log.Count);
+    }
+
+    [Fact]
+    public void Nested_routines_run_inline_and_a_task_can_wait_for_another()
+    {
+        var probe = MakeProbe("A");
+        var log = new List<string>();
+        var inner = probe.StartTask(Script(log, null, null));
+        IEnumerator Outer()
+        {
+            yield return inner;
+            log.Add("inner done");
+            yield return Script(log, (object?)null);
+            log.Add("outer done");
+        }
+
+        probe.StartTask(Outer());
+        _host.Step(2);
+        Assert.Equal(["begin", "after frame", "after frame", "inner done", "begin"], log);
+        _host.Step();
+        Assert.Equal("outer done", log[^1]);
+    }
+
+    [Fact]
+    public void A_task_started_by_A_on_B_behalf_belongs_to_A_and_ends_with_A_object()
+    {
+        var a = MakeProbe("A");
+        var b = MakeProbe("B");
+        var ticks = new List<int>();
+        IEnumerator Count()
+        {
+            for (var i = 0; ; i++)
+            {
+                ticks.Add(i);
+                yield return null;
+            }
+        }
+
+        var task = a.StartTask(Count());
+        Assert.Same(a, task.Owner);
+        b.GameObject.SetActive(false);
+        _host.Step(2);
+        Assert.Equal(3, ticks.Count);
+
+        a.GameObject.SetActive(false);
+        _host.Step(2);
+        Assert.Equal(3, ticks.Count);
+        Assert.False(task.IsRunning);
+    }
+
+    [Fact]
+    public void Destroying_the_owner_ends_its_tasks_and_delayed_calls()
+    {
+        var a = MakeProbe("A");
+        var log = new List<string>();
+        a.StartTask(Script(log, null, null, null));
+        var called = false;
+        a.Invoke(() => called = true, 0.1f);
+        Scene.Destroy(a.GameObject);
+        _host.RunFor(0.5f);
+
+        // It still ran in the frame of the destroy call, which takes effect at the frame's end.
+        Assert.Equal(["begin", "after frame"], log);
+        Assert.False(called);
+    }
+
+    [Fact]
+    public void A_delayed_call_survives_deactivation()
+    {
+        var a = MakeProbe("A");
+        var calls = 0;
+        a.Invoke(() => calls++, 0.1f);
+        a.GameObject.SetActive(false);
+        _host.RunFor(0.2f);
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
+    public void Repeating_calls_keep_their_period_until_cancelled()
+    {
+        var a = MakeProbe("A");
+        var times = new List<float>();
+        void Tick() => times.Add(Scene.Time.Time);
+        a.InvokeRepeating(Tick, 0.1f, 0.25f);
+        _host.RunFor(0.65f);
+        Assert.Equal(3, times.Count);
+        Assert.InRange(times[2] - times[1], 0.25f - TestHost.DefaultFrame, 0.25f + TestHost.DefaultFrame);
+
+        a.CancelInvoke(Tick);
+        _host.RunFor(0.5f);
+        Assert.Equal(3, times.Count);
+        Assert.False(a.IsInvoking());
+    }
+
+    [Fact]
+    public void A_failing_task_is_logged_and_stopped_without_stopping_the_frame()
+    {
+        var a = MakeProbe("A");
+        IEnumerator Boom()
+        {
+            yield return null;
+            throw new InvalidOperationException("boom");
+        }
+
+        var task = a.StartTask(Boom());
+        var updates = 0;
+        a.OnUpdate = () => updates++;
+        _host.Step(2);
+
+        Assert.False(task.IsRunning);
+        Assert.Equal(2, updates);
+        Assert.Contains(_host.Errors, l => l.Text.Contains("boom"));
+    }
+}
