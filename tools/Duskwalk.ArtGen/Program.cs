@@ -1,0 +1,14 @@
+using Duskwalk.ArtGen;
+
+// Draws every picture of the game into content/sprites. Run from anywhere in the repository.
+var root = Directory.GetCurrentDirectory();
+while (!File.Exists(Path.Combine(root, "Duskwalk.slnx")))
+    root = Path.GetDirectoryName(root) ?? throw new InvalidOperationException("Run this inside the Duskwalk repository.");
+
+var output = new Output(Path.Combine(root, "content", "sprites"));
+Characters.Paint(output);
+Cat.Paint(output);
+Items.Paint(output);
+Rooms.Paint(output);
+Interface.Paint(output);
+Console.WriteLine($"{output.Written} pictures written to content/sprites");
