@@ -16,9 +16,13 @@ public sealed class InputState
     private readonly bool[] _up = new bool[KeyCount];
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
-    private Vector2 _pendingPosition;
+    // Where the pointer is as of the latest report; moves and presses update it in the order they happen.
+    private Vector2 _latestPosition;
 
-    /// <summary>Pointer position in screen pixels, origin at the bottom left, y up.</summary>
+    /// <summary>
+    /// Pointer position in screen pixels, origin at the bottom left, y up. In a frame with a press it is
+    /// where the press was, so the click lands on what was pressed even if the pointer moved on since.
+    /// </summary>
     public Vector2 PointerPosition { get; private set; }
 
     public bool PointerDown { get; private set; }
@@ -30,11 +34,11 @@ public sealed class InputState
     /// <summary>True when this frame's pointer press was taken by an interface control and must not reach the scene.</summary>
     public bool PointerCaptured { get; internal set; }
 
-    public bool GetKeyDown(Key key) => _down[(int)key];
+    public bool GetKeyDown(Key key) => _down[Slot(key)];
 
-    public bool GetKey(Key key) => _held[(int)key];
+    public bool GetKey(Key key) => _held[Slot(key)];
 
-    public bool GetKeyUp(Key key) => _up[(int)key];
+    public bool GetKeyUp(Key key) => _up[Slot(key)];
 
     /// <summary>Whether any key went down this frame.</summary>
     public bool AnyKeyDown
@@ -48,15 +52,27 @@ public sealed class InputState
         }
     }
 
-    public void ReportPointerMove(Vector2 screen) => _pendingPosition = screen;
+    public void ReportPointerMove(Vector2 screen) => _latestPosition = screen;
 
-    public void ReportPointerPress(Vector2 screen) => _events.Enqueue(new Event(EventKind.PointerPress, Key.None, screen));
+    public void ReportPointerPress(Vector2 screen)
+    {
+        _latestPosition = screen;
+        _events.Enqueue(new Event(EventKind.PointerPress, screen, 0));
+    }
 
-    public void ReportPointerRelease(Vector2 screen) => _events.Enqueue(new Event(EventKind.PointerRelease, Key.None, screen));
+    public void ReportPointerRelease(Vector2 screen)
+    {
+        _latestPosition = screen;
+        _events.Enqueue(new Event(EventKind.PointerRelease, screen, 0));
+    }
 
-    public void ReportKeyPress(Key key) => _events.Enqueue(new Event(EventKind.KeyPress, key, default));
+    /// <summary>A key went down. Keys outside <see cref="Key"/> are refused here, not in the middle of a frame.</summary>
+    public void ReportKeyPress(Key key) => _events.Enqueue(new Event(EventKind.KeyPress, default, Slot(key)));
 
-    public void ReportKeyRelease(Key key) => _events.Enqueue(new Event(EventKind.KeyRelease, key, default));
+    public void ReportKeyRelease(Key key) => _events.Enqueue(new Event(EventKind.KeyRelease, default, Slot(key)));
+
+    private static int Slot(Key key) =>
+        (uint)key < (uint)KeyCount ? (int)key : throw new ArgumentOutOfRangeException(nameof(key), (int)key, $"{(int)key} is not one of the keys the game knows.");
 
     /// <summary>Start of frame: last frame's edges clear, reported events become this frame's edges.</summary>
     internal void Sample()
@@ -66,7 +82,7 @@ public sealed class InputState
         PointerCaptured = false;
         Array.Clear(_down);
         Array.Clear(_up);
-        PointerPosition = _pendingPosition;
+        Vector2? pressedAt = null;
 
         // One press and one release per frame at most, so a quick tap still shows as down then up;
         // anything more waits for the next frame.
@@ -85,10 +101,9 @@ public sealed class InputState
                 }
 
                 _events.Dequeue();
-                PointerPosition = e.Position;
-                _pendingPosition = e.Position;
                 if (press)
                 {
+                    pressedAt = e.Position;
                     PointerDown = true;
                     PointerHeld = true;
                 }
@@ -100,7 +115,7 @@ public sealed class InputState
             }
             else
             {
-                var k = (int)e.Key;
+                var k = e.KeySlot;
                 var press = e.Kind == EventKind.KeyPress;
                 if ((press && _down[k]) || (!press && _up[k]))
                     break;
@@ -118,6 +133,8 @@ public sealed class InputState
                 }
             }
         }
+
+        PointerPosition = pressedAt ?? _latestPosition;
     }
 
     private enum EventKind
@@ -128,5 +145,5 @@ public sealed class InputState
         KeyRelease,
     }
 
-    private readonly record struct Event(EventKind Kind, Key Key, Vector2 Position);
+    private readonly record struct Event(EventKind Kind, Vector2 Position, int KeySlot);
 }
