@@ -3,6 +3,7 @@ using Duskwalk.Engine.Animation;
 using Duskwalk.Engine.Audio;
 using Duskwalk.Engine.Input;
 using Duskwalk.Engine.Physics;
+using Duskwalk.Engine.Platform;
 using Duskwalk.Engine.Stores;
 using Duskwalk.Engine.UI;
 
@@ -31,7 +32,8 @@ public sealed class Scene
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
         Animation = new AnimationSystem(this);
-        Audio = new AudioSystem(this);
+        Audio = new AudioSystem(this, options.AudioBackend);
+        Platform = new PlatformServices(options.Platform, Clock, Log);
     }
 
     public GameTime Time { get; } = new();
@@ -57,6 +59,9 @@ public sealed class Scene
     public AnimationSystem Animation { get; }
 
     public AudioSystem Audio { get; }
+
+    /// <summary>Which platform the game runs on, links, screenshots and analytics.</summary>
+    public PlatformServices Platform { get; }
 
     /// <summary>Top-level objects of the scene, in order.</summary>
     public IReadOnlyList<GameObject> Roots => _roots;
@@ -109,9 +114,10 @@ public sealed class Scene
         Tasks.RunDue();
         DelayedCalls.RunDue();
 
-        // 6. Animation advances after game logic changed its flags, and fires its frame events.
+        // 6. Animation advances after game logic changed its flags, and fires its frame events. Sounds
+        //    that ran out by now end here, so the next Update sees them stopped.
         Animation.Advance(dt);
-        Audio.Advance(dt);
+        Audio.Advance();
 
         // 7. LateUpdate: the camera follows where everything ended up this frame.
         Lifecycle.RunLateUpdates();

@@ -1,8 +1,10 @@
+using Duskwalk.Engine.Audio;
+using Duskwalk.Engine.Platform;
 using Duskwalk.Engine.Stores;
 
 namespace Duskwalk.Engine;
 
-/// <summary>What a host gives a scene: stores, clock, random seed. Tests and the desktop host fill it differently.</summary>
+/// <summary>What a host gives a scene: stores, clock, random seed, sound output and platform. Tests and the desktop host fill it differently.</summary>
 public sealed class SceneOptions
 {
     public int? Seed { get; init; }
@@ -12,4 +14,9 @@ public sealed class SceneOptions
     public PreferenceStore Prefs { get; init; } = PreferenceStore.InMemory();
 
     public ResourceStore Resources { get; init; } = new();
+
+    /// <summary>Renders sound; silent unless the host has a sound device.</summary>
+    public IAudioBackend AudioBackend { get; init; } = new SilentAudioBackend();
+
+    public IPlatformHost Platform { get; init; } = new HeadlessPlatform();
 }

@@ -1,11 +1,70 @@
 namespace Duskwalk.Engine.Audio;
 
-/// <summary>The scene's sound output.</summary>
-public sealed class AudioSystem(Scene scene)
+/// <summary>
+/// The scene's sound output. It keeps the timing of every playing <see cref="AudioSource"/> by the game
+/// clock and tells the backend what to render, so a sound ends in the same frame in a test as in the
+/// window. It keeps a short record of the sounds started, for tests and for finding a stray noise.
+/// <para>
+/// It does not pause anything when the application pauses or loses focus: the scene hears of that
+/// through <see cref="Scene.SendApplicationPause"/> and <see cref="Scene.SendApplicationFocus"/>, and the
+/// game's music players pause themselves, while short sounds simply run on.
+/// </para>
+/// </summary>
+public sealed class AudioSystem
 {
-    internal Scene Scene { get; } = scene;
+    private readonly Scene _scene;
+    private readonly List<AudioSource> _playing = [];
+    private readonly List<PlayedSound> _played = [];
+    private int _lastVoice;
 
-    internal void Advance(float dt)
+    internal AudioSystem(Scene scene, IAudioBackend backend)
     {
+        _scene = scene;
+        Backend = backend;
+    }
+
+    public IAudioBackend Backend { get; }
+
+    /// <summary>The sounds started, oldest first, up to <see cref="PlayedCapacity"/> of the latest.</summary>
+    public IReadOnlyList<PlayedSound> Played => _played;
+
+    public int PlayedCapacity { get; set; } = 1000;
+
+    /// <summary>Sources playing or paused.</summary>
+    public int ActiveCount => _playing.Count;
+
+    internal int Begin(AudioSource source, AudioClip clip)
+    {
+        var voice = ++_lastVoice;
+        source.PlayingSlot = _playing.Count;
+        _playing.Add(source);
+        if (_played.Count >= PlayedCapacity)
+            _played.RemoveRange(0, _played.Count - PlayedCapacity + 1);
+        _played.Add(new PlayedSound(clip.Name, _scene.Time.Time, source.Volume));
+        Backend.Start(voice, clip, source.Volume, source.Loop);
+        return voice;
+    }
+
+    internal void End(AudioSource source)
+    {
+        var slot = source.PlayingSlot;
+        if (slot < 0)
+            return;
+        var last = _playing.Count - 1;
+        var moved = _playing[last];
+        _playing[slot] = moved;
+        moved.PlayingSlot = slot;
+        _playing.RemoveAt(last);
+        source.PlayingSlot = -1;
+        Backend.Stop(source.Voice);
+    }
+
+    /// <summary>Ends the sounds whose clip has run out this frame and wraps the looping ones.</summary>
+    internal void Advance()
+    {
+        // Backwards: a sound that ends takes the last one's place, which has already been looked at.
+        for (var i = _playing.Count - 1; i >= 0; i--)
+            if (i < _playing.Count)
+                _playing[i].CheckEnd();
     }
 }

@@ -1,33 +1,46 @@
 using System.Numerics;
+using Duskwalk.Engine.Audio;
 using Duskwalk.Engine.Input;
+using Duskwalk.Engine.Platform;
 using Duskwalk.Engine.Stores;
 
 namespace Duskwalk.Engine.Hosting;
 
 /// <summary>
 /// Runs a scene headless at a fixed frame time with scripted input, in-memory preferences and a seeded
-/// random source, so a test plays the game exactly the same way every time.
+/// random source, so a test plays the game exactly the same way every time. Sounds, opened links,
+/// screenshots and analytics are recorded rather than heard or sent.
 /// </summary>
 public sealed class TestHost
 {
     public const float DefaultFrame = 1f / 60f;
 
-    public TestHost(int seed = 1, float frameSeconds = DefaultFrame, PreferenceStore? prefs = null, ResourceStore? resources = null)
+    public TestHost(int seed = 1, float frameSeconds = DefaultFrame, PreferenceStore? prefs = null, ResourceStore? resources = null,
+        HeadlessPlatform? platform = null, IAudioBackend? backend = null)
     {
         FrameSeconds = frameSeconds;
         Clock = new ManualClock(new DateTime(2026, 1, 1, 3, 0, 0));
+        Platform = platform ?? new HeadlessPlatform();
         Scene = new Scene(new SceneOptions
         {
             Seed = seed,
             Clock = Clock,
             Prefs = prefs ?? PreferenceStore.InMemory(),
             Resources = resources ?? new ResourceStore(),
+            Platform = Platform,
+            AudioBackend = backend ?? new SilentAudioBackend(),
         });
     }
 
     public Scene Scene { get; }
 
     public ManualClock Clock { get; }
+
+    /// <summary>The links opened, screens captured and analytics reported during the run.</summary>
+    public HeadlessPlatform Platform { get; }
+
+    /// <summary>The sounds started during the run, oldest first.</summary>
+    public IReadOnlyList<PlayedSound> Sounds => Scene.Audio.Played;
 
     public float FrameSeconds { get; set; }
 

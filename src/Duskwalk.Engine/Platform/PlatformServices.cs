@@ -1,0 +1,64 @@
+namespace Duskwalk.Engine.Platform;
+
+/// <summary>
+/// The platform as the game sees it: which one it is, links, screenshots and analytics. Links are checked
+/// here, once for every host: only absolute http and https links reach the system, since a link from
+/// content handed to the system as it stands could open a file or run a program.
+/// </summary>
+public sealed class PlatformServices
+{
+    private readonly IPlatformHost _host;
+    private readonly Log _log;
+
+    internal PlatformServices(IPlatformHost host, IClock clock, Log log)
+    {
+        _host = host;
+        _log = log;
+        Screenshots = new Screenshots(host.DataFolder, clock);
+    }
+
+    public PlatformKind Kind => _host.Kind;
+
+    public IAnalyticsClient Analytics => _host.Analytics;
+
+    public Screenshots Screenshots { get; }
+
+    /// <summary>Opens a web link in the system's browser or store. Anything but an absolute http or https link is refused and logged.</summary>
+    public bool OpenUrl(string? url)
+    {
+        if (!TryParseWebLink(url, out var link))
+        {
+            _log.Warning($"Link not opened: \"{url}\" is not an http or https address.");
+            return false;
+        }
+
+        _host.OpenLink(link);
+        return true;
+    }
+
+    /// <summary>Captures the screen into a new file in the screenshot folder and returns its path.</summary>
+    public string TakeScreenshot()
+    {
+        var path = Screenshots.NextPath();
+        _host.CaptureScreen(path);
+        return path;
+    }
+
+    private static bool TryParseWebLink(string? url, out Uri link)
+    {
+        link = null!;
+        if (string.IsNullOrEmpty(url))
+            return false;
+        foreach (var c in url)
+            if (char.IsWhiteSpace(c) || char.IsControl(c))
+                return false;
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var parsed))
+            return false;
+        if (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps)
+            return false;
+        if (string.IsNullOrEmpty(parsed.Host))
+            return false;
+        link = parsed;
+        return true;
+    }
+}
