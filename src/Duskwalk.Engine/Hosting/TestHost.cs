@@ -49,7 +49,9 @@ public sealed class TestHost
     /// <summary>Runs one frame; the wall clock moves with game time.</summary>
     public void Step()
     {
-        Clock.Advance(TimeSpan.FromSeconds(FrameSeconds));
+        // Rounded to whole ticks: truncating them would leave the clock behind game time (60 frames of
+        // 1/60 s would come to less than a second).
+        Clock.Advance(TimeSpan.FromTicks((long)Math.Round(FrameSeconds * (double)TimeSpan.TicksPerSecond)));
         Scene.Step(FrameSeconds);
     }
 
