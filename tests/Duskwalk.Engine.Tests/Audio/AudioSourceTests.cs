@@ -256,6 +256,21 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void The_application_pausing_or_losing_focus_leaves_sounds_to_the_components_that_care()
+    {
+        var host = Host(0.1f);
+        var source = Source(host, 1f);
+        source.Play();
+
+        host.Scene.SendApplicationPause(true);
+        host.Scene.SendApplicationFocus(false);
+        host.Step(3);
+
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.3f, source.Time, 1e-4f);
+    }
+
+    [Fact]
     public void Another_clip_ends_the_sound_that_was_playing()
     {
         var host = Host(0.1f);
