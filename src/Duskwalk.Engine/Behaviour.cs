@@ -1,4 +1,5 @@
 using System.Collections;
+using Duskwalk.Engine.Physics;
 
 namespace Duskwalk.Engine;
 
@@ -86,6 +87,29 @@ public abstract class Behaviour : Component
     }
 
     protected internal virtual void OnApplicationFocus(bool focused)
+    {
+    }
+
+    // Contact notices arrive at fixed steps on every behaviour of the object that overrides them,
+    // enabled or not: an area keeps reacting while its behaviour is switched off.
+
+    /// <summary>Another collider began to overlap one of this object's colliders, one of them a trigger.</summary>
+    protected internal virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    /// <summary>Another collider still overlaps one of this object's colliders in a trigger contact (every step after the entering one).</summary>
+    protected internal virtual void OnTriggerStay(Collider other)
+    {
+    }
+
+    /// <summary>A trigger contact ended: the colliders parted, or one of them left play.</summary>
+    protected internal virtual void OnTriggerExit(Collider other)
+    {
+    }
+
+    /// <summary>Two solid colliders began to touch.</summary>
+    protected internal virtual void OnCollisionEnter(Collision collision)
     {
     }
 

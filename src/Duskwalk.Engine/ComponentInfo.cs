@@ -18,6 +18,10 @@ internal enum Lifecycle
     OnDestroy = 1 << 7,
     OnApplicationPause = 1 << 8,
     OnApplicationFocus = 1 << 9,
+    OnTriggerEnter = 1 << 10,
+    OnTriggerStay = 1 << 11,
+    OnTriggerExit = 1 << 12,
+    OnCollisionEnter = 1 << 13,
 }
 
 /// <summary>

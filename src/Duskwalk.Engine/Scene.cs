@@ -314,7 +314,14 @@ public sealed class Scene
             Lifecycle.BroadcastApplicationFocus(_roots[i], focused);
     }
 
-    internal void HierarchyChanged() => Index.HierarchyChanged();
+    /// <summary>Bumped whenever any transform in the scene changes, so that physics knows when its cached boxes are stale.</summary>
+    internal int TransformVersion { get; set; }
+
+    internal void HierarchyChanged()
+    {
+        Index.HierarchyChanged();
+        Physics.HierarchyChanged();
+    }
 
     internal void AddRoot(GameObject go) => _roots.Add(go);
 

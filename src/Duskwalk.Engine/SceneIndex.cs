@@ -143,8 +143,8 @@ internal sealed class SceneIndex(Scene scene)
         bucket.SortedAt = _version;
     }
 
-    /// <summary>Numbers every object of the scene in hierarchy order: roots in order, depth first.</summary>
-    private void Number()
+    /// <summary>Numbers every object of the scene in hierarchy order (roots in order, depth first), if the hierarchy changed since the last time.</summary>
+    public void Number()
     {
         if (_numberedVersion == _version)
             return;

@@ -24,34 +24,46 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            Moved();
+        }
     }
 
     /// <summary>Rotation about z in degrees, relative to the parent.</summary>
     public float LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = value;
+        set
+        {
+            _localRotation = value;
+            Moved();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            Moved();
+        }
     }
 
     /// <summary>World position.</summary>
     public Vector3 Position
     {
         get => Parent is null ? _localPosition : Parent.TransformPoint(_localPosition);
-        set => _localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     /// <summary>World rotation about z in degrees.</summary>
     public float Rotation
     {
         get => Parent is null ? _localRotation : Parent.Rotation + _localRotation;
-        set => _localRotation = Parent is null ? value : value - Parent.Rotation;
+        set => LocalRotation = Parent is null ? value : value - Parent.Rotation;
     }
 
     /// <summary>World scale, as the product of the scales up the chain (exact without skew, which 2D play never needs).</summary>
@@ -125,6 +137,7 @@ public sealed class Transform : Component
             Rotation = worldRotation;
         }
 
+        Moved();
         if (GameObject.InScene)
             Scene.HierarchyChanged();
         GameObject.ParentActivityChanged(wasActive);
@@ -154,6 +167,9 @@ public sealed class Transform : Component
         _localRotation = from._localRotation;
         _localScale = from._localScale;
     }
+
+    // Physics keeps world boxes between steps; any change of place, turn, size or parent makes them stale.
+    private void Moved() => GameObject.Scene.TransformVersion++;
 
     private static Vector3 Rotate(Vector3 p, float degrees)
     {
