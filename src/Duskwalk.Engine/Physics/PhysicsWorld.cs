@@ -58,6 +58,8 @@ public sealed class PhysicsWorld
     private const int DepenetrationPasses = 4;
 
     private static readonly SerialOrder Serials = new();
+    // Sorting by a Comparison, not an IComparer: the latter makes a new delegate on every sort.
+    private static readonly Comparison<Collider> BySerial = Serials.Compare;
     private static readonly Comparison<Collider> ByHierarchy = CompareHierarchy;
     private static readonly Comparison<CastHit> ByDistance = (a, b) =>
     {
@@ -468,7 +470,7 @@ public sealed class PhysicsWorld
             var skin = new Vector2(ContactOffset);
             _hash.Query(a.Min - skin, a.Max + skin, _candidates, _colliders);
             if (_candidates.Count > 1)
-                _candidates.Sort(Serials);
+                _candidates.Sort(BySerial);
             for (var j = 0; j < _candidates.Count; j++)
             {
                 var b = _candidates[j];
