@@ -168,8 +168,14 @@ public sealed class Transform : Component
         _localScale = from._localScale;
     }
 
-    // Physics keeps world boxes between steps; any change of place, turn, size or parent makes them stale.
-    private void Moved() => GameObject.Scene.TransformVersion++;
+    // Physics keeps world boxes between steps; any change of place, turn, size or parent in the scene
+    // makes them stale. Templates are outside physics.
+    private void Moved()
+    {
+        var go = GameObject;
+        if (go.InScene)
+            go.Scene.TransformVersion++;
+    }
 
     private static Vector3 Rotate(Vector3 p, float degrees)
     {

@@ -25,12 +25,13 @@ namespace Duskwalk.Engine.Physics;
 /// still body in an area keeps getting stays, and an area switched on around a still body reports an
 /// entry.</item>
 /// <item>Each notice goes to both sides. For each side it goes to the collider's object and, if the
-/// collider belongs to a body on another object, to the body's object too; there every behaviour that
-/// overrides the method gets it, enabled or not. An object that is not active in the scene (deactivated,
-/// destroyed) gets nothing, so an exit caused by deactivating a body reaches only the other side.</item>
-/// <item>Notices are sent once the whole step has been worked out: entries and stays in the order of the
-/// pair's colliders (by when each first came into play), then exits in the order those contacts began.
-/// Whatever a handler changes is seen at the next step.</item>
+/// collider belongs to a body on another object, to the body's object too (an exit goes where the last
+/// stay went, even if the collider has left its body since); there every behaviour that overrides the
+/// method gets it, enabled or not. An object that is not active in the scene (deactivated, destroyed)
+/// gets nothing, so an exit caused by deactivating a body reaches only the other side.</item>
+/// <item>Notices are sent once the whole step has been worked out: first those of the contacts found,
+/// in the order of the pair's colliders by when each first came into play, then the exits of the contacts
+/// that ended, in the order those began. Whatever a handler changes is seen at the next step.</item>
 /// </list>
 /// </para>
 /// <para>
@@ -104,8 +105,8 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>
-    /// Side of the broadphase's square cells in world units: about the size of a character suits best.
-    /// It changes only how fast queries and steps run, never what they find.
+    /// Side of the broadphase's square cells in world units, 2 unless changed: about the size of a
+    /// character suits best. It changes only how fast queries and steps run, never what they find.
     /// </summary>
     public float CellSize
     {
@@ -495,7 +496,7 @@ public sealed class PhysicsWorld
             if (contact.Step != step)
             {
                 if (contact.Trigger)
-                    _events.Add(new ContactEvent(ContactKind.TriggerExit, contact.A, contact.B));
+                    _events.Add(Exit(contact));
                 _contactIndex.Remove(PairKey(contact.A, contact.B));
                 continue;
             }
@@ -522,32 +523,37 @@ public sealed class PhysicsWorld
             contact.Step = step;
             if (contact.Trigger == trigger)
             {
+                contact.BodyA = contact.A.AttachedRigidbody;
+                contact.BodyB = contact.B.AttachedRigidbody;
                 if (trigger)
-                    _events.Add(new ContactEvent(ContactKind.TriggerStay, contact.A, contact.B));
+                    _events.Add(new ContactEvent(ContactKind.TriggerStay, contact.A, contact.B, contact.BodyA, contact.BodyB));
                 return;
             }
 
             // The same two colliders, but one of them has turned into a trigger or back.
             if (contact.Trigger)
-                _events.Add(new ContactEvent(ContactKind.TriggerExit, contact.A, contact.B));
-            contact.Trigger = trigger;
+                _events.Add(Exit(contact));
+            contact = new Contact(a, b, trigger, step, a.AttachedRigidbody, b.AttachedRigidbody);
             Began(a, b, trigger);
             return;
         }
 
         if (_contactCount == _contacts.Length)
             Array.Resize(ref _contacts, _contacts.Length * 2);
-        _contacts[_contactCount] = new Contact(a, b, trigger, step);
+        _contacts[_contactCount] = new Contact(a, b, trigger, step, a.AttachedRigidbody, b.AttachedRigidbody);
         _contactIndex.Add(key, _contactCount);
         _contactCount++;
         Began(a, b, trigger);
     }
 
+    private static ContactEvent Exit(in Contact contact) =>
+        new(ContactKind.TriggerExit, contact.A, contact.B, contact.BodyA, contact.BodyB);
+
     private void Began(Collider a, Collider b, bool trigger)
     {
         if (trigger)
         {
-            _events.Add(new ContactEvent(ContactKind.TriggerEnter, a, b));
+            _events.Add(new ContactEvent(ContactKind.TriggerEnter, a, b, a.AttachedRigidbody, b.AttachedRigidbody));
             return;
         }
 
@@ -560,7 +566,7 @@ public sealed class PhysicsWorld
         var normal = overlapX < overlapY
             ? new Vector2(a.Min.X + a.Max.X >= b.Min.X + b.Max.X ? 1f : -1f, 0f)
             : new Vector2(0f, a.Min.Y + a.Max.Y >= b.Min.Y + b.Max.Y ? 1f : -1f);
-        _events.Add(new ContactEvent(ContactKind.CollisionEnter, a, b, point, normal));
+        _events.Add(new ContactEvent(ContactKind.CollisionEnter, a, b, a.AttachedRigidbody, b.AttachedRigidbody, point, normal));
     }
 
     private void SendNotices()
@@ -568,18 +574,17 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _events.Count; i++)
         {
             var e = _events[i];
-            Send(e.Kind, e.A, e.B, new Collision(e.B, e.Point, e.Normal));
-            Send(e.Kind, e.B, e.A, new Collision(e.A, e.Point, -e.Normal));
+            Send(e.Kind, e.A, e.BodyA, e.B, new Collision(e.B, e.Point, e.Normal));
+            Send(e.Kind, e.B, e.BodyB, e.A, new Collision(e.A, e.Point, -e.Normal));
         }
 
         _events.Clear();
     }
 
-    private void Send(ContactKind kind, Collider self, Collider other, Collision collision)
+    private void Send(ContactKind kind, Collider self, Rigidbody? body, Collider other, Collision collision)
     {
         var own = self.GameObject;
         Deliver(own, kind, other, collision);
-        var body = self.AttachedRigidbody;
         if (body is not null && body.GameObject != own)
             Deliver(body.GameObject, kind, other, collision);
     }
@@ -755,7 +760,8 @@ public sealed class PhysicsWorld
         public int Compare(Rigidbody? a, Rigidbody? b) => a!.Serial.CompareTo(b!.Serial);
     }
 
-    private record struct Contact(Collider A, Collider B, bool Trigger, int Step);
+    private record struct Contact(Collider A, Collider B, bool Trigger, int Step, Rigidbody? BodyA, Rigidbody? BodyB);
 
-    private readonly record struct ContactEvent(ContactKind Kind, Collider A, Collider B, Vector2 Point = default, Vector2 Normal = default);
+    private readonly record struct ContactEvent(
+        ContactKind Kind, Collider A, Collider B, Rigidbody? BodyA, Rigidbody? BodyB, Vector2 Point = default, Vector2 Normal = default);
 }

@@ -14,13 +14,14 @@ public class OverlapPointTests
     {
         var buffer = new Collider[bufferLength];
         var n = Physics.OverlapPoint(new Vector2(x, y), buffer);
-        return buffer.Take(n).Select(c => c.GetType() == typeof(BoxCollider) ? $"{c.Name}#{c.Index}" : c.Name).ToArray();
+        // Named by object and place among its components, as one object may carry several boxes.
+        return buffer.Take(n).Select(c => $"{c.Name}#{c.Index}").ToArray();
     }
 
     /// <summary>A room: a wall-wide background area, a door with a handle child, a solid table, a switched-off sign, a hidden key.</summary>
-    private void Room()
+    private BoxCollider Room()
     {
-        _s.Box("Backdrop", 0, 0, 20, 10, trigger: true);
+        var backdrop = _s.Box("Backdrop", 0, 0, 20, 10, trigger: true);
         Make.Object(_s.Scene, "Door").At(3, 0)
             .With<BoxCollider>(b => { b.Size = new Vector2(2, 4); b.IsTrigger = true; })
             .With<BoxCollider>(b => b.Size = new Vector2(0.5f, 4)) // the frame, solid
@@ -29,6 +30,7 @@ public class OverlapPointTests
         _s.Box("Table", -3, -1, 3, 1);
         _s.Box("Sign", 3, 0).Enabled = false;
         _s.Box("Key", 3.5f, 0).GameObject.SetActive(false);
+        return backdrop;
     }
 
     [Theory]
@@ -47,10 +49,10 @@ public class OverlapPointTests
     [Fact]
     public void The_list_stops_at_the_buffer_length_and_follows_objects_that_moved()
     {
-        Room();
+        var backdrop = Room();
         Assert.Equal(["Backdrop#1", "Door#1"], Under(3.5f, 0f, bufferLength: 2));
 
-        _s.Scene.FindWithTag(GameObject.Untagged)!.Transform.Position = new Vector3(50, 0, 0);
+        backdrop.Transform.Position = new Vector3(50, 0, 0);
         Assert.Equal(["Backdrop#1"], Under(50f, 0f));
     }
 }

@@ -134,8 +134,13 @@ public class TriggerTests
 
         player.Transform.Position = Vector3.Zero;
         _s.Host.Step();
-
         Assert.Equal(["Feet:Enter:Door", "Player:Enter:Door"], Journal);
+
+        // Switching the feet off takes them off the body, but the exit still reaches both, as the entry did.
+        Journal.Clear();
+        player.Transform.GetChild(0).GetComponent<BoxCollider>()!.Enabled = false;
+        _s.Host.Step();
+        Assert.Equal(["Feet:Exit:Door", "Player:Exit:Door"], Journal);
     }
 
     private sealed class Faulty : Behaviour
