@@ -1,0 +1,36 @@
+using System.Reflection;
+
+namespace Duskwalk.Engine.Content;
+
+/// <summary>
+/// Loads a content folder into a scene: levels, items and templates into <see cref="Scene.Resources"/>
+/// as templates under their names, shared assets and texts into the resources too, and scene.yaml adopted
+/// into the scene. Every fault of every file is collected, and a load with any error throws one
+/// <see cref="ContentException"/> listing them all, before anything reaches the scene.
+/// </summary>
+public sealed class ContentLoader
+{
+    private readonly TypeCatalog _types;
+
+    /// <summary>
+    /// <paramref name="assemblies"/> are where component and asset type names are looked up (by simple
+    /// name) and where added kinds of content (<see cref="IContentKind"/>) are found. The engine's own
+    /// assembly is always among them.
+    /// </summary>
+    public ContentLoader(IEnumerable<Assembly> assemblies)
+    {
+        var all = new List<Assembly> { typeof(ContentLoader).Assembly };
+        all.AddRange(assemblies);
+        _types = new TypeCatalog(all);
+        Kinds = ContentKinds.FromAssemblies(all);
+    }
+
+    public ContentKinds Kinds { get; }
+
+    /// <summary>
+    /// Loads <paramref name="folder"/> into <paramref name="scene"/>. With <paramref name="adoptScene"/> false
+    /// the scene file's root stays a template (for checking content without running any of it).
+    /// </summary>
+    public LoadedContent Load(string folder, Scene scene, bool adoptScene = true) =>
+        new LoadSession(folder, scene, _types, Kinds).Run(adoptScene);
+}

@@ -1,0 +1,7 @@
+namespace Duskwalk.Engine.Content;
+
+public enum ContentSeverity
+{
+    Warning,
+    Error,
+}

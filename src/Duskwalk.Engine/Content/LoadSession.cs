@@ -1,0 +1,431 @@
+using System.Reflection;
+using YamlDotNet.RepresentationModel;
+
+namespace Duskwalk.Engine.Content;
+
+/// <summary>
+/// One load of a content folder. First every file is read and everything it declares is made (objects,
+/// components, assets, texts, and the names of added kinds' files); then authored fields are written, so
+/// references across files work whatever order the files come in; then every component and asset checks
+/// itself. Only when all of that found no error does anything reach the scene and its resources.
+/// </summary>
+internal sealed class LoadSession : IReferenceTargets
+{
+    private const string SceneFileName = "scene.yaml";
+
+    private static readonly (string Prefix, string Folder)[] TemplateFolders = [("level", "levels"), ("item", "items"), ("template", "templates")];
+
+    private readonly Scene _scene;
+    private readonly ContentKinds _kinds;
+    private readonly string _root;
+    private readonly string _realRoot;
+    private readonly Diagnostics _diagnostics = new();
+    private readonly ValueBinder _binder;
+    private readonly ObjectReader _reader;
+    private readonly List<PendingFields> _pending = [];
+    private readonly List<PendingCheck> _checks = [];
+
+    private readonly Dictionary<string, Dictionary<string, GameObject>> _templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Location> _templateNames = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Asset> _assets = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Location> _assetNames = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, TextAsset> _texts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Location> _textNames = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, KindFiles> _kindFiles = new(StringComparer.Ordinal);
+    private readonly TypeCatalog _types;
+    private int _fileCount;
+
+    public LoadSession(string folder, Scene scene, TypeCatalog types, ContentKinds kinds)
+    {
+        _scene = scene;
+        _types = types;
+        _kinds = kinds;
+        _root = Path.GetFullPath(folder);
+        _realRoot = Path.TrimEndingDirectorySeparator(new DirectoryInfo(_root).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? _root);
+        _binder = new ValueBinder(types, _diagnostics, this);
+        _reader = new ObjectReader(scene, types, _binder, _diagnostics, _pending, _checks);
+        var prefixes = new List<string>(ContentKinds.BuiltInPrefixes);
+        foreach (var kind in kinds.All)
+            prefixes.Add(kind.Prefix);
+        Prefixes = prefixes;
+        foreach (var (prefix, _) in TemplateFolders)
+            _templates[prefix] = new Dictionary<string, GameObject>(StringComparer.Ordinal);
+    }
+
+    public IReadOnlyList<string> Prefixes { get; }
+
+    public LoadedContent Run(bool adoptScene)
+    {
+        if (!Directory.Exists(_root))
+            throw new DirectoryNotFoundException($"There is no content folder at {_root}.");
+
+        // Pass 1: make everything every file declares.
+        var sceneRoot = ReadSceneFile();
+        foreach (var (prefix, folder) in TemplateFolders)
+            foreach (var file in Enumerate(folder, [".yaml"]))
+                ReadTemplateFile(file, prefix);
+        foreach (var file in Enumerate("assets", [".yaml"]))
+            ReadAssetFile(file);
+        foreach (var file in Enumerate("text", [".tsv", ".txt"]))
+            ReadTextFile(file);
+        foreach (var kind in _kinds.All)
+            ListKindFiles(kind);
+
+        // Pass 2: authored fields, now that every reference has something to point at.
+        foreach (var p in _pending)
+            _binder.BindFields(p.Target, p.Map, p.Scope);
+        foreach (var files in _kindFiles.Values)
+            foreach (var name in files.Files.Keys)
+                LoadKindFile(files, name, null);
+
+        foreach (var check in _checks)
+            Validate(check);
+
+        if (_diagnostics.Errors.Count > 0)
+            throw new ContentException(_diagnostics.Errors, _diagnostics.Warnings);
+        return Commit(sceneRoot, adoptScene);
+    }
+
+    public bool TryResolve(string prefix, string name, Location at, out object? target)
+    {
+        target = null;
+        if (_templates.TryGetValue(prefix, out var templates))
+        {
+            if (templates.TryGetValue(name, out var root))
+                target = root;
+            else
+                Unknown(at, prefix, name, templates.Keys);
+        }
+        else if (prefix == "asset")
+        {
+            if (_assets.TryGetValue(name, out var asset))
+                target = asset;
+            else
+                Unknown(at, prefix, name, _assets.Keys);
+        }
+        else if (prefix == "text")
+        {
+            if (_texts.TryGetValue(name, out var text))
+                target = text;
+            else
+                Unknown(at, prefix, name, _texts.Keys);
+        }
+        else if (_kindFiles.TryGetValue(prefix, out var files))
+        {
+            if (files.Files.ContainsKey(name))
+                target = LoadKindFile(files, name, at);
+            else
+                Unknown(at, prefix, name, files.Files.Keys);
+        }
+
+        return target is not null;
+    }
+
+    private void Unknown(Location at, string prefix, string name, IEnumerable<string> known) =>
+        _diagnostics.Error(at, $"expected a known {prefix}, got unknown '{prefix}:{name}'" + Names.Suggest(name, known, prefix + ":"));
+
+    private GameObject? ReadSceneFile()
+    {
+        var path = Path.Combine(_root, SceneFileName);
+        if (!File.Exists(path))
+            return null;
+        var file = new SourceFile(SceneFileName, path, "scene");
+        if (LeadsOutside(new FileInfo(path)))
+        {
+            _diagnostics.Error(file.Start, "expected a file inside the content folder, this one links outside it");
+            return null;
+        }
+
+        _fileCount++;
+        return _reader.ReadFile(file, out _);
+    }
+
+    private void ReadTemplateFile(SourceFile file, string prefix)
+    {
+        var root = _reader.ReadFile(file, out var nameAt);
+        if (root is null || root.Name.Length == 0)
+            return;
+        // Levels, items and templates share one store of templates, so their names must differ across all three folders.
+        if (_templateNames.TryGetValue(root.Name, out var first))
+        {
+            _diagnostics.Error(nameAt, $"expected a template name used once, '{root.Name}' is already the name in {first.Path}:{first.Line}:{first.Column}");
+            return;
+        }
+
+        _templateNames.Add(root.Name, nameAt);
+        _templates[prefix].Add(root.Name, root);
+    }
+
+    private void ReadAssetFile(SourceFile file)
+    {
+        var root = YamlSource.Read(file, _diagnostics);
+        if (root is null)
+            return;
+        if (root is not YamlMappingNode map)
+        {
+            _diagnostics.Error(file.At(root), $"expected an asset (a map such as 'IntSO: {{ _value: 3 }}'), got {ValueBinder.Describe(root)}");
+            return;
+        }
+
+        var name = file.Name;
+        var nameAt = file.Start;
+        YamlNode? typeNode = null;
+        YamlNode? fields = null;
+        foreach (var (key, value) in map.Children)
+        {
+            if (key is YamlScalarNode { Value: "name" })
+            {
+                nameAt = file.At(value);
+                if (value is YamlScalarNode { Value: { Length: > 0 } text } && !ValueBinder.IsNull(value))
+                    name = text;
+                else
+                    _diagnostics.Error(nameAt, $"expected the asset's name, got {ValueBinder.Describe(value)}");
+            }
+            else if (typeNode is null)
+                (typeNode, fields) = (key, value);
+            else
+                _diagnostics.Error(file.At(key), $"expected one asset type per file, got {ValueBinder.Describe(key)} after {ValueBinder.Describe(typeNode)}");
+        }
+
+        if (typeNode is null)
+        {
+            _diagnostics.Error(file.At(map), "expected an asset type key, such as 'IntSO: { _value: 3 }'");
+            return;
+        }
+
+        var at = file.At(typeNode);
+        var typeName = (typeNode as YamlScalarNode)?.Value ?? "";
+        var type = _types.FindAsset(typeName, out var error);
+        if (type is null)
+        {
+            _diagnostics.Error(at, error!);
+            return;
+        }
+
+        Asset asset;
+        try
+        {
+            asset = (Asset)Activator.CreateInstance(type, nonPublic: true)!;
+        }
+        catch (Exception e) when (e is MissingMethodException or TargetInvocationException)
+        {
+            _diagnostics.Error(at, $"expected {typeName} to be made, it failed: {(e as TargetInvocationException)?.InnerException?.Message ?? e.Message}");
+            return;
+        }
+
+        if (_assetNames.TryGetValue(name, out var first))
+        {
+            _diagnostics.Error(nameAt, $"expected an asset name used once, '{name}' is already the name of {first.Path}");
+            return;
+        }
+
+        asset.Name = name;
+        _assetNames.Add(name, nameAt);
+        _assets.Add(name, asset);
+        _checks.Add(new PendingCheck(asset, at));
+        if (fields is YamlMappingNode fieldMap)
+            _pending.Add(new PendingFields(asset, fieldMap, new FileScope(file, hasObjects: false)));
+        else if (fields is not null && !ValueBinder.IsNull(fields))
+            _diagnostics.Error(file.At(fields), $"expected a map of {typeName}'s fields, got {ValueBinder.Describe(fields)}");
+    }
+
+    private void ReadTextFile(SourceFile file)
+    {
+        if (_textNames.TryGetValue(file.Name, out var first))
+        {
+            _diagnostics.Error(file.Start, $"expected one text file named '{file.Name}', there is also {first.Path}");
+            return;
+        }
+
+        try
+        {
+            _texts.Add(file.Name, new TextAsset(file.Name, File.ReadAllText(file.FullPath)));
+            _textNames.Add(file.Name, file.Start);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _diagnostics.Error(file.Start, $"expected a readable file: {e.Message}");
+        }
+    }
+
+    private void ListKindFiles(IContentKind kind)
+    {
+        var files = new KindFiles(kind);
+        _kindFiles.Add(kind.Prefix, files);
+        foreach (var file in Enumerate(kind.Folder, kind.Extensions))
+        {
+            if (files.Files.TryGetValue(file.Name, out var first))
+                _diagnostics.Error(file.Start, $"expected one file named '{file.Name}' in {kind.Folder}, there is also {first.RelativePath}");
+            else
+                files.Files.Add(file.Name, file);
+        }
+    }
+
+    /// <summary>Loads a kind's file the first time something needs it; later calls get the same object.</summary>
+    private object? LoadKindFile(KindFiles files, string name, Location? from)
+    {
+        if (files.Loaded.TryGetValue(name, out var done))
+            return done;
+        var prefix = files.Kind.Prefix;
+        if (!files.Loading.Add(name))
+        {
+            if (from is { } at)
+                _diagnostics.Error(at, $"expected references without a cycle, '{prefix}:{name}' is needed while it is being read");
+            return null;
+        }
+
+        var source = files.Files[name];
+        var file = new ContentFile(source, _diagnostics, _binder);
+        object? loaded = null;
+        try
+        {
+            loaded = files.Kind.Load(file);
+            if (loaded is null && !file.HasErrors)
+                file.Error($"expected a {prefix} file that its reader understands, it gave nothing");
+        }
+        catch (Exception e)
+        {
+            // A reader that trips over one bad file must not hide the rest of the content's problems.
+            file.Error($"expected a readable {prefix} file: {e.Message}");
+            loaded = null;
+        }
+        finally
+        {
+            files.Loading.Remove(name);
+        }
+
+        files.Loaded[name] = loaded;
+        return loaded;
+    }
+
+    private void Validate(PendingCheck check)
+    {
+        var report = new ValidationReport();
+        try
+        {
+            switch (check.Target)
+            {
+                case Component component:
+                    component.OnValidate(report);
+                    break;
+                case Asset asset:
+                    asset.OnValidate(report);
+                    break;
+            }
+        }
+        catch (Exception e)
+        {
+            // The check itself is game code; when it fails, say where, and go on checking the rest.
+            report.Error($"expected {check.Target.GetType().Name} to check its fields, the check failed: {e.Message}");
+        }
+
+        foreach (var error in report.Errors)
+            _diagnostics.Error(check.At, error);
+        foreach (var warning in report.Warnings)
+            _diagnostics.Warning(check.At, warning);
+    }
+
+    private LoadedContent Commit(GameObject? sceneRoot, bool adoptScene)
+    {
+        var resources = _scene.Resources;
+        foreach (var templates in _templates.Values)
+            foreach (var (name, root) in templates)
+                resources.AddTemplate(name, root);
+        foreach (var (name, asset) in _assets)
+            resources.AddAsset(name, asset);
+        foreach (var (name, text) in _texts)
+            resources.AddText(name, text.Text);
+        var kinds = new Dictionary<string, IReadOnlyDictionary<string, object>>(StringComparer.Ordinal);
+        foreach (var (prefix, files) in _kindFiles)
+        {
+            var loaded = new Dictionary<string, object>(StringComparer.Ordinal);
+            foreach (var (name, value) in files.Loaded)
+            {
+                loaded.Add(name, value!);
+                // Kept apart from shared assets by the prefix: a sound and a sprite may share a name.
+                resources.AddAsset(prefix + ":" + name, value!);
+            }
+
+            kinds.Add(prefix, loaded);
+        }
+
+        // Shared assets start from their authored values at every start, before anything in the scene wakes.
+        foreach (var asset in _assets.Values)
+            asset.OnLoaded();
+        if (adoptScene && sceneRoot is not null)
+            _scene.Adopt(sceneRoot);
+        foreach (var warning in _diagnostics.Warnings)
+            _scene.Log.Warning(warning.ToString());
+        return new LoadedContent(sceneRoot, _templates["level"], _templates["item"], _templates["template"], _assets, _texts, kinds,
+            _diagnostics.Warnings, _fileCount);
+    }
+
+    /// <summary>
+    /// The files of one content subfolder with the wanted extensions, in name order. Everything read is
+    /// found here by enumeration, and a link that leads out of the content folder is refused.
+    /// </summary>
+    private List<SourceFile> Enumerate(string folder, IReadOnlyList<string> extensions)
+    {
+        var result = new List<SourceFile>();
+        var directory = new DirectoryInfo(Path.Combine(_root, folder));
+        if (!directory.Exists)
+            return result;
+        if (LeadsOutside(directory))
+        {
+            _diagnostics.Error(new Location(folder, 1, 1), "expected a folder inside the content folder, this one links outside it");
+            return result;
+        }
+
+        var entries = directory.GetFileSystemInfos();
+        Array.Sort(entries, (a, b) => string.CompareOrdinal(a.Name, b.Name));
+        foreach (var entry in entries)
+        {
+            if (entry.Name.StartsWith('.'))
+                continue;
+            var relative = folder + "/" + entry.Name;
+            var at = new Location(relative, 1, 1);
+            if (entry is DirectoryInfo)
+            {
+                _diagnostics.Warning(at, $"expected files directly in {folder}/, this subfolder is not read");
+                continue;
+            }
+
+            if (!extensions.Contains(entry.Extension, StringComparer.OrdinalIgnoreCase))
+            {
+                _diagnostics.Warning(at, $"expected a file ending in {Names.List(extensions, "or")}, this one is not read");
+                continue;
+            }
+
+            if (LeadsOutside(entry))
+            {
+                _diagnostics.Error(at, "expected a file inside the content folder, this one links outside it");
+                continue;
+            }
+
+            _fileCount++;
+            result.Add(new SourceFile(relative, entry.FullName, Path.GetFileNameWithoutExtension(entry.Name)));
+        }
+
+        return result;
+    }
+
+    private bool LeadsOutside(FileSystemInfo entry)
+    {
+        if (entry.LinkTarget is null)
+            return false;
+        var target = entry.ResolveLinkTarget(returnFinalTarget: true);
+        return target is null || !Path.GetFullPath(target.FullName).StartsWith(_realRoot + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+    }
+
+    private sealed class KindFiles(IContentKind kind)
+    {
+        public IContentKind Kind { get; } = kind;
+
+        public Dictionary<string, SourceFile> Files { get; } = new(StringComparer.Ordinal);
+
+        /// <summary>Null for a file that failed, so it is reported once and not read again.</summary>
+        public Dictionary<string, object?> Loaded { get; } = new(StringComparer.Ordinal);
+
+        public HashSet<string> Loading { get; } = new(StringComparer.Ordinal);
+    }
+}

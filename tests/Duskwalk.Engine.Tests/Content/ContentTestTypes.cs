@@ -1,0 +1,164 @@
+using System.Numerics;
+using Duskwalk.Engine.Content;
+
+namespace Duskwalk.Engine.Tests.Content;
+
+// Small components and assets for content fixtures: each one exists to carry the values a test writes in YAML.
+// Their authored fields are written by the content loader through reflection, which the compiler cannot see.
+#pragma warning disable CS0649
+
+internal enum Mood
+{
+    Calm,
+    Angry,
+}
+
+internal struct Span
+{
+    [Authored] public float _from;
+    [Authored] public float _to;
+}
+
+internal sealed class Reward
+{
+    [Authored] public string? _item;
+    [Authored] public int _count;
+}
+
+internal abstract class ProbeBase : Behaviour
+{
+    [Authored] private int _inherited;
+
+    public int Inherited => _inherited;
+}
+
+internal sealed class Probe : ProbeBase
+{
+    [Authored] private int _count;
+    [Authored] public float _speed;
+    [Authored] public double _exact;
+    [Authored] public long _big;
+    [Authored] public bool _flag;
+    [Authored] public string? _label;
+    [Authored] public Mood _mood;
+    [Authored] public int? _maybe;
+    [Authored] public Vector2 _offset;
+    [Authored] public Vector3 _point;
+    [Authored] public Color _tint;
+    [Authored] public Color _hex;
+    [Authored] public RectF _area;
+    [Authored] public List<int> _steps = [];
+    [Authored] public float[] _weights = [];
+    [Authored] public Span _span;
+    [Authored] public Reward? _reward;
+    [Authored] public List<Reward> _rewards = [];
+    [Authored] public GameObject? _door;
+    [Authored] public ProbeCollider? _doorCollider;
+    [Authored] public ProbeTrigger? _doorTrigger;
+    [Authored] public GameObject? _template;
+    [Authored] public Probe? _itemProbe;
+    [Authored] public TestVariable? _variable;
+    [Authored] public List<TestVariable> _variables = [];
+    [Authored] public TextAsset? _table;
+    [Authored] public Note? _note;
+
+    public int Count => _count;
+}
+
+internal sealed class ProbeCollider : Component
+{
+    [Authored] public Vector2 _size;
+    [Authored] public bool _isTrigger;
+}
+
+/// <summary>Needs a collider beside it, as triggers do.</summary>
+[RequireComponent(typeof(ProbeCollider))]
+internal sealed class ProbeTrigger : Behaviour
+{
+    [Authored] public int _priority;
+
+    public int Awakened { get; private set; }
+
+    protected internal override void Awake() => Awakened++;
+}
+
+internal sealed class LevelMarker : Component;
+
+internal sealed class LevelDoor : Behaviour
+{
+    [Authored, References("level")] public GameObject? _level;
+    [Authored] public LevelMarker? _marker;
+    [Authored] public int _entranceNumber;
+}
+
+/// <summary>Refers to objects of its own file, for copies that must point at their own parts.</summary>
+internal sealed class Pointer : Behaviour
+{
+    [Authored] public GameObject? _target;
+    [Authored] public ProbeCollider? _collider;
+    [Authored] public TestVariable? _variable;
+}
+
+/// <summary>An authoring rule checked at load.</summary>
+internal sealed class Guarded : Component
+{
+    [Authored] public int _min;
+    [Authored] public int _max;
+
+    protected internal override void OnValidate(ValidationReport report)
+    {
+        if (_min > _max)
+            report.Error("_min must not exceed _max");
+        if (_min == _max)
+            report.Warning("_min equals _max");
+    }
+}
+
+internal sealed class TestVariable : Asset
+{
+    [Authored] public int _startValue;
+    [Authored] public GameObject? _item;
+
+    public int Value { get; set; }
+
+    public int Loads { get; private set; }
+
+    protected internal override void OnLoaded()
+    {
+        Value = _startValue;
+        Loads++;
+    }
+
+    protected internal override void OnValidate(ValidationReport report)
+    {
+        if (_startValue < 0)
+            report.Error("_startValue must not be negative");
+    }
+}
+
+internal sealed class Note
+{
+    [Authored] public string? _text;
+    [Authored] public TestVariable? _variable;
+}
+
+/// <summary>A tiny added kind of content: "note:Name" is notes/Name.yaml, a map of Note's fields.</summary>
+internal sealed class NoteKind : IContentKind
+{
+    public static int Reads;
+
+    public string Prefix => "note";
+
+    public string Folder => "notes";
+
+    public IReadOnlyList<string> Extensions => [".yaml"];
+
+    public object? Load(ContentFile file)
+    {
+        Interlocked.Increment(ref Reads);
+        var note = file.ReadYaml<Note>();
+        if (note?._text == "boom")
+            throw new InvalidDataException("the note exploded");
+        return note;
+    }
+}
