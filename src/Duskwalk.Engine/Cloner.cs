@@ -70,6 +70,8 @@ internal sealed class Cloner
         return value;
     }
 
+    // Shared assets have authored fields too, but they are referred to, never owned: copies keep the one asset.
     private static bool HasAuthoredFields(Type type) =>
-        !typeof(Component).IsAssignableFrom(type) && RecordFields.GetOrAdd(type, ComponentInfo.FindAuthoredFields).Length > 0;
+        !typeof(Component).IsAssignableFrom(type) && !typeof(Asset).IsAssignableFrom(type)
+        && RecordFields.GetOrAdd(type, ComponentInfo.FindAuthoredFields).Length > 0;
 }

@@ -24,11 +24,10 @@ public static class ContentChecker
         }
         catch (ContentException e)
         {
-            var all = new List<ContentMessage>(e.Errors);
-            all.AddRange(e.Warnings);
-            // In file order, so the list reads alongside the files.
-            foreach (var message in all.OrderBy(m => m.Path, StringComparer.Ordinal).ThenBy(m => m.Line).ThenBy(m => m.Column))
-                output.WriteLine(message);
+            foreach (var error in e.Errors)
+                output.WriteLine(error);
+            foreach (var warning in e.Warnings)
+                output.WriteLine(warning);
             output.WriteLine($"Content checked: {Count(e.Errors.Count, "error")}, {Count(e.Warnings.Count, "warning")}.");
             return 1;
         }

@@ -33,7 +33,8 @@ internal sealed class LoadSession : IReferenceTargets
     private readonly Dictionary<string, Location> _textNames = new(StringComparer.Ordinal);
     private readonly Dictionary<string, KindFiles> _kindFiles = new(StringComparer.Ordinal);
     private readonly TypeCatalog _types;
-    private int _fileCount;
+    private readonly Dictionary<string, int> _fileOrder = new(StringComparer.Ordinal);
+    private int _filesRead;
 
     public LoadSession(string folder, Scene scene, TypeCatalog types, ContentKinds kinds)
     {
@@ -81,9 +82,11 @@ internal sealed class LoadSession : IReferenceTargets
         foreach (var check in _checks)
             Validate(check);
 
-        if (_diagnostics.Errors.Count > 0)
-            throw new ContentException(_diagnostics.Errors, _diagnostics.Warnings);
-        return Commit(sceneRoot, adoptScene);
+        var errors = InFileOrder(_diagnostics.Errors);
+        var warnings = InFileOrder(_diagnostics.Warnings);
+        if (errors.Count > 0)
+            throw new ContentException(errors, warnings);
+        return Commit(sceneRoot, adoptScene, warnings);
     }
 
     public bool TryResolve(string prefix, string name, Location at, out object? target)
@@ -136,7 +139,8 @@ internal sealed class LoadSession : IReferenceTargets
             return null;
         }
 
-        _fileCount++;
+        _fileOrder.Add(file.RelativePath, _fileOrder.Count);
+        _filesRead++;
         return _reader.ReadFile(file, out _);
     }
 
@@ -294,6 +298,14 @@ internal sealed class LoadSession : IReferenceTargets
             files.Loading.Remove(name);
         }
 
+        // A kind may read its files into shared assets; those are named, checked and started like any other.
+        if (loaded is Asset asset)
+        {
+            if (asset.Name.Length == 0)
+                asset.Name = name;
+            _checks.Add(new PendingCheck(asset, source.Start));
+        }
+
         files.Loaded[name] = loaded;
         return loaded;
     }
@@ -325,7 +337,11 @@ internal sealed class LoadSession : IReferenceTargets
             _diagnostics.Warning(check.At, warning);
     }
 
-    private LoadedContent Commit(GameObject? sceneRoot, bool adoptScene)
+    /// <summary>Messages file by file in reading order, then by place, so a list of them reads alongside the files.</summary>
+    private List<ContentMessage> InFileOrder(List<ContentMessage> messages) =>
+        messages.OrderBy(m => _fileOrder.GetValueOrDefault(m.Path, -1)).ThenBy(m => m.Line).ThenBy(m => m.Column).ToList();
+
+    private LoadedContent Commit(GameObject? sceneRoot, bool adoptScene, List<ContentMessage> warnings)
     {
         var resources = _scene.Resources;
         foreach (var templates in _templates.Values)
@@ -352,12 +368,16 @@ internal sealed class LoadSession : IReferenceTargets
         // Shared assets start from their authored values at every start, before anything in the scene wakes.
         foreach (var asset in _assets.Values)
             asset.OnLoaded();
+        foreach (var loaded in kinds.Values)
+            foreach (var value in loaded.Values)
+                if (value is Asset asset)
+                    asset.OnLoaded();
         if (adoptScene && sceneRoot is not null)
             _scene.Adopt(sceneRoot);
-        foreach (var warning in _diagnostics.Warnings)
+        foreach (var warning in warnings)
             _scene.Log.Warning(warning.ToString());
         return new LoadedContent(sceneRoot, _templates["level"], _templates["item"], _templates["template"], _assets, _texts, kinds,
-            _diagnostics.Warnings, _fileCount);
+            warnings, _filesRead);
     }
 
     /// <summary>
@@ -383,6 +403,7 @@ internal sealed class LoadSession : IReferenceTargets
             if (entry.Name.StartsWith('.'))
                 continue;
             var relative = folder + "/" + entry.Name;
+            _fileOrder.TryAdd(relative, _fileOrder.Count);
             var at = new Location(relative, 1, 1);
             if (entry is DirectoryInfo)
             {
@@ -402,7 +423,7 @@ internal sealed class LoadSession : IReferenceTargets
                 continue;
             }
 
-            _fileCount++;
+            _filesRead++;
             result.Add(new SourceFile(relative, entry.FullName, Path.GetFileNameWithoutExtension(entry.Name)));
         }
 

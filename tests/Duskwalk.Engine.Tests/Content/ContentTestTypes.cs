@@ -136,7 +136,8 @@ internal sealed class TestVariable : Asset
     }
 }
 
-internal sealed class Note
+/// <summary>What the note kind reads a file into: a shared asset, so copies of templates keep the one note.</summary>
+internal sealed class Note : Asset
 {
     [Authored] public string? _text;
     [Authored] public TestVariable? _variable;
@@ -145,8 +146,6 @@ internal sealed class Note
 /// <summary>A tiny added kind of content: "note:Name" is notes/Name.yaml, a map of Note's fields.</summary>
 internal sealed class NoteKind : IContentKind
 {
-    public static int Reads;
-
     public string Prefix => "note";
 
     public string Folder => "notes";
@@ -155,7 +154,6 @@ internal sealed class NoteKind : IContentKind
 
     public object? Load(ContentFile file)
     {
-        Interlocked.Increment(ref Reads);
         var note = file.ReadYaml<Note>();
         if (note?._text == "boom")
             throw new InvalidDataException("the note exploded");
