@@ -77,7 +77,7 @@ internal sealed partial class ValueBinder(TypeCatalog types, Diagnostics diagnos
             }
 
             if (type.IsValueType && Nullable.GetUnderlyingType(type) is null)
-                return Fail(file, node, $"expected {Expected(type)}, got nothing");
+                return Fail(file, node, $"expected {ExpectedValue(type)}, got nothing");
             return true;
         }
 
@@ -438,6 +438,21 @@ internal sealed partial class ValueBinder(TypeCatalog types, Diagnostics diagnos
         Article(Names.List(kinds.Select(k => k == "#" ? "#id" : k + ":"), "or"));
 
     private static string Expected(Type type) => Article(type.Name);
+
+    /// <summary>How an author writes a value of a value type, for "got nothing".</summary>
+    private static string ExpectedValue(Type type) => type switch
+    {
+        _ when type == typeof(int) || type == typeof(long) => "a whole number",
+        _ when type == typeof(float) || type == typeof(double) => "a number",
+        _ when type == typeof(bool) => "true or false",
+        _ when type == typeof(Vector2) => "[x, y]",
+        _ when type == typeof(Vector3) => "[x, y] or [x, y, z]",
+        _ when type == typeof(Color) => "[r, g, b], [r, g, b, a], \"#rrggbb\" or \"#rrggbbaa\"",
+        _ when type == typeof(RectF) => "[x, y, width, height]",
+        { IsEnum: true } => $"one of {Names.List(Enum.GetNames(type), "or")}",
+        _ when IsRecord(type) => $"a map of {type.Name}'s fields",
+        _ => Expected(type),
+    };
 
     private static string Article(string word) => ("aeiouAEIOU".Contains(word[0]) ? "an " : "a ") + word;
 

@@ -92,6 +92,12 @@ public sealed class ContentErrorTests
             components:
               - Probe: { _speed: abc }
             """], "levels/flat.yaml:3:22: expected a number, got 'abc'"),
+        ["nothing where a value is expected"] = (["levels/flat.yaml", """
+            name: Flat
+            components:
+              - Probe:
+                  _mood:
+            """], "levels/flat.yaml:4:13: expected one of Calm or Angry, got nothing"),
         ["fraction for a whole number"] = (["levels/flat.yaml", """
             name: Flat
             components:

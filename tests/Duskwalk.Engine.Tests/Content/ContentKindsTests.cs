@@ -1,0 +1,42 @@
+using Duskwalk.Engine.Content;
+
+namespace Duskwalk.Engine.Tests.Content;
+
+public sealed class ContentKindsTests
+{
+    [Fact]
+    public void KindsAreFoundInTheAssembliesGiven()
+    {
+        Assert.Contains(ContentFolder.Loader().Kinds.All, k => k is NoteKind);
+        Assert.DoesNotContain(new ContentLoader([]).Kinds.All, k => k is NoteKind);
+    }
+
+    [Theory]
+    [InlineData("level", "levels2", ".yaml", "the content prefix 'level' is already taken")]
+    [InlineData("note", "others", ".yaml", "the content prefix 'note' is already taken")]
+    [InlineData("Sprite", "sprites", ".png", "a content prefix is lower-case letters, not 'Sprite'")]
+    [InlineData("sprite", "../sprites", ".png", "a content folder is a plain folder name, not '../sprites'")]
+    [InlineData("sprite", "art/sprites", ".png", "a content folder is a plain folder name, not 'art/sprites'")]
+    [InlineData("sprite", "Notes", ".png", "the content folder 'Notes' is already taken")]
+    [InlineData("sprite", "sprites", "png", "'png' is not a file extension such as \".png\"")]
+    public void AKindThatContentCouldSteerIsRefused(string prefix, string folder, string extension, string message)
+    {
+        var kinds = new ContentKinds();
+        kinds.Add(new NoteKind());
+
+        var e = Assert.Throws<ArgumentException>(() => kinds.Add(new FakeKind(prefix, folder, extension)));
+
+        Assert.StartsWith($"FakeKind: {message}", e.Message);
+    }
+
+    private sealed class FakeKind(string prefix, string folder, string extension) : IContentKind
+    {
+        public string Prefix => prefix;
+
+        public string Folder => folder;
+
+        public IReadOnlyList<string> Extensions => [extension];
+
+        public object? Load(ContentFile file) => null;
+    }
+}
