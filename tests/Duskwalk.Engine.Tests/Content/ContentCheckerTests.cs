@@ -8,8 +8,8 @@ public sealed class ContentCheckerTests
     public void CleanContentPassesWithItsWarningsPrinted()
     {
         using var folder = new ContentFolder()
-            .Write("scene.yaml", "name: Scene\ncomponents:\n  - ProbeTrigger\n")
-            .Write("levels/flat.yaml", "name: Flat\ncomponents:\n  - Guarded: { _min: 1, _max: 1 }\n");
+            .Write("scene.yaml", "name: Scene\ncomponents:\n  - YamlTrigger\n")
+            .Write("levels/flat.yaml", "name: Flat\ncomponents:\n  - YamlGuarded: { _min: 1, _max: 1 }\n");
         var output = new StringWriter();
 
         var code = ContentChecker.Check(folder.Root, [typeof(ContentFolder).Assembly], output);
@@ -26,8 +26,8 @@ public sealed class ContentCheckerTests
     public void BrokenContentFailsWithEveryMessage()
     {
         using var folder = new ContentFolder()
-            .Write("scene.yaml", "name: Scene\ncomponents:\n  - ProbeTrigger: { _priority: high }\n")
-            .Write("levels/flat.yaml", "name: Flat\ncomponents:\n  - Guarded: { _min: 1, _max: 1 }\n  - Gaurded\n");
+            .Write("scene.yaml", "name: Scene\ncomponents:\n  - YamlTrigger: { _priority: high }\n")
+            .Write("levels/flat.yaml", "name: Flat\ncomponents:\n  - YamlGuarded: { _min: 1, _max: 1 }\n  - YamlGaurded\n");
         var output = new StringWriter();
 
         var code = ContentChecker.Check(folder.Root, [typeof(ContentFolder).Assembly], output);
@@ -35,8 +35,8 @@ public sealed class ContentCheckerTests
         Assert.Equal(1, code);
         Assert.Equal(
         [
-            "scene.yaml:3:32: expected a whole number, got 'high'",
-            "levels/flat.yaml:4:5: expected a component type, got unknown 'Gaurded'; did you mean Guarded?",
+            "scene.yaml:3:31: expected a whole number, got 'high'",
+            "levels/flat.yaml:4:5: expected a component type, got unknown 'YamlGaurded'; did you mean YamlGuarded?",
             "levels/flat.yaml:3:5: warning: _min equals _max",
             "Content checked: 2 errors, 1 warning.",
         ], Lines(output));

@@ -7,7 +7,7 @@ namespace Duskwalk.Engine.Tests.Content;
 public sealed class ContentErrorTests
 {
     private const string Health = """
-        TestVariable: { _startValue: 3 }
+        YamlVariable: { _startValue: 3 }
         """;
 
     private const string Key = """
@@ -17,7 +17,7 @@ public sealed class ContentErrorTests
     private const string Flat = """
         name: Flat
         components:
-          - LevelMarker
+          - YamlLevelMarker
         """;
 
     private static readonly Dictionary<string, (string[] Files, string Expected)> Cases = new()
@@ -25,20 +25,20 @@ public sealed class ContentErrorTests
         ["syntax error"] = (["levels/flat.yaml", """
             name: Flat
             components:
-              - Probe: { _count: 1 }
-             - Probe: {}
+              - YamlProbe: { _count: 1 }
+             - YamlProbe: {}
             """], "levels/flat.yaml:4:2: expected valid YAML: While parsing a block mapping, did not find expected key."),
         ["unclosed flow list"] = (["levels/flat.yaml", """
             name: Flat
             components:
-              - Probe: { _steps: [1, 2 }
-            """], "levels/flat.yaml:3:28: expected valid YAML: While parsing a flow sequence, did not find expected ',' or ']'."),
+              - YamlProbe: { _steps: [1, 2 }
+            """], "levels/flat.yaml:3:32: expected valid YAML: While parsing a flow sequence, did not find expected ',' or ']'."),
         ["alias"] = (["levels/flat.yaml", """
             name: Flat
             components:
-              - Probe: &probe { _count: 1 }
-              - Probe: *probe
-            """], "levels/flat.yaml:4:12: expected plain YAML: aliases (*name) are not supported in content"),
+              - YamlProbe: &probe { _count: 1 }
+              - YamlProbe: *probe
+            """], "levels/flat.yaml:4:16: expected plain YAML: aliases (*name) are not supported in content"),
         ["two documents"] = (["levels/flat.yaml", """
             name: Flat
             ---
@@ -47,34 +47,34 @@ public sealed class ContentErrorTests
         ["unknown component"] = (["levels/flat.yaml", """
             name: Flat
             components:
-              - ProbeColider: { _size: [1, 2] }
-            """], "levels/flat.yaml:3:5: expected a component type, got unknown 'ProbeColider'; did you mean ProbeCollider?"),
+              - YamlColider: { _size: [1, 2] }
+            """], "levels/flat.yaml:3:5: expected a component type, got unknown 'YamlColider'; did you mean YamlCollider?"),
         ["ambiguous component"] = (["levels/flat.yaml", """
             name: Flat
             components:
-              - Twin
-            """], "levels/flat.yaml:3:5: expected a component type, 'Twin' is ambiguous: Duskwalk.Engine.Tests.Content.Left.Twin and Duskwalk.Engine.Tests.Content.Right.Twin"),
+              - YamlTwin
+            """], "levels/flat.yaml:3:5: expected a component type, 'YamlTwin' is ambiguous: Duskwalk.Engine.Tests.Content.Left.YamlTwin and Duskwalk.Engine.Tests.Content.Right.YamlTwin"),
         ["asset type as component"] = (["levels/flat.yaml", """
             name: Flat
             components:
-              - TestVariable: {}
-            """], "levels/flat.yaml:3:5: expected a component type, 'TestVariable' is not a Component"),
+              - YamlVariable: {}
+            """], "levels/flat.yaml:3:5: expected a component type, 'YamlVariable' is not a Component"),
         ["abstract component"] = (["levels/flat.yaml", """
             name: Flat
             components:
-              - ProbeBase
-            """], "levels/flat.yaml:3:5: expected a component type that can be added, ProbeBase is abstract"),
+              - YamlProbeBase
+            """], "levels/flat.yaml:3:5: expected a component type that can be added, YamlProbeBase is abstract"),
         ["fields not indented under the type"] = (["levels/flat.yaml", """
             name: Flat
             components:
-              - ProbeCollider:
+              - YamlCollider:
                 _size: [1, 2]
-            """], "levels/flat.yaml:4:5: expected one component per list entry, got '_size' beside 'ProbeCollider'; indent the fields under the type name"),
+            """], "levels/flat.yaml:4:5: expected one component per list entry, got '_size' beside 'YamlCollider'; indent the fields under the type name"),
         ["unknown field"] = (["levels/flat.yaml", """
             name: Flat
             components:
-              - ProbeCollider: { _sise: [1, 2] }
-            """], "levels/flat.yaml:3:22: expected a field of ProbeCollider, got unknown '_sise'; its fields are _size and _isTrigger"),
+              - YamlCollider: { _sise: [1, 2] }
+            """], "levels/flat.yaml:3:21: expected a field of YamlCollider, got unknown '_sise'; its fields are _size and _isTrigger"),
         ["unknown object key"] = (["levels/flat.yaml", """
             name: Flat
             positon: [1, 2]
@@ -82,7 +82,7 @@ public sealed class ContentErrorTests
         ["missing name"] = (["levels/flat.yaml", """
             name: Flat
             components:
-              - LevelMarker
+              - YamlLevelMarker
             objects:
               - name: Door
               - position: [1, 2]
@@ -90,19 +90,19 @@ public sealed class ContentErrorTests
         ["wrong value type"] = (["levels/flat.yaml", """
             name: Flat
             components:
-              - Probe: { _speed: abc }
-            """], "levels/flat.yaml:3:22: expected a number, got 'abc'"),
+              - YamlProbe: { _speed: abc }
+            """], "levels/flat.yaml:3:26: expected a number, got 'abc'"),
         ["nothing where a value is expected"] = (["levels/flat.yaml", """
             name: Flat
             components:
-              - Probe:
+              - YamlProbe:
                   _mood:
             """], "levels/flat.yaml:4:13: expected one of Calm or Angry, got nothing"),
         ["fraction for a whole number"] = (["levels/flat.yaml", """
             name: Flat
             components:
-              - Probe: { _count: 1.5 }
-            """], "levels/flat.yaml:3:22: expected a whole number, got '1.5'"),
+              - YamlProbe: { _count: 1.5 }
+            """], "levels/flat.yaml:3:26: expected a whole number, got '1.5'"),
         ["wrong flag"] = (["levels/flat.yaml", """
             name: Flat
             active: yes
@@ -110,13 +110,13 @@ public sealed class ContentErrorTests
         ["unknown enum name"] = (["levels/flat.yaml", """
             name: Flat
             components:
-              - Probe: { _mood: Sad }
-            """], "levels/flat.yaml:3:21: expected one of Calm or Angry, got 'Sad'"),
+              - YamlProbe: { _mood: Sad }
+            """], "levels/flat.yaml:3:25: expected one of Calm or Angry, got 'Sad'"),
         ["bad vector length"] = (["levels/flat.yaml", """
             name: Flat
             components:
-              - Probe: { _offset: [1, 2, 3] }
-            """], "levels/flat.yaml:3:23: expected [x, y], got 3 values"),
+              - YamlProbe: { _offset: [1, 2, 3] }
+            """], "levels/flat.yaml:3:27: expected [x, y], got 3 values"),
         ["bad position length"] = (["levels/flat.yaml", """
             name: Flat
             position: [1, 2, 3, 4]
@@ -124,80 +124,80 @@ public sealed class ContentErrorTests
         ["bad colour"] = (["levels/flat.yaml", """
             name: Flat
             components:
-              - Probe: { _hex: "#ff00" }
-            """], "levels/flat.yaml:3:20: expected [r, g, b], [r, g, b, a], \"#rrggbb\" or \"#rrggbbaa\", got '#ff00'"),
+              - YamlProbe: { _hex: "#ff00" }
+            """], "levels/flat.yaml:3:24: expected [r, g, b], [r, g, b, a], \"#rrggbb\" or \"#rrggbbaa\", got '#ff00'"),
         ["number inside a vector"] = (["levels/flat.yaml", """
             name: Flat
             components:
-              - Probe: { _point: [1, x, 3] }
-            """], "levels/flat.yaml:3:26: expected a number, got 'x'"),
+              - YamlProbe: { _point: [1, x, 3] }
+            """], "levels/flat.yaml:3:30: expected a number, got 'x'"),
         ["map where a list is expected"] = (["levels/flat.yaml", """
             name: Flat
             components:
-              - Probe: { _steps: { a: 1 } }
-            """], "levels/flat.yaml:3:22: expected a list, got a map"),
+              - YamlProbe: { _steps: { a: 1 } }
+            """], "levels/flat.yaml:3:26: expected a list, got a map"),
         ["unknown record field"] = (["levels/flat.yaml", """
             name: Flat
             components:
-              - Probe: { _span: { _from: 1, _till: 2 } }
-            """], "levels/flat.yaml:3:33: expected a field of Span, got unknown '_till'; its fields are _from and _to"),
+              - YamlProbe: { _span: { _from: 1, _till: 2 } }
+            """], "levels/flat.yaml:3:37: expected a field of Span, got unknown '_till'; its fields are _from and _to"),
         ["bare # comment"] = (["levels/flat.yaml", """
             name: Flat
             components:
-              - Pointer:
+              - YamlPointer:
                   _target: #door
             """], "levels/flat.yaml:4:16: expected a value, got a comment: a bare # starts a YAML comment, so write \"#door\" in quotes"),
         ["missing reference"] = (["assets/Health.yaml", Health, "levels/flat.yaml", """
             name: Flat
             components:
-              - Probe: { _variable: asset:Helth }
-            """], "levels/flat.yaml:3:25: expected a known asset, got unknown 'asset:Helth'; did you mean asset:Health?"),
+              - YamlProbe: { _variable: asset:Helth }
+            """], "levels/flat.yaml:3:29: expected a known asset, got unknown 'asset:Helth'; did you mean asset:Health?"),
         ["missing id"] = (["levels/flat.yaml", """
             name: Flat
             objects:
               - name: Door
                 id: door
                 components:
-                  - Pointer: { _target: "#dor" }
-            """], "levels/flat.yaml:6:29: expected the id of an object in this file, got unknown '#dor'; did you mean #door?"),
+                  - YamlPointer: { _target: "#dor" }
+            """], "levels/flat.yaml:6:33: expected the id of an object in this file, got unknown '#dor'; did you mean #door?"),
         ["object lacks the component type"] = (["levels/flat.yaml", """
             name: Flat
             id: flat
             components:
-              - Pointer: { _collider: "#flat/ProbeCollider" }
-            """], "levels/flat.yaml:4:27: expected '#flat' to have a ProbeCollider, it has Transform and Pointer"),
+              - YamlPointer: { _collider: "#flat/YamlCollider" }
+            """], "levels/flat.yaml:4:31: expected '#flat' to have a YamlCollider, it has Transform and YamlPointer"),
         ["item where a level is expected"] = (["items/key.yaml", Key, "levels/flat.yaml", Flat, "templates/door.yaml", """
             name: Door
             components:
-              - LevelDoor: { _level: item:Key }
-            """], "templates/door.yaml:3:26: expected a level: reference, got 'item:Key'"),
+              - YamlDoor: { _level: item:Key }
+            """], "templates/door.yaml:3:25: expected a level: reference, got 'item:Key'"),
         ["item lacks the wanted component"] = (["items/key.yaml", Key, "templates/door.yaml", """
             name: Door
             components:
-              - LevelDoor: { _marker: item:Key }
-            """], "templates/door.yaml:3:27: expected a LevelMarker, 'item:Key' has none"),
+              - YamlDoor: { _marker: item:Key }
+            """], "templates/door.yaml:3:26: expected a YamlLevelMarker, 'item:Key' has none"),
         ["object where an asset is expected"] = (["levels/flat.yaml", Flat, "templates/door.yaml", """
             name: Door
             components:
-              - Probe: { _variable: level:Flat }
-            """], "templates/door.yaml:3:25: expected a TestVariable, got 'level:Flat', which is an object"),
+              - YamlProbe: { _variable: level:Flat }
+            """], "templates/door.yaml:3:29: expected a YamlVariable, got 'level:Flat', which is an object"),
         ["asset where an object is expected"] = (["assets/Health.yaml", Health, "templates/door.yaml", """
             name: Door
             components:
-              - Probe: { _door: asset:Health }
-            """], "templates/door.yaml:3:21: expected a GameObject, got 'asset:Health', which is a TestVariable"),
+              - YamlProbe: { _door: asset:Health }
+            """], "templates/door.yaml:3:25: expected a GameObject, got 'asset:Health', which is a YamlVariable"),
         ["unknown reference kind"] = (["templates/door.yaml", """
             name: Door
             components:
-              - Probe: { _variable: assets:Health }
-            """], "templates/door.yaml:3:25: expected a reference kind (level:, item:, template:, asset:, text: or note:), got unknown 'assets:'; did you mean asset:?"),
+              - YamlProbe: { _variable: assets:Health }
+            """], "templates/door.yaml:3:29: expected a reference kind (level:, item:, template:, asset:, text: or note:), got unknown 'assets:'; did you mean asset:?"),
         ["plain text where a reference is expected"] = (["templates/door.yaml", """
             name: Door
             components:
-              - Probe: { _door: Door }
-            """], "templates/door.yaml:3:21: expected a reference to a GameObject (#id, level:Name, item:Name, template:Name, asset:Name, text:Name or note:Name), got 'Door'"),
+              - YamlProbe: { _door: Door }
+            """], "templates/door.yaml:3:25: expected a reference to a GameObject (#id, level:Name, item:Name, template:Name, asset:Name, text:Name or note:Name), got 'Door'"),
         ["# reference in an asset file"] = (["assets/Health.yaml", """
-            TestVariable: { _item: "#key" }
+            YamlVariable: { _item: "#key" }
             """], "assets/Health.yaml:1:24: expected a reference by name: '#key' names an object of the same file, and this file has no objects"),
         ["duplicate id"] = (["levels/flat.yaml", """
             name: Flat
@@ -211,27 +211,27 @@ public sealed class ContentErrorTests
             """], "templates/flat.yaml:1:7: expected a template name used once, 'Flat' is already the name in levels/flat.yaml:1:7"),
         ["duplicate asset name"] = (["assets/Health.yaml", Health, "assets/Life.yaml", """
             name: Health
-            TestVariable: {}
+            YamlVariable: {}
             """], "assets/Life.yaml:1:7: expected an asset name used once, 'Health' is already the name of assets/Health.yaml"),
         ["unknown asset type"] = (["assets/Health.yaml", """
-            TestVariabel: { _startValue: 3 }
-            """], "assets/Health.yaml:1:1: expected an asset type, got unknown 'TestVariabel'; did you mean TestVariable?"),
+            YamlVariabel: { _startValue: 3 }
+            """], "assets/Health.yaml:1:1: expected an asset type, got unknown 'YamlVariabel'; did you mean YamlVariable?"),
         ["validation error of a component"] = (["levels/flat.yaml", """
             name: Flat
             components:
-              - Guarded: { _min: 5, _max: 1 }
+              - YamlGuarded: { _min: 5, _max: 1 }
             """], "levels/flat.yaml:3:5: _min must not exceed _max"),
         ["validation error of an asset"] = (["assets/Health.yaml", """
-            TestVariable: { _startValue: -1 }
+            YamlVariable: { _startValue: -1 }
             """], "assets/Health.yaml:1:1: _startValue must not be negative"),
         ["missing file of an added kind"] = (["templates/door.yaml", """
             name: Door
             components:
-              - Probe: { _note: note:welcome }
-            """], "templates/door.yaml:3:21: expected a known note, got unknown 'note:welcome'"),
+              - YamlProbe: { _note: note:welcome }
+            """], "templates/door.yaml:3:25: expected a known note, got unknown 'note:welcome'"),
         ["bad field in a file of an added kind"] = (["notes/welcome.yaml", """
             _txt: hello
-            """], "notes/welcome.yaml:1:1: expected a field of Note, got unknown '_txt'; its fields are _text and _variable"),
+            """], "notes/welcome.yaml:1:1: expected a field of YamlNote, got unknown '_txt'; its fields are _text and _variable"),
         ["reader of an added kind fails"] = (["notes/welcome.yaml", """
             _text: boom
             """], "notes/welcome.yaml:1:1: expected a readable note file: the note exploded"),

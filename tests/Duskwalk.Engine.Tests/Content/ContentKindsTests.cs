@@ -7,8 +7,8 @@ public sealed class ContentKindsTests
     [Fact]
     public void KindsAreFoundInTheAssembliesGiven()
     {
-        Assert.Contains(ContentFolder.Loader().Kinds.All, k => k is NoteKind);
-        Assert.DoesNotContain(new ContentLoader([]).Kinds.All, k => k is NoteKind);
+        Assert.Contains(ContentFolder.Loader().Kinds.All, k => k is YamlNoteKind);
+        Assert.DoesNotContain(new ContentLoader([]).Kinds.All, k => k is YamlNoteKind);
     }
 
     [Theory]
@@ -22,7 +22,7 @@ public sealed class ContentKindsTests
     public void AKindThatContentCouldSteerIsRefused(string prefix, string folder, string extension, string message)
     {
         var kinds = new ContentKinds();
-        kinds.Add(new NoteKind());
+        kinds.Add(new YamlNoteKind());
 
         var e = Assert.Throws<ArgumentException>(() => kinds.Add(new FakeKind(prefix, folder, extension)));
 

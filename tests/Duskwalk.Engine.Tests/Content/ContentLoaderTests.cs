@@ -6,7 +6,7 @@ namespace Duskwalk.Engine.Tests.Content;
 public sealed class ContentLoaderTests
 {
     private const string Health = """
-        TestVariable: { _startValue: 5 }
+        YamlVariable: { _startValue: 5 }
         """;
 
     [Fact]
@@ -14,7 +14,7 @@ public sealed class ContentLoaderTests
     {
         using var folder = new ContentFolder()
             .Write("templates/probe.yaml", """
-                name: Probe
+                name: YamlProbe
                 id: root
                 active: false
                 tag: Player
@@ -22,7 +22,7 @@ public sealed class ContentLoaderTests
                 rotation: 30
                 scale: [2, 3]
                 components:
-                  - Probe:
+                  - YamlProbe:
                       enabled: false
                       _inherited: 7
                       _count: 3
@@ -46,7 +46,7 @@ public sealed class ContentLoaderTests
                         - { _item: Knife, _count: 1 }
                       _door: "#door"
                       _doorCollider: "#door"
-                      _doorTrigger: "#door/ProbeTrigger"
+                      _doorTrigger: "#door/YamlTrigger"
                       _template: level:Flat
                       _itemProbe: item:Key
                       _variable: asset:Health
@@ -58,20 +58,20 @@ public sealed class ContentLoaderTests
                     id: door
                     position: [1, 0, -2]
                     components:
-                      - ProbeTrigger: { _priority: 3 }
+                      - YamlTrigger: { _priority: 3 }
                   - name: Window
                 """)
             .Write("levels/flat.yaml", "name: Flat\n")
-            .Write("items/key.yaml", "name: Key\ncomponents:\n  - Probe: { _count: 1 }\n")
+            .Write("items/key.yaml", "name: Key\ncomponents:\n  - YamlProbe: { _count: 1 }\n")
             .Write("assets/Health.yaml", Health)
-            .Write("assets/hunger.yaml", "name: Hunger\nTestVariable: {}\n")
+            .Write("assets/hunger.yaml", "name: Hunger\nYamlVariable: {}\n")
             .Write("text/localization.tsv", "key\tru\ten\tja\nhello\tпривет\thello\tこんにちは\n")
             .Write("notes/welcome.yaml", "_text: hi\n_variable: asset:Health\n");
         var scene = new Scene();
 
         var loaded = folder.Load(scene);
 
-        var root = loaded.Templates["Probe"];
+        var root = loaded.Templates["YamlProbe"];
         Assert.True(root.IsTemplate);
         Assert.False(root.ActiveSelf);
         Assert.Equal("Player", root.Tag);
@@ -81,9 +81,9 @@ public sealed class ContentLoaderTests
         Assert.Equal(["Door", "Window"], root.Transform.Children.Select(c => c.Name));
         var door = root.Transform.GetChild(0).GameObject;
         Assert.Equal(new Vector3(1f, 0f, -2f), door.Transform.LocalPosition);
-        Assert.Equal(3, door.GetComponent<ProbeTrigger>()!._priority);
+        Assert.Equal(3, door.GetComponent<YamlTrigger>()!._priority);
 
-        var probe = root.GetComponent<Probe>()!;
+        var probe = root.GetComponent<YamlProbe>()!;
         Assert.False(probe.Enabled);
         Assert.Equal(7, probe.Inherited);
         Assert.Equal(3, probe.Count);
@@ -106,10 +106,10 @@ public sealed class ContentLoaderTests
         Assert.Equal(("Knife", 1), (probe._rewards.Single()._item, probe._rewards.Single()._count));
 
         Assert.Same(door, probe._door);
-        Assert.Same(door.GetComponent<ProbeCollider>(), probe._doorCollider);
-        Assert.Same(door.GetComponent<ProbeTrigger>(), probe._doorTrigger);
+        Assert.Same(door.GetComponent<YamlCollider>(), probe._doorCollider);
+        Assert.Same(door.GetComponent<YamlTrigger>(), probe._doorTrigger);
         Assert.Same(loaded.Levels["Flat"], probe._template);
-        Assert.Same(loaded.Items["Key"].GetComponent<Probe>(), probe._itemProbe);
+        Assert.Same(loaded.Items["Key"].GetComponent<YamlProbe>(), probe._itemProbe);
         Assert.Same(loaded.Assets["Health"], probe._variable);
         Assert.Equal(["Health", "Hunger"], probe._variables.Select(v => v.Name));
         Assert.Equal("hello", probe._table!.Text.Split('\n')[1].Split('\t')[2]);
@@ -117,11 +117,11 @@ public sealed class ContentLoaderTests
         Assert.Same(probe._variable, probe._note._variable);
 
         // Everything is found by name the way the game looks it up at run time.
-        Assert.Same(root, scene.Resources.LoadTemplate("Probe"));
+        Assert.Same(root, scene.Resources.LoadTemplate("YamlProbe"));
         Assert.Same(loaded.Levels["Flat"], scene.Resources.LoadTemplate("Flat"));
-        Assert.Same(probe._variable, scene.Resources.LoadAsset<TestVariable>("Health"));
+        Assert.Same(probe._variable, scene.Resources.LoadAsset<YamlVariable>("Health"));
         Assert.Equal(probe._table.Text, scene.Resources.LoadText("localization"));
-        Assert.Same(probe._note, scene.Resources.LoadAsset<Note>("note:welcome"));
+        Assert.Same(probe._note, scene.Resources.LoadAsset<YamlNote>("note:welcome"));
         Assert.Same(probe._note, loaded.OfKind("note")["welcome"]);
     }
 
@@ -133,12 +133,12 @@ public sealed class ContentLoaderTests
             .Write("templates/door.yaml", """
                 name: Door
                 components:
-                  - Pointer: { _target: "#frame", _collider: "#frame/ProbeCollider", _variable: asset:Health }
+                  - YamlPointer: { _target: "#frame", _collider: "#frame/YamlCollider", _variable: asset:Health }
                 objects:
                   - name: Frame
                     id: frame
                     components:
-                      - ProbeCollider: { _size: [1, 2] }
+                      - YamlCollider: { _size: [1, 2] }
                 """);
         var scene = new Scene();
         var template = folder.Load(scene).Templates["Door"];
@@ -148,17 +148,17 @@ public sealed class ContentLoaderTests
 
         foreach (var copy in new[] { first, second })
         {
-            var pointer = copy.GetComponent<Pointer>()!;
+            var pointer = copy.GetComponent<YamlPointer>()!;
             var frame = copy.Transform.GetChild(0).GameObject;
             Assert.Same(frame, pointer._target);
-            Assert.Same(frame.GetComponent<ProbeCollider>(), pointer._collider);
+            Assert.Same(frame.GetComponent<YamlCollider>(), pointer._collider);
             Assert.Equal(new Vector2(1f, 2f), pointer._collider!._size);
             // The shared asset is outside the copied hierarchy: every copy keeps the one asset.
-            Assert.Same(template.GetComponent<Pointer>()!._variable, pointer._variable);
+            Assert.Same(template.GetComponent<YamlPointer>()!._variable, pointer._variable);
         }
 
-        Assert.NotSame(first.GetComponent<Pointer>()!._target, second.GetComponent<Pointer>()!._target);
-        Assert.Same(template.Transform.GetChild(0).GameObject, template.GetComponent<Pointer>()!._target);
+        Assert.NotSame(first.GetComponent<YamlPointer>()!._target, second.GetComponent<YamlPointer>()!._target);
+        Assert.Same(template.Transform.GetChild(0).GameObject, template.GetComponent<YamlPointer>()!._target);
     }
 
     [Fact]
@@ -168,27 +168,27 @@ public sealed class ContentLoaderTests
             .Write("templates/lever.yaml", """
                 name: Lever
                 components:
-                  - ProbeTrigger: { _priority: 2 }
-                  - ProbeCollider: { _size: [1, 2], _isTrigger: true }
+                  - YamlTrigger: { _priority: 2 }
+                  - YamlCollider: { _size: [1, 2], _isTrigger: true }
                 objects:
                   - name: Twice
                     components:
-                      - ProbeTrigger
-                      - ProbeCollider: { _size: [1, 1] }
-                      - ProbeCollider: { _size: [2, 2] }
+                      - YamlTrigger
+                      - YamlCollider: { _size: [1, 1] }
+                      - YamlCollider: { _size: [2, 2] }
                 """);
 
         var lever = folder.Load(new Scene()).Templates["Lever"];
 
-        Assert.Equal([typeof(Transform), typeof(ProbeCollider), typeof(ProbeTrigger)], lever.Components.Select(c => c.GetType()));
-        var collider = lever.GetComponent<ProbeCollider>()!;
+        Assert.Equal([typeof(Transform), typeof(YamlCollider), typeof(YamlTrigger)], lever.Components.Select(c => c.GetType()));
+        var collider = lever.GetComponent<YamlCollider>()!;
         Assert.Equal(new Vector2(1f, 2f), collider._size);
         Assert.True(collider._isTrigger);
-        Assert.Equal(2, lever.GetComponent<ProbeTrigger>()!._priority);
+        Assert.Equal(2, lever.GetComponent<YamlTrigger>()!._priority);
 
         // Once the companion is claimed, a further entry of its type is a second component.
         var twice = lever.Transform.GetChild(0).GameObject;
-        Assert.Equal([new Vector2(1f, 1f), new Vector2(2f, 2f)], twice.GetComponents<ProbeCollider>().Select(c => c._size));
+        Assert.Equal([new Vector2(1f, 1f), new Vector2(2f, 2f)], twice.GetComponents<YamlCollider>().Select(c => c._size));
     }
 
     [Fact]
@@ -196,8 +196,8 @@ public sealed class ContentLoaderTests
     {
         using var folder = new ContentFolder()
             .Write("assets/Health.yaml", Health)
-            .Write("templates/a.yaml", "name: A\ncomponents:\n  - Pointer: { _variable: asset:Health }\n  - Probe: { _note: note:welcome }\n")
-            .Write("templates/b.yaml", "name: B\ncomponents:\n  - Pointer: { _variable: asset:Health }\n  - Probe: { _note: note:welcome }\n")
+            .Write("templates/a.yaml", "name: A\ncomponents:\n  - YamlPointer: { _variable: asset:Health }\n  - YamlProbe: { _note: note:welcome }\n")
+            .Write("templates/b.yaml", "name: B\ncomponents:\n  - YamlPointer: { _variable: asset:Health }\n  - YamlProbe: { _note: note:welcome }\n")
             .Write("notes/welcome.yaml", "_text: hi\n");
         var scene = new Scene();
 
@@ -205,40 +205,40 @@ public sealed class ContentLoaderTests
 
         var a = loaded.Templates["A"];
         var b = loaded.Templates["B"];
-        var health = (TestVariable)loaded.Assets["Health"];
-        Assert.Same(health, a.GetComponent<Pointer>()!._variable);
-        Assert.Same(health, b.GetComponent<Pointer>()!._variable);
-        Assert.Same(a.GetComponent<Probe>()!._note, b.GetComponent<Probe>()!._note);
+        var health = (YamlVariable)loaded.Assets["Health"];
+        Assert.Same(health, a.GetComponent<YamlPointer>()!._variable);
+        Assert.Same(health, b.GetComponent<YamlPointer>()!._variable);
+        Assert.Same(a.GetComponent<YamlProbe>()!._note, b.GetComponent<YamlProbe>()!._note);
         Assert.Equal((1, 5), (health.Loads, health.Value));
 
         // What one copy does to the asset, every holder sees.
         var copy = scene.Instantiate(a);
-        copy.GetComponent<Pointer>()!._variable!.Value = 2;
-        Assert.Equal(2, b.GetComponent<Pointer>()!._variable!.Value);
-        Assert.Same(b.GetComponent<Probe>()!._note, copy.GetComponent<Probe>()!._note);
-        Assert.Equal("welcome", b.GetComponent<Probe>()!._note!.Name);
+        copy.GetComponent<YamlPointer>()!._variable!.Value = 2;
+        Assert.Equal(2, b.GetComponent<YamlPointer>()!._variable!.Value);
+        Assert.Same(b.GetComponent<YamlProbe>()!._note, copy.GetComponent<YamlProbe>()!._note);
+        Assert.Equal("welcome", b.GetComponent<YamlProbe>()!._note!.Name);
     }
 
     [Fact]
     public void ReferencesAcrossFilesWorkWhicheverFileIsReadFirst()
     {
         using var folder = new ContentFolder()
-            .Write("levels/a.yaml", "name: A\ncomponents:\n  - Probe: { _template: template:Zed, _itemProbe: item:Knife }\n")
-            .Write("items/knife.yaml", "name: Knife\ncomponents:\n  - Probe: { _template: level:A, _door: item:Axe }\n")
+            .Write("levels/a.yaml", "name: A\ncomponents:\n  - YamlProbe: { _template: template:Zed, _itemProbe: item:Knife }\n")
+            .Write("items/knife.yaml", "name: Knife\ncomponents:\n  - YamlProbe: { _template: level:A, _door: item:Axe }\n")
             .Write("items/axe.yaml", "name: Axe\n")
-            .Write("templates/zed.yaml", "name: Zed\ncomponents:\n  - Probe: { _template: level:A }\n")
-            .Write("assets/Health.yaml", "TestVariable: { _item: item:Knife }\n");
+            .Write("templates/zed.yaml", "name: Zed\ncomponents:\n  - YamlProbe: { _template: level:A }\n")
+            .Write("assets/Health.yaml", "YamlVariable: { _item: item:Knife }\n");
 
         var loaded = folder.Load(new Scene());
 
         var a = loaded.Levels["A"];
         var knife = loaded.Items["Knife"];
-        Assert.Same(loaded.Templates["Zed"], a.GetComponent<Probe>()!._template);
-        Assert.Same(knife.GetComponent<Probe>(), a.GetComponent<Probe>()!._itemProbe);
-        Assert.Same(a, knife.GetComponent<Probe>()!._template);
-        Assert.Same(loaded.Items["Axe"], knife.GetComponent<Probe>()!._door);
-        Assert.Same(a, loaded.Templates["Zed"].GetComponent<Probe>()!._template);
-        Assert.Same(knife, ((TestVariable)loaded.Assets["Health"])._item);
+        Assert.Same(loaded.Templates["Zed"], a.GetComponent<YamlProbe>()!._template);
+        Assert.Same(knife.GetComponent<YamlProbe>(), a.GetComponent<YamlProbe>()!._itemProbe);
+        Assert.Same(a, knife.GetComponent<YamlProbe>()!._template);
+        Assert.Same(loaded.Items["Axe"], knife.GetComponent<YamlProbe>()!._door);
+        Assert.Same(a, loaded.Templates["Zed"].GetComponent<YamlProbe>()!._template);
+        Assert.Same(knife, ((YamlVariable)loaded.Assets["Health"])._item);
     }
 
     [Fact]
@@ -255,15 +255,15 @@ public sealed class ContentLoaderTests
             .Write("templates/door.yaml", """
                 name: Door
                 components:
-                  - Probe: { _template: template:../secret, _table: text:../secret, _note: note:../notes/secret }
+                  - YamlProbe: { _template: template:../secret, _table: text:../secret, _note: note:../notes/secret }
                 """);
         File.CreateSymbolicLink(Path.Combine(folder.Root, "templates", "linked.yaml"), Path.Combine(folder.Parent, "secret.yaml"));
 
         Assert.Equal(
         [
-            "templates/door.yaml:3:25: expected a known template, got unknown 'template:../secret'",
-            "templates/door.yaml:3:53: expected a known text, got unknown 'text:../secret'",
-            "templates/door.yaml:3:76: expected a known note, got unknown 'note:../notes/secret'",
+            "templates/door.yaml:3:29: expected a known template, got unknown 'template:../secret'",
+            "templates/door.yaml:3:57: expected a known text, got unknown 'text:../secret'",
+            "templates/door.yaml:3:80: expected a known note, got unknown 'note:../notes/secret'",
             "templates/linked.yaml:1:1: expected a file inside the content folder, this one links outside it",
         ], folder.Errors().Select(e => e.ToString()));
     }
@@ -277,40 +277,40 @@ public sealed class ContentLoaderTests
                 objects:
                   - name: Managers
                     components:
-                      - ProbeTrigger: { _priority: 6 }
+                      - YamlTrigger: { _priority: 6 }
                 """)
-            .Write("templates/cursor.yaml", "name: Cursor\ncomponents:\n  - ProbeTrigger: { _priority: 1 }\n");
+            .Write("templates/cursor.yaml", "name: Cursor\ncomponents:\n  - YamlTrigger: { _priority: 1 }\n");
         var scene = new Scene();
 
         var loaded = folder.Load(scene);
 
         Assert.Same(loaded.SceneRoot, Assert.Single(scene.Roots));
-        var managers = scene.Find<ProbeTrigger>()!;
+        var managers = scene.Find<YamlTrigger>()!;
         Assert.Equal((6, 1), (managers._priority, managers.Awakened));
-        Assert.Single(scene.FindAll<ProbeTrigger>());
-        Assert.Equal(0, loaded.Templates["Cursor"].GetComponent<ProbeTrigger>()!.Awakened);
+        Assert.Single(scene.FindAll<YamlTrigger>());
+        Assert.Equal(0, loaded.Templates["Cursor"].GetComponent<YamlTrigger>()!.Awakened);
     }
 
     [Fact]
     public void LoadingWithoutAdoptingLeavesTheSceneFileAsATemplate()
     {
         using var folder = new ContentFolder()
-            .Write("scene.yaml", "name: Scene\ncomponents:\n  - ProbeTrigger\n");
+            .Write("scene.yaml", "name: Scene\ncomponents:\n  - YamlTrigger\n");
         var scene = new Scene();
 
         var loaded = folder.Load(scene, adoptScene: false);
 
         Assert.True(loaded.SceneRoot!.IsTemplate);
         Assert.Empty(scene.Roots);
-        Assert.Equal(0, loaded.SceneRoot.GetComponent<ProbeTrigger>()!.Awakened);
+        Assert.Equal(0, loaded.SceneRoot.GetComponent<YamlTrigger>()!.Awakened);
     }
 
     [Fact]
     public void EveryErrorOfEveryFileComesInOneExceptionAndNothingReachesTheScene()
     {
         using var folder = new ContentFolder()
-            .Write("scene.yaml", "name: Scene\ncomponents:\n  - ProbeTrigger\n  - Probe: { _count: many }\n")
-            .Write("levels/flat.yaml", "name: Flat\ncomponents:\n  - Guarded: { _min: 3, _max: 1 }\n  - Nothing\n")
+            .Write("scene.yaml", "name: Scene\ncomponents:\n  - YamlTrigger\n  - YamlProbe: { _count: many }\n")
+            .Write("levels/flat.yaml", "name: Flat\ncomponents:\n  - YamlGuarded: { _min: 3, _max: 1 }\n  - Nothing\n")
             .Write("assets/Health.yaml", Health)
             .Write("text/localization.tsv", "key\n");
         var scene = new Scene();
@@ -319,14 +319,14 @@ public sealed class ContentLoaderTests
 
         Assert.Equal(
         [
-            "scene.yaml:4:22: expected a whole number, got 'many'",
+            "scene.yaml:4:26: expected a whole number, got 'many'",
             "levels/flat.yaml:3:5: _min must not exceed _max",
             "levels/flat.yaml:4:5: expected a component type, got unknown 'Nothing'",
         ], e.Errors.Select(m => m.ToString()));
         Assert.Contains("The content has 3 errors:", e.Message);
         Assert.Empty(scene.Roots);
         Assert.Empty(scene.Resources.TemplateNames);
-        Assert.Null(scene.Resources.LoadAsset<TestVariable>("Health"));
+        Assert.Null(scene.Resources.LoadAsset<YamlVariable>("Health"));
         Assert.Null(scene.Resources.LoadText("localization"));
     }
 
@@ -334,7 +334,7 @@ public sealed class ContentLoaderTests
     public void WarningsAreReportedAndLoadingGoesOn()
     {
         using var folder = new ContentFolder()
-            .Write("levels/flat.yaml", "name: Flat\ncomponents:\n  - Guarded: { _min: 2, _max: 2 }\n")
+            .Write("levels/flat.yaml", "name: Flat\ncomponents:\n  - YamlGuarded: { _min: 2, _max: 2 }\n")
             .Write("levels/flat.yml", "name: Stray\n");
         var scene = new Scene();
 

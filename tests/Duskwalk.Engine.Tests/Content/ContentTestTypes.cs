@@ -4,6 +4,7 @@ using Duskwalk.Engine.Content;
 namespace Duskwalk.Engine.Tests.Content;
 
 // Small components and assets for content fixtures: each one exists to carry the values a test writes in YAML.
+// Content names types by simple name across the whole assembly, so these carry a prefix no other test uses.
 // Their authored fields are written by the content loader through reflection, which the compiler cannot see.
 #pragma warning disable CS0649
 
@@ -25,14 +26,14 @@ internal sealed class Reward
     [Authored] public int _count;
 }
 
-internal abstract class ProbeBase : Behaviour
+internal abstract class YamlProbeBase : Behaviour
 {
     [Authored] private int _inherited;
 
     public int Inherited => _inherited;
 }
 
-internal sealed class Probe : ProbeBase
+internal sealed class YamlProbe : YamlProbeBase
 {
     [Authored] private int _count;
     [Authored] public float _speed;
@@ -53,27 +54,27 @@ internal sealed class Probe : ProbeBase
     [Authored] public Reward? _reward;
     [Authored] public List<Reward> _rewards = [];
     [Authored] public GameObject? _door;
-    [Authored] public ProbeCollider? _doorCollider;
-    [Authored] public ProbeTrigger? _doorTrigger;
+    [Authored] public YamlCollider? _doorCollider;
+    [Authored] public YamlTrigger? _doorTrigger;
     [Authored] public GameObject? _template;
-    [Authored] public Probe? _itemProbe;
-    [Authored] public TestVariable? _variable;
-    [Authored] public List<TestVariable> _variables = [];
+    [Authored] public YamlProbe? _itemProbe;
+    [Authored] public YamlVariable? _variable;
+    [Authored] public List<YamlVariable> _variables = [];
     [Authored] public TextAsset? _table;
-    [Authored] public Note? _note;
+    [Authored] public YamlNote? _note;
 
     public int Count => _count;
 }
 
-internal sealed class ProbeCollider : Component
+internal sealed class YamlCollider : Component
 {
     [Authored] public Vector2 _size;
     [Authored] public bool _isTrigger;
 }
 
 /// <summary>Needs a collider beside it, as triggers do.</summary>
-[RequireComponent(typeof(ProbeCollider))]
-internal sealed class ProbeTrigger : Behaviour
+[RequireComponent(typeof(YamlCollider))]
+internal sealed class YamlTrigger : Behaviour
 {
     [Authored] public int _priority;
 
@@ -82,25 +83,25 @@ internal sealed class ProbeTrigger : Behaviour
     protected internal override void Awake() => Awakened++;
 }
 
-internal sealed class LevelMarker : Component;
+internal sealed class YamlLevelMarker : Component;
 
-internal sealed class LevelDoor : Behaviour
+internal sealed class YamlDoor : Behaviour
 {
     [Authored, References("level")] public GameObject? _level;
-    [Authored] public LevelMarker? _marker;
+    [Authored] public YamlLevelMarker? _marker;
     [Authored] public int _entranceNumber;
 }
 
 /// <summary>Refers to objects of its own file, for copies that must point at their own parts.</summary>
-internal sealed class Pointer : Behaviour
+internal sealed class YamlPointer : Behaviour
 {
     [Authored] public GameObject? _target;
-    [Authored] public ProbeCollider? _collider;
-    [Authored] public TestVariable? _variable;
+    [Authored] public YamlCollider? _collider;
+    [Authored] public YamlVariable? _variable;
 }
 
 /// <summary>An authoring rule checked at load.</summary>
-internal sealed class Guarded : Component
+internal sealed class YamlGuarded : Component
 {
     [Authored] public int _min;
     [Authored] public int _max;
@@ -114,7 +115,7 @@ internal sealed class Guarded : Component
     }
 }
 
-internal sealed class TestVariable : Asset
+internal sealed class YamlVariable : Asset
 {
     [Authored] public int _startValue;
     [Authored] public GameObject? _item;
@@ -137,14 +138,14 @@ internal sealed class TestVariable : Asset
 }
 
 /// <summary>What the note kind reads a file into: a shared asset, so copies of templates keep the one note.</summary>
-internal sealed class Note : Asset
+internal sealed class YamlNote : Asset
 {
     [Authored] public string? _text;
-    [Authored] public TestVariable? _variable;
+    [Authored] public YamlVariable? _variable;
 }
 
-/// <summary>A tiny added kind of content: "note:Name" is notes/Name.yaml, a map of Note's fields.</summary>
-internal sealed class NoteKind : IContentKind
+/// <summary>A tiny added kind of content: "note:Name" is notes/Name.yaml, a map of YamlNote's fields.</summary>
+internal sealed class YamlNoteKind : IContentKind
 {
     public string Prefix => "note";
 
@@ -154,7 +155,7 @@ internal sealed class NoteKind : IContentKind
 
     public object? Load(ContentFile file)
     {
-        var note = file.ReadYaml<Note>();
+        var note = file.ReadYaml<YamlNote>();
         if (note?._text == "boom")
             throw new InvalidDataException("the note exploded");
         return note;

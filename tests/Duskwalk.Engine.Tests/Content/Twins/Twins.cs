@@ -1,9 +1,9 @@
 namespace Duskwalk.Engine.Tests.Content.Left
 {
-    internal sealed class Twin : Component;
+    internal sealed class YamlTwin : Component;
 }
 
 namespace Duskwalk.Engine.Tests.Content.Right
 {
-    internal sealed class Twin : Component;
+    internal sealed class YamlTwin : Component;
 }
