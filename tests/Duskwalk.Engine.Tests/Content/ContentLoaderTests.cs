@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskwalk.Engine.Content;
+using Duskwalk.Engine.Physics;
 
 namespace Duskwalk.Engine.Tests.Content;
 
@@ -123,6 +124,25 @@ public sealed class ContentLoaderTests
         Assert.Equal(probe._table.Text, scene.Resources.LoadText("localization"));
         Assert.Same(probe._note, scene.Resources.LoadAsset<YamlNote>("note:welcome"));
         Assert.Same(probe._note, loaded.OfKind("note")["welcome"]);
+    }
+
+    [Fact]
+    public void EngineComponentsAreWrittenByTheirDeclaredFieldsIncludingInheritedOnes()
+    {
+        using var folder = new ContentFolder()
+            .Write("levels/flat.yaml", """
+                name: Flat
+                objects:
+                  - name: Door
+                    components:
+                      - BoxCollider: { _size: [1.0, 2.2], _offset: [0, 1.1], _isTrigger: true }
+                """);
+
+        // The engine's own components are always known, whatever assemblies the game adds.
+        var door = new ContentLoader([]).Load(folder.Root, new Scene()).Levels["Flat"].Transform.GetChild(0).GameObject;
+
+        var box = door.GetComponent<BoxCollider>()!;
+        Assert.Equal((new Vector2(1f, 2.2f), new Vector2(0f, 1.1f), true), (box.Size, box.Offset, box.IsTrigger));
     }
 
     [Fact]
