@@ -22,6 +22,14 @@ internal sealed class ContentFolder : IDisposable
         return this;
     }
 
+    public ContentFolder WriteBytes(string relativePath, byte[] bytes)
+    {
+        var path = Path.Combine(Root, relativePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, bytes);
+        return this;
+    }
+
     public static ContentLoader Loader() => new([typeof(ContentFolder).Assembly]);
 
     public LoadedContent Load(Scene scene, bool adoptScene = true) => Loader().Load(Root, scene, adoptScene);
