@@ -25,6 +25,7 @@ public sealed class Scene
         Clock = options.Clock;
         Prefs = options.Prefs;
         Resources = options.Resources;
+        Log = options.Log;
         Index = new SceneIndex(this);
         Lifecycle = new SceneLifecycle(this);
         Tasks = new TaskScheduler(this);
@@ -42,7 +43,7 @@ public sealed class Scene
 
     public IClock Clock { get; }
 
-    public Log Log { get; } = new();
+    public Log Log { get; }
 
     public InputState Input { get; } = new();
 

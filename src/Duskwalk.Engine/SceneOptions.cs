@@ -19,4 +19,7 @@ public sealed class SceneOptions
     public IAudioBackend AudioBackend { get; init; } = new SilentAudioBackend();
 
     public IPlatformHost Platform { get; init; } = new HeadlessPlatform();
+
+    /// <summary>The log the scene writes to; a host that reports before the scene exists (opening the preferences) passes its own.</summary>
+    public Log Log { get; init; } = new();
 }
