@@ -4,7 +4,8 @@ namespace Duskwalk.Engine;
 /// Components of the scene by type (and by every base type and interface), and objects by tag, kept in
 /// hierarchy order so that queries never walk the scene. Order is repaired lazily: a structural change
 /// only bumps a version, and a bucket re-sorts the next time it is asked. Destroyed entries are dropped
-/// at the same moment.
+/// at the same moment, or as soon as they make up half of their bucket: a type that nothing asks for
+/// must not keep every destroyed copy of it alive.
 /// </summary>
 internal sealed class SceneIndex(Scene scene)
 {
@@ -20,6 +21,10 @@ internal sealed class SceneIndex(Scene scene)
     };
 
     private static readonly Comparison<GameObject> ObjectOrder = (a, b) => a.Order.CompareTo(b.Order);
+
+    private static readonly Predicate<Component> ComponentGone = static c => c.IsDestroyed || !c.GameObject.InScene;
+
+    private static readonly Predicate<GameObject> ObjectGone = static g => g.IsDestroyed;
 
     public void HierarchyChanged() => _version++;
 
@@ -46,14 +51,14 @@ internal sealed class SceneIndex(Scene scene)
         foreach (var c in go.Components)
             RemoveComponent(c);
         if (_byTag.TryGetValue(go.Tag, out var bucket))
-            bucket.Dirty = true;
+            bucket.Removed(ObjectGone);
     }
 
     public void RemoveComponent(Component c)
     {
         foreach (var key in ComponentInfo.Of(c.GetType()).IndexKeys)
             if (_byType.TryGetValue(key, out var bucket))
-                bucket.Dirty = true;
+                bucket.Removed(ComponentGone);
     }
 
     public void TagChanged(GameObject go, string oldTag)
@@ -116,7 +121,7 @@ internal sealed class SceneIndex(Scene scene)
     {
         if (!_byType.TryGetValue(type, out var bucket))
             return null;
-        Refresh(bucket, static c => c.IsDestroyed || !c.GameObject.InScene, ComponentOrder);
+        Refresh(bucket, ComponentGone, ComponentOrder);
         return bucket.Items;
     }
 
@@ -124,17 +129,14 @@ internal sealed class SceneIndex(Scene scene)
     {
         if (!_byTag.TryGetValue(tag, out var bucket))
             return null;
-        Refresh(bucket, static g => g.IsDestroyed, ObjectOrder);
+        Refresh(bucket, ObjectGone, ObjectOrder);
         return bucket.Items;
     }
 
     private void Refresh<T>(Bucket<T> bucket, Predicate<T> gone, Comparison<T> order)
     {
         if (bucket.Dirty)
-        {
-            bucket.Items.RemoveAll(gone);
-            bucket.Dirty = false;
-        }
+            bucket.Prune(gone);
 
         if (bucket.SortedAt == _version)
             return;
@@ -174,12 +176,30 @@ internal sealed class SceneIndex(Scene scene)
     {
         public readonly List<T> Items = [];
         public int SortedAt = -1;
-        public bool Dirty;
+
+        // Entries destroyed since the last prune (an upper bound: an object's components can be pruned
+        // together before each of them is reported).
+        private int _gone;
+
+        public bool Dirty => _gone > 0;
 
         public void Add(T item)
         {
             Items.Add(item);
             SortedAt = -1;
+        }
+
+        /// <summary>An entry was destroyed. Pruning once half the bucket is gone keeps the cost per destruction constant.</summary>
+        public void Removed(Predicate<T> gone)
+        {
+            if (++_gone * 2 >= Items.Count)
+                Prune(gone);
+        }
+
+        public void Prune(Predicate<T> gone)
+        {
+            Items.RemoveAll(gone);
+            _gone = 0;
         }
     }
 }

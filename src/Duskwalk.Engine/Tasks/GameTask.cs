@@ -24,7 +24,10 @@ public sealed class GameTask
 
     internal long ResumeFrame;
     internal float ResumeTime;
-    internal Func<bool>? WaitWhileTrue;
+    // A predicate wait: the task sleeps while the predicate returns WaitingValue (true for WaitWhile,
+    // false for WaitUntil). Kept as the predicate itself, so a wait costs no new delegate.
+    internal Func<bool>? WaitPredicate;
+    internal bool WaitingValue;
     internal GameTask? WaitTask;
 
     public void Stop()
@@ -33,7 +36,7 @@ public sealed class GameTask
             return;
         IsRunning = false;
         _stack.Clear();
-        WaitWhileTrue = null;
+        WaitPredicate = null;
         WaitTask = null;
         Owner.TaskEnded(this);
     }
@@ -49,11 +52,11 @@ public sealed class GameTask
             WaitTask = null;
         }
 
-        if (WaitWhileTrue is not null)
+        if (WaitPredicate is not null)
         {
-            if (WaitWhileTrue())
+            if (WaitPredicate() == WaitingValue)
                 return false;
-            WaitWhileTrue = null;
+            WaitPredicate = null;
         }
 
         return true;
@@ -90,13 +93,14 @@ public sealed class GameTask
                 case WaitWhile w:
                     if (!w.Predicate())
                         continue;
-                    WaitWhileTrue = w.Predicate;
+                    WaitPredicate = w.Predicate;
+                    WaitingValue = true;
                     return;
                 case WaitUntil w:
                     if (w.Predicate())
                         continue;
-                    var until = w.Predicate;
-                    WaitWhileTrue = () => !until();
+                    WaitPredicate = w.Predicate;
+                    WaitingValue = false;
                     return;
                 case GameTask t:
                     if (!t.IsRunning)
