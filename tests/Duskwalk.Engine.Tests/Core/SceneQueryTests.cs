@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Duskwalk.Engine;
 using Duskwalk.Engine.Hosting;
 
@@ -69,5 +70,49 @@ public class SceneQueryTests
         Assert.Equal("A", Scene.FindWithTag("Enemy")!.Name);
         Assert.Equal(["B", "C"], Scene.FindAllWithTag("Player").Select(g => g.Name));
         Assert.Null(Scene.FindWithTag("Nobody"));
+    }
+
+    [Fact]
+    public void Destroyed_copies_are_let_go_even_when_nothing_asks_for_their_types()
+    {
+        var template = Scene.CreateTemplate("Blood drop");
+        template.AddComponent<SpecialMarker>();
+        Scene.CreateTemplate("Splash", template.Transform).AddComponent<Marker>();
+
+        var copies = SpawnAndDestroy(template, 50);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.DoesNotContain(copies, c => c.IsAlive);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference[] SpawnAndDestroy(GameObject template, int count)
+    {
+        var copies = new WeakReference[count];
+        for (var i = 0; i < count; i++)
+        {
+            var copy = Scene.Instantiate(template);
+            copies[i] = new WeakReference(copy);
+            Scene.Destroy(copy);
+            _host.Step();
+        }
+
+        return copies;
+    }
+
+    [Fact]
+    public void Destroying_most_of_a_type_in_one_frame_leaves_the_rest_found_in_order()
+    {
+        for (var i = 0; i < 40; i++)
+            Make.Object(Scene, "M" + i).With<Marker>(m => m.Id = i.ToString()).Child("Inner", c => c.With<Marker>(m => m.Id = i + "i")).Build();
+
+        foreach (var root in Scene.Roots)
+            if (root.GetComponent<Marker>()!.Id is not ("7" or "21" or "39"))
+                Scene.Destroy(root);
+        _host.Step();
+
+        Assert.Equal("7 7i 21 21i 39 39i", Ids(Scene.FindAll<Marker>()));
     }
 }

@@ -26,7 +26,7 @@ public sealed class PreferenceCrashTests : IDisposable
     [Fact]
     public void A_kill_at_any_moment_leaves_all_keys_of_one_frame_or_none()
     {
-        var prefsPath = _folder.File(PreferenceFile.DefaultFileName);
+        var prefsPath = Path.Combine(_folder.Path, PreferenceFile.DefaultFileName);
         var lastFrame = 0;
         foreach (var delay in KillDelays)
         {

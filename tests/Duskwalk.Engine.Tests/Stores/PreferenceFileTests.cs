@@ -13,7 +13,9 @@ public sealed class PreferenceFileTests : IDisposable
 
     private PreferenceFile OpenFile() => PreferenceFile.In(new UserDataFolder(_folder.Path), _log, new ManualClock(Night));
 
-    private string PrefsPath => _folder.File(PreferenceFile.DefaultFileName);
+    private string PrefsPath => Path.Combine(_folder.Path, PreferenceFile.DefaultFileName);
+
+    private string[] FileNames() => Directory.GetFiles(_folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
 
     [Fact]
     public void Values_come_back_after_a_restart_with_the_type_they_were_stored_with()
@@ -48,7 +50,7 @@ public sealed class PreferenceFileTests : IDisposable
         Assert.Equal("", reopened.GetString("language"));
         Assert.Equal(0, reopened.GetInt("level_name"));
         Assert.Empty(_log.Lines);
-        Assert.Equal([PreferenceFile.DefaultFileName], _folder.Names());
+        Assert.Equal([PreferenceFile.DefaultFileName], FileNames());
     }
 
     [Fact]
@@ -76,7 +78,7 @@ public sealed class PreferenceFileTests : IDisposable
         Assert.Empty(data.Ints);
         Assert.Empty(data.Strings);
         Assert.Empty(_log.Lines);
-        Assert.Empty(_folder.Names());
+        Assert.Empty(FileNames());
     }
 
     [Fact]
@@ -90,7 +92,7 @@ public sealed class PreferenceFileTests : IDisposable
         var reopened = PreferenceStore.Open(OpenFile());
 
         Assert.Equal(2, reopened.GetInt("language"));
-        Assert.Equal([PreferenceFile.DefaultFileName], _folder.Names());
+        Assert.Equal([PreferenceFile.DefaultFileName], FileNames());
         Assert.Empty(_log.Lines);
     }
 

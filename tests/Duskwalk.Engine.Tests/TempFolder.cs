@@ -1,4 +1,4 @@
-namespace Duskwalk.Engine.Tests.Platform;
+namespace Duskwalk.Engine.Tests;
 
 /// <summary>A fresh folder for one test, removed afterwards.</summary>
 internal sealed class TempFolder : IDisposable
