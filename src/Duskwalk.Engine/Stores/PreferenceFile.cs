@@ -61,6 +61,11 @@ public sealed class PreferenceFile : IPreferenceFile
                 return Empty();
             bytes = File.ReadAllBytes(Path);
         }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            // Gone between the look and the read: there is simply nothing stored.
+            return Empty();
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             SetAside(e.Message);
@@ -73,12 +78,12 @@ public sealed class PreferenceFile : IPreferenceFile
         return Empty();
     }
 
-    public void Save(PreferenceData data)
+    public bool Save(PreferenceData data)
     {
         if (_saveBlockedBy is not null)
         {
             ReportSaveFailure(_saveBlockedBy);
-            return;
+            return false;
         }
 
         var buffer = new ArrayBufferWriter<byte>(1024);
@@ -97,17 +102,19 @@ public sealed class PreferenceFile : IPreferenceFile
             if (_lastSaveFailed)
                 _log.Info($"Preferences saved to '{Path}' again.");
             _lastSaveFailed = false;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(_tempPath);
             ReportSaveFailure(e.Message);
+            return false;
         }
     }
 
     private void ReportSaveFailure(string reason)
     {
-        // A full disk fails every frame that changes something; one line per run of failures is enough.
+        // A full disk fails every frame until it has room again; one line per run of failures is enough.
         if (_lastSaveFailed)
             return;
         _lastSaveFailed = true;

@@ -29,6 +29,7 @@ public sealed class PreferenceStore
     /// <summary>A store kept in <paramref name="file"/>; what the file holds now is loaded.</summary>
     public static PreferenceStore Open(IPreferenceFile file) => new(file, file.Load());
 
+    /// <summary>Changes not yet in the backing file.</summary>
     public bool HasChanges => _changed;
 
     public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
@@ -71,12 +72,15 @@ public sealed class PreferenceStore
         _changed = true;
     }
 
-    /// <summary>Writes everything to the backing file if anything changed since the last write.</summary>
+    /// <summary>
+    /// Writes everything to the backing file if anything changed since the last write. A write that fails
+    /// (a full disk) leaves the changes pending, so the next frame tries again and nothing is lost once it works.
+    /// </summary>
     public void Flush()
     {
         if (!_changed)
             return;
-        _changed = false;
-        _file?.Save(new PreferenceData(new Dictionary<string, int>(_ints), new Dictionary<string, string>(_strings)));
+        _changed = _file is not null
+                   && !_file.Save(new PreferenceData(new Dictionary<string, int>(_ints), new Dictionary<string, string>(_strings)));
     }
 }

@@ -11,9 +11,10 @@ internal sealed class CountingPreferenceFile : IPreferenceFile
 
     public PreferenceData Load() => new(new Dictionary<string, int>(), new Dictionary<string, string>());
 
-    public void Save(PreferenceData data)
+    public bool Save(PreferenceData data)
     {
         Saves++;
         Last = data;
+        return true;
     }
 }

@@ -152,7 +152,7 @@ public sealed class PreferenceFileTests : IDisposable
     }
 
     [Fact]
-    public void A_save_that_cannot_be_written_is_reported_once_and_play_goes_on()
+    public void A_save_that_cannot_be_written_is_reported_once_and_written_as_soon_as_it_can_be()
     {
         // A folder where the file should be: the rename over it fails as a full or broken disk would.
         Directory.CreateDirectory(PrefsPath);
@@ -170,10 +170,11 @@ public sealed class PreferenceFileTests : IDisposable
         Assert.Equal(2, scene.Prefs.GetInt("player_health"));
         Assert.False(File.Exists(PrefsPath + ".tmp"));
 
+        // Nothing changes any more, but what could not be written is still waiting to be.
         Directory.Delete(PrefsPath);
-        scene.Prefs.SetInt("player_health", 10);
         scene.Step(1f / 60f);
-        Assert.Equal(10, PreferenceStore.Open(OpenFile()).GetInt("player_health"));
+        Assert.Equal(2, PreferenceStore.Open(OpenFile()).GetInt("player_health"));
+        Assert.False(scene.Prefs.HasChanges);
         Assert.Contains($"Preferences saved to '{PrefsPath}' again.", _log.Lines.Select(l => l.Text));
     }
 }
