@@ -4,6 +4,7 @@ using Duskwalk.Engine.Audio;
 using Duskwalk.Engine.Input;
 using Duskwalk.Engine.Physics;
 using Duskwalk.Engine.Platform;
+using Duskwalk.Engine.Rendering;
 using Duskwalk.Engine.Stores;
 using Duskwalk.Engine.UI;
 
@@ -35,6 +36,7 @@ public sealed class Scene
         Animation = new AnimationSystem(this);
         Audio = new AudioSystem(this, options.AudioBackend);
         Platform = new PlatformServices(options.Platform, Clock, Log);
+        Rendering = new RenderSystem(this);
     }
 
     public GameTime Time { get; } = new();
@@ -63,6 +65,9 @@ public sealed class Scene
 
     /// <summary>Which platform the game runs on, links, screenshots and analytics.</summary>
     public PlatformServices Platform { get; }
+
+    /// <summary>The cameras, what each saw in the last frame, and the main camera.</summary>
+    public RenderSystem Rendering { get; }
 
     /// <summary>Top-level objects of the scene, in order.</summary>
     public IReadOnlyList<GameObject> Roots => _roots;
@@ -126,8 +131,13 @@ public sealed class Scene
         // 8. Destruction at the end of the frame: until now a destroyed object was still present and found.
         Lifecycle.FlushDestroyed();
 
-        // 9. The preferences, written at most once per frame so that a save of many keys lands all
-        //    together. The host draws after this, from the scene as the frame left it.
+        // 9. What each camera sees, worked out from where everything finally stands (after LateUpdate moved
+        //    the camera) and once the destroyed are gone, so nothing removed this frame is drawn. The next
+        //    frame's logic reads it as "seen by a camera"; the host draws from its draw lists after Step.
+        Rendering.Render();
+
+        // 10. The preferences, written at most once per frame so that a save of many keys lands all
+        //     together. The host draws after this, from the scene as the frame left it.
         Prefs.Flush();
     }
 

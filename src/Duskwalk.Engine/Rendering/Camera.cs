@@ -22,6 +22,14 @@ public sealed class Camera : Behaviour
 
     [Authored] private RectF _rect = RectF.Unit;
 
+    /// <summary>What the camera saw in the last frame, filled by the render system and reused every frame.</summary>
+    internal readonly List<Renderer> DrawList = [];
+
+    internal bool DrawListSorted { get; set; }
+
+    /// <summary>When the camera first came into play: the tiebreak between equal depths.</summary>
+    internal long Sequence { get; set; }
+
     public float OrthographicSize
     {
         get => _orthographicSize;
@@ -118,4 +126,8 @@ public sealed class Camera : Behaviour
 
     /// <summary>Whether a screen point falls inside this camera's viewport.</summary>
     public bool ViewportContains(Vector2 screen) => PixelRect.Contains(screen);
+
+    protected internal override void OnEnable() => Scene.Rendering.Add(this);
+
+    protected internal override void OnDisable() => Scene.Rendering.Remove(this);
 }
