@@ -105,6 +105,31 @@ public sealed class TestHost
         Step();
     }
 
+    /// <summary>
+    /// Where a world point shows on screen through the main camera, so a test can press on a scene object
+    /// the way a player would. Fails when there is no camera or the point is out of its view.
+    /// </summary>
+    public Vector2 WorldToScreen(Vector2 world)
+    {
+        var camera = Scene.Rendering.MainCamera
+                     ?? throw new InvalidOperationException($"No camera is on in the scene, so world point {world} has no place on screen.");
+        var screen = camera.WorldToScreenPoint(new Vector3(world, 0f));
+        var point = new Vector2(screen.X, screen.Y);
+        if (!camera.ViewportContains(point))
+            throw new InvalidOperationException($"World point {world} is outside the view of camera '{camera.Name}' ({camera.WorldRect}).");
+        return point;
+    }
+
+    /// <summary>Presses the pointer on a world point, through the main camera.</summary>
+    public void PressWorld(Vector2 world) => Press(WorldToScreen(world));
+
+    public void ReleaseWorld(Vector2 world) => Release(WorldToScreen(world));
+
+    public void MovePointerWorld(Vector2 world) => MovePointer(WorldToScreen(world));
+
+    /// <summary>A click on a world point: press in one frame, release in the next.</summary>
+    public void ClickWorld(Vector2 world) => Click(WorldToScreen(world));
+
     public void PressKey(Key key) => Scene.Input.ReportKeyPress(key);
 
     public void ReleaseKey(Key key) => Scene.Input.ReportKeyRelease(key);
