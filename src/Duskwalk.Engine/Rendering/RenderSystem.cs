@@ -10,7 +10,7 @@ public sealed class RenderSystem(Scene scene)
 {
     private static readonly Comparison<Renderer> DrawOrder = (a, b) =>
     {
-        var c = a.SortingLayer.CompareTo(b.SortingLayer);
+        var c = ((int)a.SortingLayer).CompareTo((int)b.SortingLayer);
         if (c != 0)
             return c;
         c = a.SortingOrder.CompareTo(b.SortingOrder);
