@@ -10,6 +10,17 @@ public sealed class AnimationClip : Asset
 {
     public const float DefaultFrameRate = 12f;
 
+    [Authored] private List<Sprite> _frames = [];
+
+    /// <summary>Frames per second.</summary>
+    [Authored] private float _frameRate = DefaultFrameRate;
+
+    /// <summary>Starts again after the last frame; otherwise it stays on the last frame.</summary>
+    [Authored] private bool _loop = true;
+
+    /// <summary>The calls made at frames; several at one frame are made in this order.</summary>
+    [Authored] private List<AnimationEvent> _events = [];
+
     public AnimationClip()
     {
     }
@@ -17,21 +28,34 @@ public sealed class AnimationClip : Asset
     public AnimationClip(string name, IEnumerable<Sprite> frames, float frameRate = DefaultFrameRate, bool loop = true)
     {
         Name = name;
-        Frames = [.. frames];
-        FrameRate = frameRate;
-        Loop = loop;
+        _frames = [.. frames];
+        _frameRate = frameRate;
+        _loop = loop;
     }
 
-    public List<Sprite> Frames { get; set; } = [];
+    public List<Sprite> Frames
+    {
+        get => _frames;
+        set => _frames = value;
+    }
 
-    /// <summary>Frames per second.</summary>
-    public float FrameRate { get; set; } = DefaultFrameRate;
+    public float FrameRate
+    {
+        get => _frameRate;
+        set => _frameRate = value;
+    }
 
-    /// <summary>Starts again after the last frame; otherwise it stays on the last frame.</summary>
-    public bool Loop { get; set; } = true;
+    public bool Loop
+    {
+        get => _loop;
+        set => _loop = value;
+    }
 
-    /// <summary>The calls made at frames; several at one frame are made in this order.</summary>
-    public List<AnimationEvent> Events { get; set; } = [];
+    public List<AnimationEvent> Events
+    {
+        get => _events;
+        set => _events = value;
+    }
 
     /// <summary>Seconds for one pass through the frames.</summary>
     public float Length => FrameRate > 0f ? Frames.Count / FrameRate : 0f;

@@ -2,28 +2,45 @@ namespace Duskwalk.Engine.Animation;
 
 /// <summary>
 /// A call made when a clip reaches a frame: the <see cref="MessageAttribute"/> method <see cref="Message"/>
-/// on every component of the animator's object, with <see cref="Argument"/> if the method takes one.
+/// on every component of the animator's object, with <see cref="Argument"/> if the method takes a string.
 /// </summary>
 public sealed class AnimationEvent
 {
+    /// <summary>Index of the frame, counting from 0.</summary>
+    [Authored] private int _frame;
+
+    [Authored] private string _message = "";
+
+    [Authored] private string? _argument;
+
     public AnimationEvent()
     {
     }
 
-    public AnimationEvent(int frame, string message, object? argument = null)
+    public AnimationEvent(int frame, string message, string? argument = null)
     {
-        Frame = frame;
-        Message = message;
-        Argument = argument;
+        _frame = frame;
+        _message = message;
+        _argument = argument;
     }
 
-    /// <summary>Index of the frame, counting from 0.</summary>
-    public int Frame { get; set; }
+    public int Frame
+    {
+        get => _frame;
+        set => _frame = value;
+    }
 
-    public string Message { get; set; } = "";
+    public string Message
+    {
+        get => _message;
+        set => _message = value;
+    }
 
-    /// <summary>A string, a number or none; passed to a receiver that takes a parameter of its type.</summary>
-    public object? Argument { get; set; }
+    public string? Argument
+    {
+        get => _argument;
+        set => _argument = value;
+    }
 
     public override string ToString() => $"{Message} at frame {Frame}";
 }

@@ -3,17 +3,28 @@ namespace Duskwalk.Engine.Animation;
 /// <summary>Holds while the named flag has the given value.</summary>
 public sealed class AnimatorCondition
 {
+    [Authored] private string _parameter = "";
+    [Authored] private bool _value = true;
+
     public AnimatorCondition()
     {
     }
 
     public AnimatorCondition(string parameter, bool value = true)
     {
-        Parameter = parameter;
-        Value = value;
+        _parameter = parameter;
+        _value = value;
     }
 
-    public string Parameter { get; set; } = "";
+    public string Parameter
+    {
+        get => _parameter;
+        set => _parameter = value;
+    }
 
-    public bool Value { get; set; } = true;
+    public bool Value
+    {
+        get => _value;
+        set => _value = value;
+    }
 }

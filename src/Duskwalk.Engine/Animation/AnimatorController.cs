@@ -7,17 +7,40 @@ namespace Duskwalk.Engine.Animation;
 /// </summary>
 public sealed class AnimatorController : Asset
 {
-    private Graph? _graph;
-
-    public List<AnimatorParameter> Parameters { get; set; } = [];
-
-    public List<AnimatorState> States { get; set; } = [];
+    [Authored] private List<AnimatorParameter> _parameters = [];
+    [Authored] private List<AnimatorState> _states = [];
 
     /// <summary>Tried in this order; from-any-state transitions before those of the current state.</summary>
-    public List<AnimatorTransition> Transitions { get; set; } = [];
+    [Authored] private List<AnimatorTransition> _transitions = [];
 
     /// <summary>The state an animator starts in; none for the first state.</summary>
-    public string? DefaultState { get; set; }
+    [Authored] private string? _defaultState;
+
+    private Graph? _graph;
+
+    public List<AnimatorParameter> Parameters
+    {
+        get => _parameters;
+        set => _parameters = value;
+    }
+
+    public List<AnimatorState> States
+    {
+        get => _states;
+        set => _states = value;
+    }
+
+    public List<AnimatorTransition> Transitions
+    {
+        get => _transitions;
+        set => _transitions = value;
+    }
+
+    public string? DefaultState
+    {
+        get => _defaultState;
+        set => _defaultState = value;
+    }
 
     protected internal override void OnValidate(ValidationReport report)
     {
@@ -91,7 +114,7 @@ public sealed class AnimatorController : Asset
             for (var i = 0; i < t.Conditions.Count; i++)
             {
                 var c = t.Conditions[i];
-                if (!parameters.TryGetValue(c.Parameter, out conditionParameters[i]))
+                if (!parameters.TryGetValue(c.Parameter ?? "", out conditionParameters[i]))
                 {
                     errors.Add($"{label} tests '{c.Parameter}', which is not a parameter.");
                     fault = true;

@@ -3,17 +3,28 @@ namespace Duskwalk.Engine.Animation;
 /// <summary>A named flag of an animator controller and the value every animator starts with.</summary>
 public sealed class AnimatorParameter
 {
+    [Authored] private string _name = "";
+    [Authored] private bool _default;
+
     public AnimatorParameter()
     {
     }
 
     public AnimatorParameter(string name, bool defaultValue = false)
     {
-        Name = name;
-        Default = defaultValue;
+        _name = name;
+        _default = defaultValue;
     }
 
-    public string Name { get; set; } = "";
+    public string Name
+    {
+        get => _name;
+        set => _name = value;
+    }
 
-    public bool Default { get; set; }
+    public bool Default
+    {
+        get => _default;
+        set => _default = value;
+    }
 }

@@ -3,6 +3,11 @@ namespace Duskwalk.Engine.Animation;
 /// <summary>A state of an animator controller: while it is current, its clip plays.</summary>
 public sealed class AnimatorState
 {
+    /// <summary>The state's own name; when empty, the clip's name.</summary>
+    [Authored] private string _name = "";
+
+    [Authored] private AnimationClip? _clip;
+
     public AnimatorState()
     {
     }
@@ -10,19 +15,26 @@ public sealed class AnimatorState
     /// <summary>A state named like its clip, the usual case: playing a clip "by its name" then finds it.</summary>
     public AnimatorState(AnimationClip clip)
     {
-        Clip = clip;
+        _clip = clip;
     }
 
     public AnimatorState(string name, AnimationClip clip)
     {
-        Name = name;
-        Clip = clip;
+        _name = name;
+        _clip = clip;
     }
 
-    /// <summary>The state's own name; when empty, the clip's name.</summary>
-    public string Name { get; set; } = "";
+    public string Name
+    {
+        get => _name;
+        set => _name = value;
+    }
 
-    public AnimationClip? Clip { get; set; }
+    public AnimationClip? Clip
+    {
+        get => _clip;
+        set => _clip = value;
+    }
 
-    internal string? EffectiveName => string.IsNullOrEmpty(Name) ? Clip?.Name : Name;
+    internal string? EffectiveName => string.IsNullOrEmpty(_name) ? _clip?.Name : _name;
 }

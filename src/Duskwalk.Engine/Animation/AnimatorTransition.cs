@@ -7,6 +7,16 @@ namespace Duskwalk.Engine.Animation;
 /// </summary>
 public sealed class AnimatorTransition
 {
+    /// <summary>The state it leaves; none (or empty) for any state.</summary>
+    [Authored] private string? _from;
+
+    [Authored] private string _to = "";
+
+    [Authored] private List<AnimatorCondition> _conditions = [];
+
+    /// <summary>Also waits until the current state's clip has played through once (a non-looping clip has ended).</summary>
+    [Authored] private bool _atEnd;
+
     public AnimatorTransition()
     {
     }
@@ -14,20 +24,34 @@ public sealed class AnimatorTransition
     /// <param name="from">The state it leaves; none for any state.</param>
     public AnimatorTransition(string? from, string to, params AnimatorCondition[] conditions)
     {
-        From = from;
-        To = to;
-        Conditions = [.. conditions];
+        _from = from;
+        _to = to;
+        _conditions = [.. conditions];
     }
 
-    /// <summary>The state it leaves; none (or empty) for any state.</summary>
-    public string? From { get; set; }
+    public string? From
+    {
+        get => _from;
+        set => _from = value;
+    }
 
-    public string To { get; set; } = "";
+    public string To
+    {
+        get => _to;
+        set => _to = value;
+    }
 
-    public List<AnimatorCondition> Conditions { get; set; } = [];
+    public List<AnimatorCondition> Conditions
+    {
+        get => _conditions;
+        set => _conditions = value;
+    }
 
-    /// <summary>Also waits until the current state's clip has played through once (a non-looping clip has ended).</summary>
-    public bool AtEnd { get; set; }
+    public bool AtEnd
+    {
+        get => _atEnd;
+        set => _atEnd = value;
+    }
 
-    internal bool FromAnyState => string.IsNullOrEmpty(From);
+    internal bool FromAnyState => string.IsNullOrEmpty(_from);
 }

@@ -10,15 +10,8 @@ public static class PngHeader
 {
     private static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
-    public static (int Width, int Height) ReadSize(string path)
-    {
-        using var stream = File.OpenRead(path);
-        return ReadSize(stream, path);
-    }
-
     /// <summary>Reads the first 24 bytes: the signature, then the IHDR chunk that every PNG starts with.</summary>
-    /// <param name="source">Names the picture in error messages.</param>
-    public static (int Width, int Height) ReadSize(Stream stream, string source)
+    public static (int Width, int Height) ReadSize(Stream stream)
     {
         Span<byte> head = stackalloc byte[24];
         var read = 0;
@@ -26,18 +19,18 @@ public static class PngHeader
         {
             var n = stream.Read(head[read..]);
             if (n == 0)
-                throw new InvalidDataException($"{source}: not a PNG picture (only {read} bytes, too short for a PNG header).");
+                throw new InvalidDataException($"not a PNG picture: {read} bytes are too short for a PNG header");
             read += n;
         }
 
         if (!head[..8].SequenceEqual(Signature))
-            throw new InvalidDataException($"{source}: not a PNG picture (its first bytes are not the PNG signature).");
+            throw new InvalidDataException("not a PNG picture: its first bytes are not the PNG signature");
         if (head[12] != (byte)'I' || head[13] != (byte)'H' || head[14] != (byte)'D' || head[15] != (byte)'R')
-            throw new InvalidDataException($"{source}: damaged PNG picture (the first chunk is not IHDR).");
+            throw new InvalidDataException("a damaged PNG picture: its first chunk is not IHDR");
         var width = BinaryPrimitives.ReadUInt32BigEndian(head[16..20]);
         var height = BinaryPrimitives.ReadUInt32BigEndian(head[20..24]);
         if (width == 0 || height == 0 || width > int.MaxValue || height > int.MaxValue)
-            throw new InvalidDataException($"{source}: damaged PNG picture (size {width} x {height}).");
+            throw new InvalidDataException($"a damaged PNG picture: its size is {width} x {height}");
         return ((int)width, (int)height);
     }
 }

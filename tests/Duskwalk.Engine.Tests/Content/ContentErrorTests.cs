@@ -190,12 +190,12 @@ public sealed class ContentErrorTests
             name: Door
             components:
               - YamlProbe: { _variable: assets:Health }
-            """], "templates/door.yaml:3:29: expected a reference kind (level:, item:, template:, asset:, text:, audio: or note:), got unknown 'assets:'; did you mean asset:?"),
+            """], "templates/door.yaml:3:29: expected a reference kind (level:, item:, template:, asset:, text:, sprite:, audio:, anim:, animator: or note:), got unknown 'assets:'; did you mean asset:?"),
         ["plain text where a reference is expected"] = (["templates/door.yaml", """
             name: Door
             components:
               - YamlProbe: { _door: Door }
-            """], "templates/door.yaml:3:25: expected a reference to a GameObject (#id, level:Name, item:Name, template:Name, asset:Name, text:Name, audio:Name or note:Name), got 'Door'"),
+            """], "templates/door.yaml:3:25: expected a reference to a GameObject (#id, level:Name, item:Name, template:Name, asset:Name, text:Name, sprite:Name, audio:Name, anim:Name, animator:Name or note:Name), got 'Door'"),
         ["# reference in an asset file"] = (["assets/Health.yaml", """
             YamlVariable: { _item: "#key" }
             """], "assets/Health.yaml:1:24: expected a reference by name: '#key' names an object of the same file, and this file has no objects"),
