@@ -381,19 +381,28 @@ internal sealed class LoadSession : IReferenceTargets
     }
 
     /// <summary>
-    /// The files of one content subfolder with the wanted extensions, in name order. Everything read is
-    /// found here by enumeration, and a link that leads out of the content folder is refused.
+    /// The files of one content subfolder and its own subfolders with the wanted extensions, in name order. A file
+    /// in a subfolder is named by its path below the folder ("mika/walk_0"), so characters can keep frames of the
+    /// same names apart. Everything read is found here by enumeration, and a link that leads out of the content
+    /// folder is refused.
     /// </summary>
     private List<SourceFile> Enumerate(string folder, IReadOnlyList<string> extensions)
     {
         var result = new List<SourceFile>();
         var directory = new DirectoryInfo(Path.Combine(_root, folder));
-        if (!directory.Exists)
-            return result;
+        if (directory.Exists)
+            Enumerate(directory, folder, "", extensions, result, depth: 0);
+        return result;
+    }
+
+    private const int MaxFolderDepth = 4;
+
+    private void Enumerate(DirectoryInfo directory, string relativeFolder, string namePrefix, IReadOnlyList<string> extensions, List<SourceFile> result, int depth)
+    {
         if (LeadsOutside(directory))
         {
-            _diagnostics.Error(new Location(folder, 1, 1), "expected a folder inside the content folder, this one links outside it");
-            return result;
+            _diagnostics.Error(new Location(relativeFolder, 1, 1), "expected a folder inside the content folder, this one links outside it");
+            return;
         }
 
         var entries = directory.GetFileSystemInfos();
@@ -402,12 +411,15 @@ internal sealed class LoadSession : IReferenceTargets
         {
             if (entry.Name.StartsWith('.'))
                 continue;
-            var relative = folder + "/" + entry.Name;
+            var relative = relativeFolder + "/" + entry.Name;
             _fileOrder.TryAdd(relative, _fileOrder.Count);
             var at = new Location(relative, 1, 1);
-            if (entry is DirectoryInfo)
+            if (entry is DirectoryInfo subfolder)
             {
-                _diagnostics.Warning(at, $"expected files directly in {folder}/, this subfolder is not read");
+                if (depth + 1 >= MaxFolderDepth)
+                    _diagnostics.Warning(at, $"expected at most {MaxFolderDepth} levels of folders, this subfolder is not read");
+                else
+                    Enumerate(subfolder, relative, namePrefix + entry.Name + "/", extensions, result, depth + 1);
                 continue;
             }
 
@@ -424,10 +436,8 @@ internal sealed class LoadSession : IReferenceTargets
             }
 
             _filesRead++;
-            result.Add(new SourceFile(relative, entry.FullName, Path.GetFileNameWithoutExtension(entry.Name)));
+            result.Add(new SourceFile(relative, entry.FullName, namePrefix + Path.GetFileNameWithoutExtension(entry.Name)));
         }
-
-        return result;
     }
 
     private bool LeadsOutside(FileSystemInfo entry)

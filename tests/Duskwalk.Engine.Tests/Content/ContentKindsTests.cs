@@ -40,3 +40,30 @@ public sealed class ContentKindsTests
         public object? Load(ContentFile file) => null;
     }
 }
+
+public sealed class ContentSubfolderTests
+{
+    [Fact]
+    public void FilesInSubfoldersAreNamedByTheirPathBelowTheKindsFolder()
+    {
+        using var folder = new ContentFolder()
+            .Write("notes/mika/walk.yaml", "_text: mika walks\n")
+            .Write("notes/cat/walk.yaml", "_text: the cat walks\n")
+            .Write("templates/a.yaml", "name: A\ncomponents:\n  - YamlProbe: { _note: note:cat/walk }\n");
+        var scene = new Scene();
+
+        var loaded = folder.Load(scene);
+
+        Assert.Equal("the cat walks", loaded.Templates["A"].GetComponent<YamlProbe>()!._note!._text);
+        Assert.Equal("mika walks", scene.Resources.LoadAsset<YamlNote>("note:mika/walk")!._text);
+        Assert.Empty(loaded.Warnings);
+    }
+
+    [Fact]
+    public void FoldersNestedTooDeepAreNotReadAndSaySo()
+    {
+        using var folder = new ContentFolder().Write("notes/a/b/c/d/deep.yaml", "_text: deep\n").Write("scene.yaml", "name: Game\n");
+        var loaded = folder.Load(new Scene());
+        Assert.Equal(["notes/a/b/c/d:1:1: warning: expected at most 4 levels of folders, this subfolder is not read"], loaded.Warnings.Select(w => w.ToString()));
+    }
+}

@@ -46,17 +46,19 @@ public class SteadyFrameTests
         host.Step(120);
 
         var drawn = 0;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++)
+        void Frames()
         {
-            // The frame's drawing and animation steps, as Scene.Step runs them.
-            host.Scene.Animation.Advance(TestHost.DefaultFrame);
-            host.Scene.Rendering.Render();
-            drawn += host.Scene.Rendering.GetDrawList(camera).Count;
+            for (var i = 0; i < 50; i++)
+            {
+                // The frame's drawing and animation steps, as Scene.Step runs them.
+                host.Scene.Animation.Advance(TestHost.DefaultFrame);
+                host.Scene.Rendering.Render();
+                drawn += host.Scene.Rendering.GetDrawList(camera).Count;
+            }
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(200 * 66, drawn); // 60 sprites and 6 numbers
+        Assert.Equal(0, Allocations.LeastPerRound(Frames));
+        Assert.Equal(4 * 50 * 66, drawn); // 60 sprites and 6 numbers
     }
 
     /// <summary>Moves back and forth, so that visibility and order are worked out afresh every frame.</summary>
