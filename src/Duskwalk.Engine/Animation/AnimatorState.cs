@@ -36,5 +36,5 @@ public sealed class AnimatorState
         set => _clip = value;
     }
 
-    internal string? EffectiveName => string.IsNullOrEmpty(_name) ? _clip?.Name : _name;
+    public string? EffectiveName => string.IsNullOrEmpty(_name) ? _clip?.Name : _name;
 }
