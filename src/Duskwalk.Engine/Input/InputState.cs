@@ -31,7 +31,12 @@ public sealed class InputState
 
     public bool PointerUp { get; private set; }
 
-    /// <summary>True when this frame's pointer press was taken by an interface control and must not reach the scene.</summary>
+    /// <summary>
+    /// True in every frame of a press that went down on the interface, from the frame it went down to the
+    /// frame it was released, both included: such a press, and its release, are not the scene's. Scene code
+    /// takes a press only when <c>PointerDown &amp;&amp; !PointerCaptured</c> and a release only when
+    /// <c>PointerUp &amp;&amp; !PointerCaptured</c>.
+    /// </summary>
     public bool PointerCaptured { get; internal set; }
 
     public bool GetKeyDown(Key key) => _down[Slot(key)];

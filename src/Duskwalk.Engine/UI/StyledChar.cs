@@ -1,0 +1,4 @@
+namespace Duskwalk.Engine.UI;
+
+/// <summary>One character of a text with the colour and size its tags give it.</summary>
+internal readonly record struct StyledChar(char Char, Color Color, float Size);
