@@ -1,0 +1,154 @@
+using System.Numerics;
+using Duskwalk.Engine.UI;
+
+namespace Duskwalk.Engine.Tests.UI;
+
+public class DrawListTests
+{
+    [Fact]
+    public void A_group_fades_images_and_texts_coloured_runs_included()
+    {
+        var ui = new UiScene();
+        var panel = ui.Image("Death screen", null, 0, 0, 1000, 500, new Color(0, 0, 0, 0.8f));
+        var group = panel.GameObject.AddComponent<CanvasGroup>();
+        var label = ui.Text("Label", panel.GameObject, 0, 0, 1000, 500, "You <color=#ff0000>died</color>.");
+        label.Color = new Color(1, 1, 1, 0.9f);
+        group.Alpha = 0.5f;
+
+        ui.Host.Step();
+
+        Assert.Equal(
+            [
+                (UiDrawItemKind.Quad, (string?)null, new Color(0, 0, 0, 0.4f)),
+                (UiDrawItemKind.Text, "You", new Color(1, 1, 1, 0.45f)),
+                (UiDrawItemKind.Text, "died", new Color(1, 0, 0, 0.5f)),
+                (UiDrawItemKind.Text, ".", new Color(1, 1, 1, 0.45f)),
+            ],
+            ui.DrawList.Items.Select(i => (i.Kind, i.Text, i.Color)));
+
+        group.Alpha = 0f;
+        ui.Host.Step();
+        Assert.Empty(ui.DrawList.Items);
+    }
+
+    [Fact]
+    public void Groups_multiply_down_the_hierarchy()
+    {
+        var ui = new UiScene();
+        var outer = ui.Element("Outer", null, 0, 0, 100, 100);
+        outer.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var inner = ui.Image("Inner", outer, 0, 0, 100, 100, new Color(0.2f, 0.4f, 0.6f));
+        inner.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        ui.Image("Beside", null, 0, 0, 10, 10);
+
+        ui.Host.Step();
+
+        Assert.Equal([new Color(0.2f, 0.4f, 0.6f, 0.25f), Color.White], ui.DrawList.Items.Select(i => i.Color));
+    }
+
+    [Fact]
+    public void Items_come_in_drawing_order_with_screen_rectangles()
+    {
+        var ui = new UiScene();
+        var overlay = ui.AddCanvas("Overlay", 10);
+        ui.Image("Cover", overlay.GameObject, 0, 0, 1920, 1080, Color.Black);
+        var panel = ui.Image("Panel", null, 100, 100, 400, 300);
+        ui.Image("Icon", panel.GameObject, 10, 20, 30, 40);
+        ui.Text("Caption", panel.GameObject, 50, 0, 300, 100, "Hi");
+        ui.Image("Later", null, 0, 0, 10, 10);
+        var back = ui.AddCanvas("Background", -5);
+        ui.Image("Sky", back.GameObject, 0, 0, 1920, 1080);
+
+        ui.Host.Step();
+
+        Assert.Equal(["Sky", "Panel", "Icon", "Caption", "Later", "Cover"], ui.DrawList.Items.Select(i => i.Source.Name));
+        Assert.Equal(["Background", "Canvas", "Overlay"], ui.DrawList.Canvases.Select(c => c.Canvas.Name));
+        Assert.Equal([(0, 1), (1, 4), (5, 1)], ui.DrawList.Canvases.Select(c => (c.First, c.Count)));
+        Assert.Equal(new RectF(110, 120, 30, 40), ui.DrawList.Items[2].Rect);
+        // Text at the top left of its box: 10 px letters on a 12 px line with the baseline 9 px down.
+        var caption = ui.DrawList.Items[3];
+        Assert.Equal((new Vector2(150, 200), 191f, 10f, new RectF(150, 188, 10, 12)), (caption.Position, caption.Baseline, caption.Size, caption.Rect));
+    }
+
+    [Fact]
+    public void Text_is_laid_out_at_the_size_it_is_drawn()
+    {
+        var ui = new UiScene(960, 540);
+        ui.Canvas.ReferenceResolution = new Vector2(1920, 1080);
+        // 20 units wide at a scale of one half: "ab cd" must still wrap as on a full-size screen.
+        var text = ui.Text("Words", null, 0, 0, 20, 100, "ab cd", size: 10f);
+
+        ui.Host.Step();
+
+        Assert.Equal([("ab", 5f, new Vector2(0, 50)), ("cd", 5f, new Vector2(0, 44))], ui.DrawList.Items.Select(i => (i.Text, i.Size, i.Position)));
+        Assert.Equal(2, text.Layout.Lines.Count);
+    }
+
+    [Fact]
+    public void A_message_being_typed_draws_only_its_revealed_part_in_its_final_place()
+    {
+        var ui = new UiScene();
+        const string message = "Гена:\nНу и где ключ? Я его оставил тут.";
+        var text = ui.Text("Message", null, 0, 0, 120, 200, message);
+        ui.Host.Step();
+        var final = ui.DrawList.Items.ToArray();
+
+        text.Content = message[..10] + "<alpha=#00>" + message[10..];
+        ui.Host.Step();
+
+        var typed = ui.DrawList.Items;
+        Assert.Equal(["Гена:", "Ну и"], typed.Select(i => i.Text));
+        Assert.Equal([final[0].Position, final[1].Position], typed.Select(i => i.Position));
+    }
+
+    [Fact]
+    public void An_unchanged_text_keeps_its_layout()
+    {
+        var ui = new UiScene();
+        var text = ui.Text("Quest", null, 0, 0, 300, 100, "□ Find the key");
+        ui.Host.Step();
+        var layout = text.Layout;
+
+        ui.Host.Step(3);
+        text.Content = "□ " + "Find the key";
+        ui.Host.Step();
+        Assert.Same(layout, text.Layout);
+
+        text.Content = "□ Find the door";
+        ui.Host.Step();
+        Assert.NotSame(layout, text.Layout);
+    }
+
+    [Fact]
+    public void Steady_frames_of_the_interface_allocate_nothing()
+    {
+        var ui = new UiScene();
+        var receiver = ui.Receiver();
+        var panel = ui.Image("Panel", null, 0, 0, 800, 600);
+        panel.GameObject.AddComponent<CanvasGroup>().Alpha = 0.7f;
+        ui.Button("Menu", panel.GameObject, 10, 10, 100, 50, receiver.GameObject, "Open");
+        ui.Text("Quest", panel.GameObject, 10, 100, 300, 100, "□ <color=#ffcc00>Find</color> the key, and mind the dog.");
+        var world = ui.AddCanvas("Bar", 1);
+        world.RenderMode = CanvasRenderMode.WorldSpace;
+        ui.Image("Slot", world.GameObject, 0, 0, 1, 1);
+        ui.Host.MovePointer(new Vector2(50, 30));
+        ui.Host.Step(3);
+
+        var ui2 = ui.Scene.Ui;
+        for (var i = 0; i < 10; i++)
+        {
+            ui2.DispatchPointer();
+            ui2.BuildDrawList();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            ui2.DispatchPointer();
+            ui2.BuildDrawList();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(["Panel", "Menu", "Quest", "Quest", "Quest", "Slot"], ui2.DrawList.Items.Select(i => i.Source.Name));
+    }
+}
