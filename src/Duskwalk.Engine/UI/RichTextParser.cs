@@ -43,21 +43,27 @@ internal static class RichTextParser
     public static void Parse(string text, Color baseColor, float baseSize, bool richText, List<StyledChar> output)
     {
         var state = new State(baseColor, baseSize);
+        // A "\r\n" is one break even with a tag between its halves, as when a typed-out message hides its
+        // rest from the middle of one.
+        var afterReturn = false;
         for (var i = 0; i < text.Length; i++)
         {
             var c = text[i];
-            if (c == '\r')
-            {
-                if (i + 1 < text.Length && text[i + 1] == '\n')
-                    continue;
-                c = '\n';
-            }
-            else if (c == '<' && richText && TryTag(text, i, state, out var end))
+            if (c == '<' && richText && TryTag(text, i, state, out var end))
             {
                 i = end;
                 continue;
             }
 
+            if (c == '\n' && afterReturn)
+            {
+                afterReturn = false;
+                continue;
+            }
+
+            afterReturn = c == '\r';
+            if (afterReturn)
+                c = '\n';
             output.Add(new StyledChar(c, state.Color, state.Size));
         }
     }

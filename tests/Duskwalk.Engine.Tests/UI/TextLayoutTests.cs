@@ -37,6 +37,7 @@ public class TextLayoutTests
         { "Cyrillic", "Гена:\nПривет, как дела? Это сообщение переносится на несколько строк, как и должно." },
         { "Japanese", "ゲン:\n「こんにちは」と彼は言った。今日は、いい天気ですね。ちょっと散歩に行きませんか？" },
         { "Mixed", "Ключ от двери: 「鍵」 — key, найден.\n\nДальше   три пробела." },
+        { "Windows line breaks", "Speaker:\r\nThe rest of this message goes on\r\rand on over lines." },
     };
 
     [Theory]
@@ -52,7 +53,7 @@ public class TextLayoutTests
 
             Assert.Equal(whole.Glyphs.Count, typed.Glyphs.Count);
             Assert.Equal(whole.Lines.Count, typed.Lines.Count);
-            var revealed = message[..k].Replace("\n", "").Length;
+            var revealed = Shown(message[..k]).Length;
             for (var g = 0; g < whole.Glyphs.Count; g++)
             {
                 var expected = whole.Glyphs[g];
@@ -63,9 +64,11 @@ public class TextLayoutTests
 
             // What is drawn is exactly the revealed part.
             var drawn = string.Concat(typed.Runs.Select(r => r.Text)).Replace(" ", "").Replace("\u3000", "");
-            Assert.Equal(message[..k].Replace("\n", "").Replace(" ", ""), drawn);
+            Assert.Equal(Shown(message[..k]).Replace(" ", ""), drawn);
         }
     }
+
+    private static string Shown(string plain) => plain.Replace("\r", "").Replace("\n", "");
 
     [Fact]
     public void A_tag_inside_a_word_is_not_a_place_to_break()
