@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Duskwalk.Engine.UI;
 
 /// <summary>
@@ -76,7 +78,7 @@ public sealed class Text : Graphic
         get
         {
             var canvas = RectTransform.RootCanvas;
-            var mapping = canvas is not null && canvas.TryMapping(out var m) ? m : new CanvasMapping(default, System.Numerics.Vector2.One);
+            var mapping = canvas is not null && canvas.TryMapping(out var m) ? m : new CanvasMapping(default, Vector2.One);
             return LayoutFor(mapping.ToScreen(RectTransform.Rect), mapping.PixelsPerUnit, Scene.Ui.FontMetrics);
         }
     }

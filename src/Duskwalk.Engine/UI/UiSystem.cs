@@ -9,7 +9,7 @@ namespace Duskwalk.Engine.UI;
 /// <para>
 /// Pointer handling runs each frame before any Update. A press that goes down on a raycast target belongs
 /// to the interface: from that frame up to and including the frame of its release,
-/// <see cref="Input.InputState.PointerCaptured"/> is true, and scene code must leave the pointer alone in
+/// <see cref="Duskwalk.Engine.Input.InputState.PointerCaptured"/> is true, and scene code must leave the pointer alone in
 /// those frames. A scene listener therefore takes a press only when <c>Input.PointerDown &amp;&amp;
 /// !Input.PointerCaptured</c>, and a release only when <c>Input.PointerUp &amp;&amp; !Input.PointerCaptured</c>;
 /// a press that began in the scene is never captured, even when it is released over a button.
@@ -239,7 +239,7 @@ public sealed class UiSystem(Scene scene)
         {
             var color = Fade(image.Color * tint, alpha);
             if (color.A > 0f)
-                _drawList.Add(new UiDrawItem(UiDrawItemKind.Quad, screenRect, color, null, screenRect.Min, screenRect.Y, 0f, image));
+                _drawList.Add(new UiDrawItem(UiDrawItemKind.Quad, screenRect, color, null, default, 0f, 0f, image));
             return;
         }
 
