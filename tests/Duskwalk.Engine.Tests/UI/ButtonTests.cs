@@ -86,7 +86,7 @@ public class ButtonTests
     {
         var ui = new UiScene();
         var first = ui.Receiver("First");
-        var second = first.GameObject.AddComponent<Receiver>();
+        var second = first.GameObject.AddComponent<ClickReceiver>();
         var other = ui.Receiver("Other");
         var button = ui.Button("Both", null, 0, 0, 100, 100, first.GameObject, "Open");
         button.OnClick.Add(new ButtonBinding(other.GameObject, "Choose", "en"));
@@ -292,7 +292,7 @@ public class ButtonTests
     {
         var ui = new UiScene();
         var template = ui.Scene.CreateTemplate("Dialog");
-        template.AddComponent<Receiver>();
+        template.AddComponent<ClickReceiver>();
         var rt = template.AddComponent<RectTransform>();
         rt.AnchorMin = rt.AnchorMax = rt.Pivot = Vector2.Zero;
         var buttonObject = ui.Scene.CreateTemplate("Ok", template.Transform);
@@ -304,7 +304,7 @@ public class ButtonTests
         var copy = ui.Scene.Instantiate(template, ui.Canvas.Transform);
         ui.Host.Click(new Vector2(50, 50));
 
-        Assert.Equal(["Open"], copy.GetComponent<Receiver>()!.Calls);
-        Assert.Empty(template.GetComponent<Receiver>()!.Calls);
+        Assert.Equal(["Open"], copy.GetComponent<ClickReceiver>()!.Calls);
+        Assert.Empty(template.GetComponent<ClickReceiver>()!.Calls);
     }
 }

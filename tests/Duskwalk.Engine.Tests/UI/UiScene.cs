@@ -72,9 +72,9 @@ internal sealed class UiScene
         return text;
     }
 
-    public Receiver Receiver(string name = "Receiver") => Scene.CreateObject(name).AddComponent<Receiver>();
+    public ClickReceiver Receiver(string name = "Receiver") => Scene.CreateObject(name).AddComponent<ClickReceiver>();
 
-    public SceneListener Listener() => Scene.CreateObject("Scene listener").AddComponent<SceneListener>();
+    public ScenePointerListener Listener() => Scene.CreateObject("Scene listener").AddComponent<ScenePointerListener>();
 
     public void Click(RectF screenRect) => Host.Click(screenRect.Center);
 
@@ -82,7 +82,7 @@ internal sealed class UiScene
 }
 
 /// <summary>Target of button bindings: records which of its methods ran.</summary>
-internal sealed class Receiver : Behaviour
+internal sealed class ClickReceiver : Behaviour
 {
     public List<string> Calls { get; } = [];
 
@@ -96,7 +96,7 @@ internal sealed class Receiver : Behaviour
 }
 
 /// <summary>A scene component that reads the pointer the way scene code must: only what the interface did not take.</summary>
-internal sealed class SceneListener : Behaviour
+internal sealed class ScenePointerListener : Behaviour
 {
     public int Presses { get; private set; }
 
