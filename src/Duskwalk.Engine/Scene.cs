@@ -134,6 +134,9 @@ public sealed class Scene
         // 9. What each camera sees, worked out from where everything finally stands (after LateUpdate moved
         //    the camera) and once the destroyed are gone, so nothing removed this frame is drawn. The next
         //    frame's logic reads it as "seen by a camera"; the host draws from its draw lists after Step.
+        //    The interface's draw list is made first, from the same final state: making it places the
+        //    elements of world canvases, and sprites hanging under them must be seen where they now stand.
+        Ui.BuildDrawList();
         Rendering.Render();
 
         // 10. The preferences, written at most once per frame so that a save of many keys lands all

@@ -46,14 +46,13 @@ public sealed class TestHost
 
     public Log Log => Scene.Log;
 
-    /// <summary>Runs one frame; the wall clock moves with game time. The interface's draw list is made as a window would make it.</summary>
+    /// <summary>Runs one frame; the wall clock moves with game time.</summary>
     public void Step()
     {
         // Rounded to whole ticks: truncating them would leave the clock behind game time (60 frames of
         // 1/60 s would come to less than a second).
         Clock.Advance(TimeSpan.FromTicks((long)Math.Round(FrameSeconds * (double)TimeSpan.TicksPerSecond)));
         Scene.Step(FrameSeconds);
-        Scene.Ui.BuildDrawList();
     }
 
     public void Step(int frames)

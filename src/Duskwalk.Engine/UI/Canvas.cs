@@ -60,7 +60,7 @@ public sealed class Canvas : Behaviour
     /// <summary>The camera the canvas is drawn for: the authored one while it is live, otherwise the scene's main camera.</summary>
     public Camera? Camera
     {
-        get => _camera is not null && _camera.IsActiveAndEnabled ? _camera : Scene.Ui.MainCamera;
+        get => _camera is not null && _camera.IsActiveAndEnabled ? _camera : Scene.Rendering.MainCamera;
         set => _camera = value;
     }
 

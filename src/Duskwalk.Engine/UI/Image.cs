@@ -1,10 +1,43 @@
+using Duskwalk.Engine.Rendering;
+
 namespace Duskwalk.Engine.UI;
 
-/// <summary>A rectangle of plain colour on the interface. A raycast target by default.</summary>
+/// <summary>
+/// A picture on the interface, or a rectangle of plain colour when it has no sprite; the colour tints the
+/// picture. The sprite fills the element's rectangle, or with <see cref="PreserveAspect"/> the largest
+/// rectangle of the sprite's own shape centred in it (item pictures of any shape in one frame). A raycast
+/// target by default; it catches the pointer over its whole rectangle either way.
+/// </summary>
 public sealed class Image : Graphic
 {
+    [Authored] private Sprite? _sprite;
+    [Authored] private bool _preserveAspect;
+
     public Image()
         : base(raycastTarget: true)
     {
+    }
+
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set => _sprite = value;
+    }
+
+    public bool PreserveAspect
+    {
+        get => _preserveAspect;
+        set => _preserveAspect = value;
+    }
+
+    /// <summary>Where the picture is drawn inside the element's rectangle <paramref name="rect"/>.</summary>
+    internal RectF DrawnRect(RectF rect)
+    {
+        if (!_preserveAspect || _sprite is null || rect.Width <= 0f || rect.Height <= 0f)
+            return rect;
+        var aspect = (float)_sprite.Region.Width / _sprite.Region.Height;
+        var width = Math.Min(rect.Width, rect.Height * aspect);
+        var height = width / aspect;
+        return new RectF(rect.X + (rect.Width - width) / 2f, rect.Y + (rect.Height - height) / 2f, width, height);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Duskwalk.Engine.Rendering;
 
 namespace Duskwalk.Engine.UI;
 
@@ -25,7 +24,6 @@ public sealed class UiSystem(Scene scene)
 {
     private readonly List<Canvas> _found = [];
     private readonly List<Canvas> _canvases = [];
-    private readonly List<Camera> _cameras = [];
     private readonly UiDrawList _drawList = new();
 
     private Button? _hovered;
@@ -52,26 +50,6 @@ public sealed class UiSystem(Scene scene)
 
     /// <summary>The button a press went down on and has not been released from yet.</summary>
     public Button? PressedButton => _pressed;
-
-    /// <summary>The enabled camera of lowest depth on an active object, first in hierarchy order among equals.</summary>
-    public Camera? MainCamera
-    {
-        get
-        {
-            _cameras.Clear();
-            Scene.FindAll(_cameras);
-            Camera? main = null;
-            for (var i = 0; i < _cameras.Count; i++)
-            {
-                var c = _cameras[i];
-                if (c.Enabled && (main is null || c.Depth < main.Depth))
-                    main = c;
-            }
-
-            _cameras.Clear();
-            return main;
-        }
-    }
 
     /// <summary>The topmost raycast target under a screen point (pixels, origin bottom left), or none.</summary>
     public Graphic? Raycast(Vector2 screen)
@@ -239,7 +217,7 @@ public sealed class UiSystem(Scene scene)
         {
             var color = Fade(image.Color * tint, alpha);
             if (color.A > 0f)
-                _drawList.Add(new UiDrawItem(UiDrawItemKind.Quad, screenRect, color, null, default, 0f, 0f, image));
+                _drawList.Add(new UiDrawItem(UiDrawItemKind.Quad, image.DrawnRect(screenRect), color, image.Sprite, null, default, 0f, 0f, image));
             return;
         }
 
@@ -260,6 +238,7 @@ public sealed class UiSystem(Scene scene)
                 UiDrawItemKind.Text,
                 new RectF(x, top - height, run.Width, height),
                 color,
+                null,
                 run.Text,
                 new Vector2(x, top),
                 screenRect.YMax - run.Baseline,

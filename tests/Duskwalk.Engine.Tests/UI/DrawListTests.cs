@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskwalk.Engine.Rendering;
 using Duskwalk.Engine.UI;
 
 namespace Duskwalk.Engine.Tests.UI;
@@ -29,6 +30,26 @@ public class DrawListTests
         group.Alpha = 0f;
         ui.Host.Step();
         Assert.Empty(ui.DrawList.Items);
+    }
+
+    [Theory]
+    [InlineData(false, 64, 32, 0, 0, 100, 100)]
+    [InlineData(true, 64, 32, 0, 25, 100, 50)]
+    [InlineData(true, 32, 64, 25, 0, 50, 100)]
+    [InlineData(true, 50, 50, 0, 0, 100, 100)]
+    public void An_image_draws_its_sprite_tinted_stretched_or_in_its_own_shape(bool preserveAspect, int width, int height, float x, float y, float w, float h)
+    {
+        var ui = new UiScene();
+        var picture = ui.Image("Item picture", null, 0, 0, 100, 100, new Color(1, 0.5f, 0.5f));
+        picture.Sprite = new Sprite("key", new Texture("key", width, height));
+        picture.PreserveAspect = preserveAspect;
+        picture.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+
+        ui.Host.Step();
+
+        var item = Assert.Single(ui.DrawList.Items);
+        Assert.Equal((picture.Sprite, new RectF(x, y, w, h), new Color(1, 0.5f, 0.5f, 0.5f)), (item.Sprite, item.Rect, item.Color));
+        Assert.Same(picture, ui.Scene.Ui.Raycast(new Vector2(99, 99)));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Hosting;
 using Duskwalk.Engine.Tests.Content;
+using Duskwalk.Engine.Tests.Rendering;
 using Duskwalk.Engine.UI;
 
 namespace Duskwalk.Engine.Tests.UI;
@@ -70,5 +71,32 @@ public class InterfaceContentTests
         var error = Assert.Single(folder.Errors());
 
         Assert.Equal("scene.yaml:24:17: Button 'Continue', binding 1: nothing on 'Menu screen' has a [Message] method 'Reset'.", error.ToString());
+    }
+
+    [Fact]
+    public void An_authored_image_shows_its_sprite_in_the_sprite_shape()
+    {
+        using var folder = new ContentFolder()
+            .WriteBytes("sprites/key.png", Pictures.PngHead(64, 32))
+            .Write("scene.yaml", """
+                name: Scene
+                objects:
+                  - name: Canvas
+                    components:
+                      - Canvas: { _referenceResolution: [1280, 720] }
+                    objects:
+                      - name: Item picture
+                        components:
+                          - Image: { _sprite: sprite:key, _preserveAspect: true, _color: [1, 1, 1, 0.5] }
+                          - RectTransform: { _anchorMin: [0, 0], _anchorMax: [0, 0], _pivot: [0, 0], _sizeDelta: [200, 200] }
+                """);
+        var host = new TestHost();
+        host.Scene.Screen.Resize(1280, 720);
+        folder.Load(host.Scene);
+
+        host.Step();
+
+        var item = Assert.Single(host.Scene.Ui.DrawList.Items);
+        Assert.Equal(("key", new RectF(0, 50, 200, 100), new Color(1, 1, 1, 0.5f)), (item.Sprite?.Name, item.Rect, item.Color));
     }
 }
