@@ -5,8 +5,13 @@ namespace Duskwalk.Engine.UI;
 /// <summary>
 /// A picture on the interface, or a rectangle of plain colour when it has no sprite; the colour tints the
 /// picture. The sprite fills the element's rectangle, or with <see cref="PreserveAspect"/> the largest
-/// rectangle of the sprite's own shape centred in it (item pictures of any shape in one frame). A raycast
-/// target by default; it catches the pointer over its whole rectangle either way.
+/// rectangle of the sprite's own shape centred in it (item pictures of any shape in one frame).
+/// <para>
+/// A raycast target by default, catching the pointer over its whole rectangle even where nothing is drawn
+/// and even when fully transparent, so a clear image makes an invisible click area. A whole-screen cover
+/// or flash that must let presses through to the scene therefore turns <see cref="Graphic.RaycastTarget"/>
+/// off (or sits in a group that does not block raycasts).
+/// </para>
 /// </summary>
 public sealed class Image : Graphic
 {

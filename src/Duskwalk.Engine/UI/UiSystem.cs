@@ -8,8 +8,8 @@ namespace Duskwalk.Engine.UI;
 /// <para>
 /// Pointer handling runs each frame before any Update. A press that goes down on a raycast target belongs
 /// to the interface: from that frame up to and including the frame of its release,
-/// <see cref="Duskwalk.Engine.Input.InputState.PointerCaptured"/> is true, and scene code must leave the pointer alone in
-/// those frames. A scene listener therefore takes a press only when <c>Input.PointerDown &amp;&amp;
+/// <see cref="Duskwalk.Engine.Input.InputState.PointerCaptured"/> is true, and scene code must leave the
+/// pointer alone in those frames. A scene listener therefore takes a press only when <c>Input.PointerDown &amp;&amp;
 /// !Input.PointerCaptured</c>, and a release only when <c>Input.PointerUp &amp;&amp; !Input.PointerCaptured</c>;
 /// a press that began in the scene is never captured, even when it is released over a button.
 /// </para>
@@ -65,7 +65,10 @@ public sealed class UiSystem(Scene scene)
         return hit;
     }
 
-    /// <summary>Fills <see cref="DrawList"/> from the scene as it stands; the host calls it after each frame.</summary>
+    /// <summary>
+    /// Fills <see cref="DrawList"/> from the scene as it stands. Each frame ends with it, so a host draws
+    /// from <see cref="DrawList"/> after the frame; the headless host never looks.
+    /// </summary>
     public UiDrawList BuildDrawList()
     {
         _drawList.Clear();
