@@ -68,7 +68,11 @@ public sealed class GameTask
         while (IsRunning)
         {
             var top = _stack[^1];
-            if (!top.MoveNext())
+            var more = top.MoveNext();
+            // The step may have switched its owner's object off, which stopped this task mid-step.
+            if (!IsRunning)
+                return;
+            if (!more)
             {
                 _stack.RemoveAt(_stack.Count - 1);
                 if (_stack.Count == 0)

@@ -121,6 +121,31 @@ public class TaskTests
         Assert.False(task.IsRunning);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_task_may_switch_its_own_owner_off_and_finish_its_step(bool endsThere)
+    {
+        var a = MakeProbe("A");
+        var log = new List<string>();
+        IEnumerator SwitchOff()
+        {
+            a.GameObject.SetActive(false);
+            log.Add("rest of the step");
+            if (endsThere)
+                yield break;
+            yield return null;
+            log.Add("never");
+        }
+
+        var task = a.StartTask(SwitchOff());
+        _host.Step(2);
+
+        Assert.Equal(["rest of the step"], log);
+        Assert.False(task.IsRunning);
+        Assert.Empty(_host.Errors);
+    }
+
     [Fact]
     public void Destroying_the_owner_ends_its_tasks_and_delayed_calls()
     {
