@@ -1,0 +1,26 @@
+using System.Collections;
+using Duskwalk.Engine;
+using Duskwalk.Game.Core;
+using Duskwalk.Game.Progress;
+
+namespace Duskwalk.Game.Interaction.Actions;
+
+/// <summary>Switches its own object off. Runs after every ordinary action, since nothing could follow it.</summary>
+public class DisableSelfAction : ActionParent
+{
+    [Authored] public bool SaveState;
+
+    public DisableSelfAction()
+    {
+        PerformAtTheEnd = true;
+    }
+
+    public override IEnumerator Execute()
+    {
+        GameObject.SetActive(false);
+        // Recorded even though switching off has just ended the sequence this runs in.
+        if (SaveState)
+            Services.Get<DisabledObjects>(this).Add(Name);
+        yield break;
+    }
+}

@@ -1,0 +1,26 @@
+using System.Collections;
+using Duskwalk.Engine;
+using Duskwalk.Game.Core;
+using Duskwalk.Game.Progress;
+
+namespace Duskwalk.Game.Interaction.Actions;
+
+/// <summary>Switches the listed objects on, dropping one record of each from the disabled objects first.</summary>
+public class EnableObjectsAction : ActionParent
+{
+    [Authored] private List<GameObject?> _objects = [];
+
+    public override IEnumerator Execute()
+    {
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            var target = _objects[i];
+            if (!GameObject.Exists(target))
+                continue;
+            Services.Get<DisabledObjects>(this).Remove(target!.Name);
+            target.SetActive(true);
+        }
+
+        yield break;
+    }
+}

@@ -1,0 +1,22 @@
+using System.Collections;
+using Duskwalk.Engine;
+
+namespace Duskwalk.Game.Interaction.Actions;
+
+/// <summary>Runs other interactives, in list order, without waiting for their actions.</summary>
+public class ExecuteOtherAction : ActionParent
+{
+    [Authored] private List<Interactive?> _targets = [];
+
+    public override IEnumerator Execute()
+    {
+        for (var i = 0; i < _targets.Count; i++)
+        {
+            var target = _targets[i];
+            if (Exists(target) && target!.GameObject.ActiveSelf)
+                target.Interact();
+        }
+
+        yield break;
+    }
+}

@@ -1,0 +1,19 @@
+using System.Collections;
+using Duskwalk.Engine;
+
+namespace Duskwalk.Game.Interaction.Actions;
+
+/// <summary>Puts a copy of a template at the top of the scene, where the template itself stands.</summary>
+public class InstantiateAction : ActionParent
+{
+    [Authored] private GameObject? _level;
+
+    public override IEnumerator Execute()
+    {
+        if (_level is null)
+            Scene.Log.Warning("Level is not set for " + Name + "!");
+        else
+            Scene.Instantiate(_level);
+        yield break;
+    }
+}

@@ -1,0 +1,144 @@
+using System.Collections;
+using Duskwalk.Engine;
+using Duskwalk.Game.Inventory;
+using Duskwalk.Game.Presentation;
+using Duskwalk.Game.Progress;
+
+namespace Duskwalk.Game.Interaction;
+
+/// <summary>
+/// A scene object that does something when triggered: it tests the <see cref="Condition"/> components of
+/// its object, picks the primary or the else <see cref="ActionParent"/> components, puts the at-the-end
+/// ones last and runs them one after another. A plain interactive runs only when code calls
+/// <see cref="Interact"/>; the InteractiveBy... subclasses add the causes. Every interactive of one object
+/// shares that object's conditions and actions.
+/// </summary>
+public class Interactive : Behaviour
+{
+    // Shared by every selection that came out empty, so a poll that selects nothing allocates nothing.
+    // Nothing ever adds to it: a rebuild makes a new list before adding.
+    private static readonly List<ActionParent> NoActions = [];
+
+    private List<ActionParent> _actionsList = NoActions;
+
+    /// <summary>
+    /// Fired by a run when its last action is done, and also between the last ordinary action and the first
+    /// at-the-end one (which may end the object, and with it the run).
+    /// </summary>
+    public event Action? ActionsPerformed;
+
+    /// <summary>Rebuilds the selection exactly as <see cref="Interact"/> does (conditions run) and returns it.</summary>
+    public IReadOnlyList<ActionParent> ActionsList
+    {
+        get
+        {
+            SetActionsList();
+            return _actionsList;
+        }
+    }
+
+    protected override void Awake()
+    {
+        // An object switched off for good in this level stays off when the level is opened again.
+        var disabled = Scene.Find<DisabledObjects>();
+        if (disabled is not null && disabled.Contains(Name))
+            GameObject.SetActive(false);
+    }
+
+    /// <summary>Runs the interactive now. A second call while a run goes on starts a second run over a fresh selection.</summary>
+    public virtual void Interact()
+    {
+        if (!GameObject.ActiveSelf)
+            return;
+        SetActionsList();
+        if (_actionsList.Count > 0)
+            StartPerformActions();
+        else if (GetComponent<ActionParent>() is not null)
+            NoActionsFound();
+    }
+
+    /// <summary>What to do when the object has actions but none was selected. A plain interactive stays silent.</summary>
+    public virtual void NoActionsFound()
+    {
+    }
+
+    public virtual Interactive GetCurrentInteractive() => this;
+
+    /// <summary>The shared "that did nothing" feedback: the nothing sound and a small shake.</summary>
+    public void NoActionsShakingAndSound()
+    {
+        var audio = Scene.Find<AudioManager>();
+        audio?.PlaySound(audio.NothingSound);
+        Scene.Find<CameraShaker>()?.Shake(ShakeLevel.Small);
+    }
+
+    /// <summary>The first condition of the object that does not pass, in component order; none when all pass.</summary>
+    public Condition? CheckConditions()
+    {
+        var components = GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Condition condition && condition.CheckCondition() == condition.Not)
+                return condition;
+        return null;
+    }
+
+    public void SetActionsList()
+    {
+        _actionsList = NoActions;
+
+        // An inventory item being applied is only for objects that expect one; the rest select nothing,
+        // without so much as testing their conditions.
+        var selected = Scene.Find<InventorySelectedItem>();
+        if (selected is { Item: not null, ApplyMode: true }
+            && GetComponent<ApplyCondition>() is null
+            && GetComponent<SkipApplyCondition>() is null)
+            return;
+
+        var useElse = CheckConditions() is not null;
+        List<ActionParent>? list = null;
+        AddSelected(ref list, useElse, atTheEnd: false);
+        AddSelected(ref list, useElse, atTheEnd: true);
+        _actionsList = list ?? NoActions;
+    }
+
+    private void AddSelected(ref List<ActionParent>? list, bool useElse, bool atTheEnd)
+    {
+        var components = GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ActionParent action && action.Else == useElse && action.PerformAtTheEnd == atTheEnd)
+                (list ??= []).Add(action);
+    }
+
+    public void StartPerformActions()
+    {
+        if (GameObject.ActiveInHierarchy)
+            StartTask(PerformActions());
+    }
+
+    private IEnumerator PerformActions()
+    {
+        var count = _actionsList.Count;
+        for (var i = 0; i < count; i++)
+        {
+            // Always the current list: a new Interact may have replaced it mid-run, and then both runs
+            // take from the front of the new one.
+            if (_actionsList.Count == 0)
+                yield break;
+            var action = _actionsList[0];
+            _actionsList.RemoveAt(0);
+
+            // Owned by the interactive, so switching the object off ends the action with the run.
+            StartTask(action.Execute());
+
+            bool finished;
+            do
+            {
+                finished = action.ActionFinished;
+                yield return null;
+            } while (!finished);
+
+            if (_actionsList.Count == 0 || (!action.PerformAtTheEnd && _actionsList[0].PerformAtTheEnd))
+                ActionsPerformed?.Invoke();
+        }
+    }
+}

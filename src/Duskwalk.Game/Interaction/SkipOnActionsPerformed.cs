@@ -1,0 +1,6 @@
+using Duskwalk.Engine;
+
+namespace Duskwalk.Game.Interaction;
+
+/// <summary>Marker kept for authored scenes that carry it; nothing in the game reads it.</summary>
+public sealed class SkipOnActionsPerformed : Component;

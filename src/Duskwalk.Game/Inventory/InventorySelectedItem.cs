@@ -1,0 +1,31 @@
+using Duskwalk.Engine;
+
+namespace Duskwalk.Game.Inventory;
+
+/// <summary>The item the user picked in the inventory bar, and whether it is being applied to the scene.</summary>
+public class InventorySelectedItem : Behaviour
+{
+    private Item? _item;
+
+    /// <summary>Set while the selected item is being tried on the objects next to the player.</summary>
+    public bool ApplyMode { get; set; }
+
+    public event Action? InventoryItemSelected;
+
+    public event Action? InventoryItemDeselected;
+
+    /// <summary>The selected item, or none. Every set clears apply mode and notifies, even with the same item.</summary>
+    public Item? Item
+    {
+        get => _item;
+        set
+        {
+            _item = value;
+            ApplyMode = false;
+            if (value is null)
+                InventoryItemDeselected?.Invoke();
+            else
+                InventoryItemSelected?.Invoke();
+        }
+    }
+}

@@ -1,0 +1,26 @@
+using Duskwalk.Engine;
+
+namespace Duskwalk.Game.Progress;
+
+/// <summary>
+/// The scene objects that scripts switched off for good, per level: each entry is "level:object". An
+/// interactive whose object is listed for the current level switches itself off when it is created.
+/// </summary>
+public class DisabledObjects : Behaviour
+{
+    private readonly List<string> _names = [];
+
+    /// <summary>The entries in the order they were added, duplicates included.</summary>
+    public IReadOnlyList<string> Names => _names;
+
+    public bool Contains(string gameObjectName) => _names.Contains(GenerateName(gameObjectName));
+
+    /// <summary>Adds an entry even when one is there: each add needs its own remove.</summary>
+    public void Add(string gameObjectName) => _names.Add(GenerateName(gameObjectName));
+
+    /// <summary>Removes one entry, if there is one.</summary>
+    public void Remove(string gameObjectName) => _names.Remove(GenerateName(gameObjectName));
+
+    internal string GenerateName(string gameObjectName) =>
+        Scene.Find<LevelManager>()?.CurrentLevelName + ":" + gameObjectName;
+}

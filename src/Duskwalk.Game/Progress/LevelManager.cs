@@ -1,0 +1,39 @@
+using Duskwalk.Engine;
+
+namespace Duskwalk.Game.Progress;
+
+/// <summary>Keeps the one open level: a copy of a level template at the top of the scene.</summary>
+public class LevelManager : Behaviour
+{
+    private GameObject? _currentLevel;
+    private string _currentLevelName = "";
+    private int _entranceNumber;
+
+    /// <summary>Raised after the current level has been told to go (it stays until the end of the frame).</summary>
+    public event Action? LevelClosed;
+
+    /// <summary>Raised after the new level copy exists and all its components have been created.</summary>
+    public event Action? LevelOpened;
+
+    public GameObject? CurrentLevel => _currentLevel;
+
+    /// <summary>The template's name: the level's identity for saving and for the disabled-objects record.</summary>
+    public string CurrentLevelName => _currentLevelName;
+
+    public int EntranceNumber => _entranceNumber;
+
+    public void OpenLevel(GameObject level, int entranceNumber)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        if (GameObject.Exists(_currentLevel))
+            Scene.Destroy(_currentLevel);
+        LevelClosed?.Invoke();
+
+        // Named before the copy is made: its interactives ask the disabled-objects record, which is keyed
+        // by the current level's name, while they are being created.
+        _currentLevelName = level.Name;
+        _entranceNumber = entranceNumber;
+        _currentLevel = Scene.Instantiate(level);
+        LevelOpened?.Invoke();
+    }
+}

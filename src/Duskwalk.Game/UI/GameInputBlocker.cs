@@ -1,0 +1,6 @@
+using Duskwalk.Engine;
+
+namespace Duskwalk.Game.UI;
+
+/// <summary>Marker: while one exists on an active object, game input is blocked. Its owner ends the block by destroying its object.</summary>
+public sealed class GameInputBlocker : Component;

@@ -1,0 +1,47 @@
+using Duskwalk.Engine;
+
+namespace Duskwalk.Game.UI;
+
+/// <summary>
+/// Hands each press of the pointer to the scene's click listeners, priority level by level from 6 down
+/// to 0. A listener takes a level's click with <see cref="Processed"/> (so others of that level leave it
+/// alone) and keeps it from lower levels with <see cref="Interrupt"/>: that is how a click on a door does
+/// not also walk the player there.
+/// </summary>
+public class Mouse : Behaviour
+{
+    public const int HighestLevel = 6;
+
+    private bool _interrupted;
+    private bool _processed;
+
+    /// <summary>Called once per level of a press, with the level; listeners act only on their own.</summary>
+    public event Action<int>? MouseButtonDown;
+
+    /// <summary>Whether a listener of the level being dispatched has taken the click.</summary>
+    public bool Processed
+    {
+        get => _processed;
+        set => _processed = value;
+    }
+
+    /// <summary>No level below the one being dispatched receives this press.</summary>
+    public void Interrupt() => _interrupted = true;
+
+    protected override void Update()
+    {
+        var input = Scene.Input;
+        // A blocked press is lost, not kept for later; a press on an interface control is the control's.
+        if (!input.PointerDown || input.PointerCaptured || InputBlockManager.IsBlocked(Scene))
+            return;
+        _interrupted = false;
+        for (var level = HighestLevel; level >= 0; level--)
+        {
+            _processed = false;
+            // Read anew for every level: a listener added while a higher level was handled takes part.
+            MouseButtonDown?.Invoke(level);
+            if (_interrupted)
+                break;
+        }
+    }
+}
