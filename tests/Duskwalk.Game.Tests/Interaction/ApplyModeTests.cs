@@ -1,0 +1,116 @@
+using Duskwalk.Game.Interaction;
+using Duskwalk.Game.Inventory;
+using Duskwalk.Game.Tests.Fixtures;
+
+namespace Duskwalk.Game.Tests.Interaction;
+
+/// <summary>Using an inventory item on scene objects: only objects that expect an item take part.</summary>
+public class ApplyModeTests
+{
+    private readonly GameFixture _game = new();
+
+    private Journal Journal => _game.Journal;
+
+    private InventorySelectedItem Selection => _game.Manager<InventorySelectedItem>();
+
+    private Item Carry(string name)
+    {
+        _game.Object(name).With<Item>(out var item).Build();
+        return item;
+    }
+
+    private void Apply(Item item)
+    {
+        Selection.Item = item;
+        Selection.ApplyMode = true;
+    }
+
+    [Fact]
+    public void While_an_item_is_applied_an_object_that_expects_none_selects_nothing_and_tests_nothing()
+    {
+        var chair = _game.Object("Chair").With<NotingInteractive>(i => i.Journal = Journal).With(_game.Condition("1", true)).With(_game.Probe("sit")).Build();
+        Apply(Carry("Key"));
+
+        var list = chair.GetComponent<Interactive>()!.ActionsList;
+
+        Assert.Empty(list);
+        Assert.Equal("", Journal.Text);
+    }
+
+    [Fact]
+    public void With_the_skip_marker_an_object_selects_as_usual_while_an_item_is_applied()
+    {
+        var chair = _game.Object("Chair").With<Interactive>().With<SkipApplyCondition>().With(_game.Condition("1", true)).With(_game.Probe("sit")).Build();
+        Apply(Carry("Key"));
+
+        var list = chair.GetComponent<Interactive>()!.ActionsList;
+
+        Assert.Single(list);
+        Assert.Equal("check 1", Journal.Text);
+    }
+
+    [Fact]
+    public void The_gate_needs_both_an_item_and_apply_mode()
+    {
+        var chair = _game.Object("Chair").With<Interactive>().With(_game.Probe("sit")).Build();
+        Selection.ApplyMode = true;
+
+        Assert.Single(chair.GetComponent<Interactive>()!.ActionsList);
+    }
+
+    [Fact]
+    public void An_apply_condition_without_an_item_takes_any_item_in_apply_mode_and_fails_silently_outside_it()
+    {
+        var gate = _game.Object("Gate")
+            .With<Interactive>()
+            .With<ApplyCondition>()
+            .With(_game.Probe("open"))
+            .With(_game.Probe("look", isElse: true))
+            .Build();
+        var interactive = gate.GetComponent<Interactive>()!;
+
+        interactive.Interact();
+        _game.Step(2);
+        Apply(Carry("Crowbar"));
+        interactive.Interact();
+        _game.Step(2);
+
+        Assert.Equal("look open", Journal.Text);
+        Assert.Empty(_game.Scene.Audio.Played);
+    }
+
+    [Fact]
+    public void An_apply_condition_matches_a_copy_of_its_item_by_name()
+    {
+        var template = _game.Scene.CreateTemplate("Crowbar");
+        template.AddComponent<Item>();
+        var gate = _game.Object("Gate")
+            .With<Interactive>()
+            .With<ApplyCondition>(c => c.Set("_item", template.GetComponent<Item>()))
+            .With(_game.Probe("open"))
+            .Build();
+        var copy = _game.Scene.Instantiate(template).GetComponent<Item>()!;
+
+        Apply(copy);
+        gate.GetComponent<Interactive>()!.Interact();
+        _game.Step(2);
+
+        Assert.Equal("open", Journal.Text);
+    }
+
+    [Fact]
+    public void Selecting_an_item_clears_apply_mode_and_tells_whether_something_is_selected()
+    {
+        var item = Carry("Key");
+        Selection.InventoryItemSelected += () => Journal.Add("selected");
+        Selection.InventoryItemDeselected += () => Journal.Add("deselected");
+
+        Selection.ApplyMode = true;
+        Selection.Item = item;
+        Assert.False(Selection.ApplyMode);
+        Selection.Item = item;
+        Selection.Item = null;
+
+        Assert.Equal("selected selected deselected", Journal.Text);
+    }
+}
