@@ -1,4 +1,5 @@
 using Duskwalk.Engine;
+using Duskwalk.Game.Core;
 using Duskwalk.Game.Inventory;
 using Duskwalk.Game.Presentation;
 using Duskwalk.Game.UI;
@@ -17,7 +18,7 @@ public class ApplyCondition : Condition
 
     private InventorySelectedItem? _selectedItem;
 
-    protected override void Awake() => _selectedItem = Scene.Find<InventorySelectedItem>();
+    protected override void Awake() => _selectedItem = Services.Get<InventorySelectedItem>(this);
 
     public override bool CheckCondition()
     {
@@ -29,10 +30,9 @@ public class ApplyCondition : Condition
         if (_selectedItem.Item is { } applied && applied.Name.Contains(_item.Name, StringComparison.Ordinal))
             return true;
 
-        var audio = Scene.Find<AudioManager>();
-        audio?.PlayNothingSound();
-        Scene.Find<CameraShaker>()?.Shake(ShakeLevel.Small);
-        Scene.Find<MessageManager>()?.ShowMessages([ApplyFailKey], null, false);
+        Services.Get<AudioManager>(this).PlayNothingSound();
+        Services.Get<CameraShaker>(this).Shake(ShakeLevel.Small);
+        Services.Get<MessageManager>(this).ShowMessages([ApplyFailKey], null, false);
         return false;
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Duskwalk.Engine;
+using Duskwalk.Game.Core;
 using Duskwalk.Game.Inventory;
 using Duskwalk.Game.Presentation;
 using Duskwalk.Game.Progress;
@@ -40,8 +41,7 @@ public class Interactive : Behaviour
     protected override void Awake()
     {
         // An object switched off for good in this level stays off when the level is opened again.
-        var disabled = Scene.Find<DisabledObjects>();
-        if (disabled is not null && disabled.Contains(Name))
+        if (Services.Get<DisabledObjects>(this).Contains(Name))
             GameObject.SetActive(false);
     }
 
@@ -67,9 +67,9 @@ public class Interactive : Behaviour
     /// <summary>The shared "that did nothing" feedback: the nothing sound and a small shake.</summary>
     public void NoActionsShakingAndSound()
     {
-        var audio = Scene.Find<AudioManager>();
-        audio?.PlaySound(audio.NothingSound);
-        Scene.Find<CameraShaker>()?.Shake(ShakeLevel.Small);
+        var audio = Services.Get<AudioManager>(this);
+        audio.PlaySound(audio.NothingSound);
+        Services.Get<CameraShaker>(this).Shake(ShakeLevel.Small);
     }
 
     /// <summary>The first condition of the object that does not pass, in component order; none when all pass.</summary>
@@ -88,7 +88,7 @@ public class Interactive : Behaviour
 
         // An inventory item being applied is only for objects that expect one; the rest select nothing,
         // without so much as testing their conditions.
-        var selected = Scene.Find<InventorySelectedItem>();
+        var selected = Services.Get<InventorySelectedItem>(this);
         if (selected is { Item: not null, ApplyMode: true }
             && GetComponent<ApplyCondition>() is null
             && GetComponent<SkipApplyCondition>() is null)

@@ -1,4 +1,5 @@
 using Duskwalk.Engine;
+using Duskwalk.Game.Core;
 
 namespace Duskwalk.Game.Progress;
 
@@ -22,5 +23,5 @@ public class DisabledObjects : Behaviour
     public void Remove(string gameObjectName) => _names.Remove(GenerateName(gameObjectName));
 
     internal string GenerateName(string gameObjectName) =>
-        Scene.Find<LevelManager>()?.CurrentLevelName + ":" + gameObjectName;
+        Services.Get<LevelManager>(this).CurrentLevelName + ":" + gameObjectName;
 }

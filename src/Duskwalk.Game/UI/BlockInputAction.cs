@@ -1,5 +1,6 @@
 using System.Collections;
 using Duskwalk.Engine;
+using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction;
 
 namespace Duskwalk.Game.UI;
@@ -14,7 +15,7 @@ public class BlockInputAction : ActionParent
 
     public override IEnumerator Execute()
     {
-        _inputBlocker = Scene.Find<InputBlockManager>()!.BlockGameInput();
+        _inputBlocker = Services.Get<InputBlockManager>(this).BlockGameInput();
         yield break;
     }
 }

@@ -73,4 +73,7 @@ public class Receiver : Behaviour
 
     [Message]
     public void Signal(string value) => Journal?.Add("signal " + value);
+
+    [Message]
+    public void Hurt(int amount) => Journal?.Add("hurt " + amount);
 }

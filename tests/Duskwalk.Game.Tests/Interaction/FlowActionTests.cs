@@ -214,7 +214,7 @@ public class FlowActionTests
     }
 
     [Fact]
-    public void A_message_by_name_reaches_only_operations_marked_for_it_and_only_on_active_objects()
+    public void A_message_by_name_reaches_only_marked_operations_without_argument_and_only_on_active_objects()
     {
         var cat = _game.Object("Cat").With<Receiver>(r => r.Journal = Journal).Build();
         var away = _game.Object("Away").With<Receiver>(r => r.Journal = Journal).Build();
@@ -224,10 +224,11 @@ public class FlowActionTests
             .With<SendMessageAction>(s => s.Set("_objects", new List<GameObject?> { cat, away }).Set("_methodName", "Open"))
             .With<SendMessageAction>(s => s.Set("_objects", new List<GameObject?> { cat }).Set("_methodName", "Close"))
             .With<SendMessageAction>(s => s.Set("_objects", new List<GameObject?> { cat }).Set("_methodName", "NoSuchThing"))
+            .With<SendMessageAction>(s => s.Set("_objects", new List<GameObject?> { cat }).Set("_methodName", "Hurt"))
             .Build();
 
         Run(script);
-        _game.Step(4);
+        _game.Step(5);
 
         Assert.Equal("open", Journal.Text);
         Assert.Empty(_game.Host.Errors);
