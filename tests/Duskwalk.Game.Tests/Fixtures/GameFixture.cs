@@ -1,7 +1,12 @@
+using System.Numerics;
 using Duskwalk.Engine;
 using Duskwalk.Engine.Audio;
 using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Physics;
+using Duskwalk.Engine.Rendering;
+using Duskwalk.Game.Core;
 using Duskwalk.Game.Inventory;
+using Duskwalk.Game.Player;
 using Duskwalk.Game.Presentation;
 using Duskwalk.Game.Progress;
 using Duskwalk.Game.UI;
@@ -75,4 +80,50 @@ public sealed class GameFixture
     };
 
     public void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>A camera looking at the origin, five units up and down, made on first use.</summary>
+    public Camera Camera => _camera ??= Make.Object(Scene, "Camera").At(0, 0, -10).With<Camera>().Build().GetComponent<Camera>()!;
+
+    private Camera? _camera;
+
+    /// <summary>A press at a world point, seen in the next frame, then its release.</summary>
+    public void ClickAt(float x, float y)
+    {
+        var screen = Camera.WorldToScreenPoint(new Vector3(x, y, 0));
+        var point = new Vector2(screen.X, screen.Y);
+        Host.Press(point);
+        Host.Step();
+        Host.Release(point);
+        Host.Step();
+    }
+
+    /// <summary>
+    /// The player as the scene carries it: a kinematic body with a box, the state machine resting in the
+    /// idle state, the walk state, the facing (mirroring its visual child) and the walker.
+    /// </summary>
+    public Player.Player MakePlayer(float x = 0f)
+    {
+        var builder = Make.Object(Scene, "Player").At(x, 0)
+            .With<Rigidbody>(b => b.IsKinematic = true)
+            .With<BoxCollider>()
+            .With<Player.Player>()
+            .With<StateMachine>(out var machine)
+            .With<PlayerIdleState>(out var idle)
+            .With<PlayerWalkState>()
+            .With<SightDirection>(out var sight)
+            .With<Walker>()
+            .Child("Visual", _ => { });
+        machine.Set("_startState", idle);
+        sight.Set("_directionObject", builder.Template.Transform.GetChild(0).GameObject);
+        return builder.Build().GetComponent<Player.Player>()!;
+    }
+
+    /// <summary>Puts the player in its walk state, as the walk-target listener does.</summary>
+    public void StartWalking(Player.Player player, float facing)
+    {
+        player.GetComponent<SightDirection>()!.SetSightDirection(facing);
+        var machine = player.GetComponent<StateMachine>()!;
+        machine.ChangeState(player.GetComponent<PlayerWalkState>()!);
+        player.GetComponent<Walker>()!.Walking = true;
+    }
 }
