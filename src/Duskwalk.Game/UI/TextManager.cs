@@ -1,11 +1,32 @@
 using Duskwalk.Engine;
+using Duskwalk.Engine.Content;
 
 namespace Duskwalk.Game.UI;
 
 /// <summary>Translates text keys into the texts of the language the player chose.</summary>
 public class TextManager : Behaviour
 {
+    /// <summary>The preference key of the chosen language: the table's column, 1 Russian, 2 English, 3 Japanese.</summary>
+    public const string LanguageKey = "language";
+
+    public const int RussianColumn = 1;
+
+    /// <summary>English, the fallback of a line that lacks the chosen language.</summary>
+    public const int EnglishColumn = 2;
+
+    [Authored] private TextAsset? _csvFile;
+
     private Dictionary<string, string>? _dictionary;
+
+    /// <summary>(Re)builds the table in the stored language (Russian when none is stored). A table that cannot be built leaves none.</summary>
+    public void CreateDictionary()
+    {
+        if (_csvFile is null)
+            throw new InvalidOperationException($"Localisation table is not set for {Name}.");
+        var language = Scene.Prefs.GetInt(LanguageKey, RussianColumn);
+        _dictionary = null;
+        _dictionary = new CSVLoader(Scene.Log).CreateFromFile(_csvFile, language, EnglishColumn);
+    }
 
     /// <summary>The text of <paramref name="key"/>; a key the table lacks is an authoring fault and fails the caller.</summary>
     public string Translate(string key)
@@ -15,5 +36,11 @@ public class TextManager : Behaviour
         if (!_dictionary.TryGetValue(key, out var text))
             throw new KeyNotFoundException($"The text table has no key \"{key}\".");
         return text;
+    }
+
+    protected override void OnValidate(ValidationReport report)
+    {
+        if (_csvFile is null)
+            report.Error($"'{Name}': the TextManager has no localisation table.");
     }
 }

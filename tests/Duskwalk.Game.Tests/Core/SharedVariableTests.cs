@@ -130,18 +130,35 @@ public class SharedVariableTests
     }
 
     [Fact]
-    public void Loading_puts_every_variable_back_at_its_start_value_with_the_notifications_of_a_write()
+    public void Loading_puts_every_variable_back_at_its_start_value_and_the_list_empty()
+    {
+        using var files = new ContentFiles()
+            .Write("assets/flag.yaml", "name: Flag\nBoolSO: { _startValue: true }\n")
+            .Write("assets/count.yaml", "name: Count\nIntSO: { _startValue: 7 }\n")
+            .Write("assets/alpha.yaml", "name: Alpha\nFloatSO: { _startValue: 0.25 }\n")
+            .Write("assets/quest.yaml", "name: Quest\nStringSO: { _startValue: get_out }\n")
+            .Write("assets/spot.yaml", "name: Spot\nVector3SO: { _startValue: [1, 2, 3] }\n")
+            .Write("assets/seen.yaml", "name: Seen\nGameObjectListSO: {}\n")
+            .Write("assets/died.yaml", "name: Died\nEventSO: {}\n");
+
+        var assets = files.Load(new Scene()).Assets;
+
+        Assert.True(((BoolSO)assets["Flag"]).Value);
+        Assert.Equal(7, ((IntSO)assets["Count"]).Value);
+        Assert.Equal(0.25f, ((FloatSO)assets["Alpha"]).Value);
+        Assert.Equal("get_out", ((StringSO)assets["Quest"]).Value);
+        Assert.Equal(new Vector3(1, 2, 3), ((Vector3SO)assets["Spot"]).Value);
+        Assert.Empty(((GameObjectListSO)assets["Seen"]).List);
+        Assert.Null(((EventSO)assets["Died"]).Caller);
+    }
+
+    [Fact]
+    public void The_start_value_is_written_with_the_notifications_of_a_write()
     {
         var flag = Listened(new BoolSO().Set("_startValue", true));
         var number = new IntSO().Set("_startValue", 7);
         var amount = new FloatSO().Set("_startValue", 0.25f);
-        var text = new StringSO().Set("_startValue", "hello");
-        var place = new Vector3SO().Set("_startValue", new Vector3(1, 2, 3));
         var list = new GameObjectListSO();
-        number.Value = 1;
-        amount.Value = 1;
-        text.Value = "bye";
-        place.Value = Vector3.Zero;
         list.Add(new Scene().CreateObject("Hollow"));
         number.ValueUpdated += v => _heard.Add($"int {v}");
         amount.ValueChanged += v => _heard.Add($"float changed {v}");
@@ -150,11 +167,8 @@ public class SharedVariableTests
         flag.Loaded();
         number.Loaded();
         amount.Loaded();
-        text.Loaded();
-        place.Loaded();
         list.Loaded();
 
-        Assert.Equal((true, 7, 0.25f, "hello", new Vector3(1, 2, 3)), (flag.Value, number.Value, amount.Value, text.Value, place.Value));
         Assert.Empty(list.List);
         Assert.Equal("updated True true int 7 float changed 0.25", Heard);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duskwalk.Engine;
 using Duskwalk.Engine.Audio;
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Hosting;
 using Duskwalk.Engine.Physics;
 using Duskwalk.Engine.Rendering;
@@ -32,7 +33,7 @@ public sealed class GameFixture
         soundPlayer.AddComponent<SoundPlayer>();
 
         Managers = Make.Object(Scene, "Managers")
-            .With<TextManager>(out var texts)
+            .With<TextManager>(out var texts, t => t.Set("_csvFile", Table))
             .With<LevelManager>()
             .With<DisabledObjects>()
             .With<InventorySelectedItem>()
@@ -42,11 +43,20 @@ public sealed class GameFixture
             .With<Mouse>()
             .With<InputBlockManager>(m => m.Set("_gameInputBlocker", blocker))
             .Build();
+        Scene.Prefs.SetInt(TextManager.LanguageKey, TextManager.EnglishColumn);
+        texts.CreateDictionary();
     }
 
     public TestHost Host { get; }
 
     public AudioClip NothingSound { get; } = AudioClip.Silence("nothing", 0.2f);
+
+    /// <summary>The texts the code itself shows, in the localisation table's form.</summary>
+    public static TextAsset Table { get; } = new("localization",
+        "key\tru\ten\tja\n" +
+        "apply_fail\tНе подходит.\tIt doesn't fit.\t合わない。\n" +
+        "dont_know_how_to_apply\tНе знаю, как это применить.\tI don't know how to use that here.\tここでどう使うか分からない。\n" +
+        "mika\tМика\tMika\tミカ");
 
     public Scene Scene => Host.Scene;
 

@@ -1,5 +1,7 @@
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Inventory;
+using Duskwalk.Game.Presentation;
+using Duskwalk.Game.UI;
 using Duskwalk.Game.Tests.Fixtures;
 
 namespace Duskwalk.Game.Tests.Interaction;
@@ -112,5 +114,48 @@ public class ApplyModeTests
         Selection.Item = null;
 
         Assert.Equal("selected selected deselected", Journal.Text);
+    }
+
+    [Fact]
+    public void A_wrong_item_fails_the_apply_condition_with_the_nothing_sound_a_small_shake_and_a_message()
+    {
+        var crowbar = _game.Scene.CreateTemplate("Crowbar");
+        crowbar.AddComponent<Item>();
+        var chain = _game.Object("Chain")
+            .With<Interactive>()
+            .With<ApplyCondition>(c => c.Set("_item", crowbar.GetComponent<Item>()))
+            .With(_game.Condition("after", true))
+            .With(_game.Probe("break"))
+            .With(_game.Probe("rattle", isElse: true))
+            .Build();
+
+        Apply(Carry("Knife"));
+        chain.GetComponent<Interactive>()!.Interact();
+        _game.Step(2);
+
+        Assert.Equal("rattle", Journal.Text);
+        Assert.Equal(["nothing"], _game.Scene.Audio.Played.Select(p => p.ClipName));
+        Assert.True(_game.Manager<CameraShaker>().Shaking);
+        Assert.Equal(["It doesn't fit."], _game.Manager<MessageManager>().Messages);
+    }
+
+    [Fact]
+    public void Applying_an_item_to_a_click_object_that_expects_none_gives_the_cant_apply_feedback_and_deselects_it()
+    {
+        var chair = _game.Object("Chair").With<InteractiveByClickDistance>().With(_game.Condition("1", true)).With(_game.Probe("sit")).Build();
+        var deselected = 0;
+        Selection.InventoryItemDeselected += () => deselected++;
+
+        Apply(Carry("Key"));
+        chair.GetComponent<Interactive>()!.Interact();
+        _game.Step(2);
+
+        Assert.Equal("", Journal.Text);
+        Assert.Null(Selection.Item);
+        Assert.Equal(1, deselected);
+        Assert.Equal(["nothing"], _game.Scene.Audio.Played.Select(p => p.ClipName));
+        Assert.True(_game.Manager<CameraShaker>().Shaking);
+        Assert.Equal(["I don't know how to use that here."], _game.Manager<MessageManager>().Messages);
+        Assert.Null(_game.Manager<MessageManager>().Speaker);
     }
 }
