@@ -13,4 +13,7 @@ public abstract class State : Behaviour
     {
         Enabled = false;
     }
+
+    /// <summary>Authoring: a state is stored switched off whatever the file says; only its machine switches it on.</summary>
+    protected override void OnValidate(ValidationReport report) => Enabled = false;
 }

@@ -120,6 +120,33 @@ public class StateMachineTests
     }
 
     [Fact]
+    public void Loaded_states_stay_switched_off_until_their_machine_enters_one()
+    {
+        using var files = new ContentFiles().Write("scene.yaml", """
+            name: Scene
+            objects:
+              - name: Hollow
+                id: hollow
+                components:
+                  - StateMachine: { _startState: "#hollow/NotedState" }
+                  - NotedState: { Label: sleep }
+                  - NotedState: { Label: walk, enabled: true }
+              - name: Cat
+                components:
+                  - StateMachine: {}
+                  - NotedState: { Label: idle }
+            """);
+        var scene = new Scene();
+
+        var root = files.Load(scene).SceneRoot!;
+
+        var hollow = root.Transform.GetChild(0).GameObject.GetComponents<NotedState>();
+        var cat = root.Transform.GetChild(1).GameObject.GetComponent<NotedState>()!;
+        Assert.Equal((true, false, false), (hollow[0].Enabled, hollow[1].Enabled, cat.Enabled));
+        Assert.True(scene.Log.Contains("Start state is not set for Cat!", LogLevel.Error));
+    }
+
+    [Fact]
     public void The_screens_machine_is_found_by_its_own_type()
     {
         _game.Object("Screens").With<UIStateMachine>(out var screens).With<NotedState>(out var begin).Build();
@@ -136,7 +163,7 @@ public class StateMachineTests
 
 public class NotedState : State
 {
-    public string Label = "?";
+    [Authored] public string Label = "?";
     public Journal? Journal;
     public Action? OnEnter;
 

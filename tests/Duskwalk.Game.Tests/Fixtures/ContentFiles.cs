@@ -17,7 +17,8 @@ public sealed class ContentFiles : IDisposable
         return this;
     }
 
-    public LoadedContent Load(Scene scene) => new ContentLoader([typeof(BoolSO).Assembly]).Load(_root, scene);
+    /// <summary>Loads with the game's types and this test project's (probes, noted states).</summary>
+    public LoadedContent Load(Scene scene) => new ContentLoader([typeof(BoolSO).Assembly, typeof(ContentFiles).Assembly]).Load(_root, scene);
 
     public void Dispose() => Directory.Delete(_root, recursive: true);
 }
