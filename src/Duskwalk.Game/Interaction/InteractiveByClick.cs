@@ -1,7 +1,6 @@
 using System.Numerics;
 using Duskwalk.Engine;
 using Duskwalk.Engine.Physics;
-using Duskwalk.Engine.Rendering;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Inventory;
 using Duskwalk.Game.Player;
@@ -115,22 +114,11 @@ public abstract class InteractiveByClick : Interactive
     /// </summary>
     public static int GetClickColliders(Scene scene, Collider[] buffer)
     {
-        var camera = MainCamera(scene);
+        var camera = scene.Rendering.MainCamera;
         if (camera is null)
             return 0;
         var ray = camera.ScreenPointToRay(scene.Input.PointerPosition);
         return scene.Physics.OverlapPoint(new Vector2(ray.Origin.X, ray.Origin.Y), buffer);
-    }
-
-    /// <summary>The camera with the lowest depth, the first of them on a tie.</summary>
-    private static Camera? MainCamera(Scene scene)
-    {
-        var cameras = scene.FindAll<Camera>();
-        Camera? main = null;
-        foreach (var camera in cameras)
-            if (camera.Enabled && (main is null || camera.Depth < main.Depth))
-                main = camera;
-        return main;
     }
 
     /// <summary>Authoring: the box is a trigger, unless the object is marked <see cref="Solid"/> so the walking character stops at it.</summary>

@@ -6,6 +6,8 @@ using Duskwalk.Engine.Hosting;
 using Duskwalk.Engine.Physics;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Game.Core;
+using Duskwalk.Game.Interaction;
+using Duskwalk.Game.Interaction.Actions;
 using Duskwalk.Game.Inventory;
 using Duskwalk.Game.Player;
 using Duskwalk.Game.Presentation;
@@ -32,6 +34,15 @@ public sealed class GameFixture
         var soundPlayer = Scene.CreateTemplate("Sound Player");
         soundPlayer.AddComponent<SoundPlayer>();
 
+        // The cursor is used by clicking it, which runs the close-click interactive it stands for.
+        var cursor = Scene.CreateTemplate("Action Cursor");
+        cursor.AddComponent<BoxCollider>().IsTrigger = true;
+        cursor.AddComponent<InteractiveByClickDistance>();
+        cursor.AddComponent<ExecuteCursorAction>();
+        cursor.AddComponent<SpriteRenderer>();
+        cursor.AddComponent<ActionCursor>();
+        CursorTemplate = cursor;
+
         Managers = Make.Object(Scene, "Managers")
             .With<TextManager>(out var texts, t => t.Set("_csvFile", Table))
             .With<LevelManager>()
@@ -42,6 +53,7 @@ public sealed class GameFixture
             .With<AudioManager>(a => a.Set("_soundPlayer", soundPlayer).Set("NothingSound", NothingSound))
             .With<Mouse>()
             .With<InputBlockManager>(m => m.Set("_gameInputBlocker", blocker))
+            .With<ActionCursorManager>(m => m.Set("_actionCursor", cursor))
             .Build();
         Scene.Prefs.SetInt(TextManager.LanguageKey, TextManager.EnglishColumn);
         texts.CreateDictionary();
@@ -65,6 +77,8 @@ public sealed class GameFixture
     public GameObject Managers { get; }
 
     public GameObject BlockerTemplate { get; }
+
+    public GameObject CursorTemplate { get; }
 
     public T Manager<T>() where T : Component => Managers.GetComponent<T>()!;
 
@@ -99,12 +113,8 @@ public sealed class GameFixture
     /// <summary>A press at a world point, seen in the next frame, then its release.</summary>
     public void ClickAt(float x, float y)
     {
-        var screen = Camera.WorldToScreenPoint(new Vector3(x, y, 0));
-        var point = new Vector2(screen.X, screen.Y);
-        Host.Press(point);
-        Host.Step();
-        Host.Release(point);
-        Host.Step();
+        _ = Camera;
+        Host.ClickWorld(new Vector2(x, y));
     }
 
     /// <summary>

@@ -1,0 +1,20 @@
+using System.Collections;
+using Duskwalk.Engine;
+using Duskwalk.Engine.Rendering;
+
+namespace Duskwalk.Game.Interaction.Actions;
+
+/// <summary>Switches a sprite's drawing off.</summary>
+public class HideAction : ActionParent
+{
+    [Authored] private SpriteRenderer? _sprite;
+
+    public override IEnumerator Execute()
+    {
+        if (_sprite is null)
+            Scene.Log.Warning("Sprite is not set for Hide Action on " + Name + "!");
+        else
+            _sprite.Enabled = false;
+        yield break;
+    }
+}

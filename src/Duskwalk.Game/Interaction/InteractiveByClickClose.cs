@@ -1,0 +1,45 @@
+using Duskwalk.Engine;
+using Duskwalk.Engine.Physics;
+using Duskwalk.Game.Core;
+using Duskwalk.Game.UI;
+
+namespace Duskwalk.Game.Interaction;
+
+/// <summary>
+/// An object used from close by. While the player stands in its area it keeps an action cursor over
+/// itself, and using that cursor runs it. A click on the object itself only takes level 3, so the player
+/// still walks toward it.
+/// </summary>
+public class InteractiveByClickClose : InteractiveByClick
+{
+    private ActionCursor? _actionCursorInstance;
+
+    /// <summary>Whether a cursor stands for it now: the player is next to it.</summary>
+    public bool IsActive => Exists(_actionCursorInstance);
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        // Area notices reach switched-off components too; a switched-off one makes no cursor.
+        if (!Enabled || IsActive || other.GetComponent<Player.Player>() is null)
+            return;
+        _actionCursorInstance = Services.Get<ActionCursorManager>(this).CreateCursor(Transform.Position, this);
+    }
+
+    protected override void Update()
+    {
+        if (IsActive)
+            _actionCursorInstance!.Transform.Position = Transform.Position;
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.GetComponent<Player.Player>() is not null && IsActive)
+            Scene.Destroy(_actionCursorInstance!.GameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (IsActive)
+            Scene.Destroy(_actionCursorInstance!.GameObject);
+    }
+}

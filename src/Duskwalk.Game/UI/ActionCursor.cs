@@ -1,0 +1,71 @@
+using Duskwalk.Engine;
+using Duskwalk.Engine.Rendering;
+using Duskwalk.Game.Core;
+using Duskwalk.Game.Interaction;
+
+namespace Duskwalk.Game.UI;
+
+/// <summary>
+/// The small cursor over an object the player can use from close by. Using it runs the object's
+/// close-click interactive (through the interactive of the cursor's own template). Hiding it only hides its
+/// picture: the cursor stays, and shows again when cursors are made visible.
+/// </summary>
+public class ActionCursor : Behaviour
+{
+    [Authored] private bool _oneShot;
+
+    private Interactive? _interactiveObject;
+    private ActionCursorManager? _actionCursorManager;
+
+    /// <summary>A one-shot cursor removes itself when its animation ends.</summary>
+    public bool OneShot
+    {
+        get => _oneShot;
+        set => _oneShot = value;
+    }
+
+    /// <summary>The interactive the cursor stands for.</summary>
+    public Interactive? InteractiveObject
+    {
+        get => _interactiveObject;
+        set => _interactiveObject = value;
+    }
+
+    /// <summary>Whether its picture is shown.</summary>
+    public bool Visible => Picture?.Enabled == true;
+
+    private SpriteRenderer? Picture => GetComponentInChildren<SpriteRenderer>(includeInactive: true);
+
+    protected override void Awake()
+    {
+        _actionCursorManager = Services.Get<ActionCursorManager>(this);
+        SetVisible(_actionCursorManager.CursorsVisibility);
+    }
+
+    protected override void OnEnable()
+    {
+        if (_actionCursorManager is not null)
+            _actionCursorManager.CursorsVisibilityChanged += SetVisible;
+    }
+
+    protected override void OnDisable()
+    {
+        if (Exists(_actionCursorManager))
+            _actionCursorManager!.CursorsVisibilityChanged -= SetVisible;
+    }
+
+    /// <summary>Called by the cursor's animation on its last frame.</summary>
+    [Message]
+    public void AnimationEnd()
+    {
+        if (_oneShot)
+            Scene.Destroy(GameObject);
+    }
+
+    private void SetVisible(bool visible)
+    {
+        var picture = Picture;
+        if (picture is not null)
+            picture.Enabled = visible;
+    }
+}
