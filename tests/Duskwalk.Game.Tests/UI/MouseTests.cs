@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskwalk.Engine;
+using Duskwalk.Engine.UI;
 using Duskwalk.Game.Tests.Fixtures;
 using Duskwalk.Game.UI;
 
@@ -135,5 +136,43 @@ public class MouseTests
         Assert.Null(blocker.Transform.Parent);
         Assert.Equal(new Vector3(0, 0, -5), blocker.Transform.Position);
         Assert.Equal("Input Blocker(Clone)", blocker.Name);
+    }
+
+    private Button Button(string name, Vector2 at, Vector2 size)
+    {
+        var canvas = _game.Object("Canvas").With<Canvas>(c => c.ReferenceResolution = new Vector2(_game.Scene.Screen.Width, _game.Scene.Screen.Height)).Build();
+        var element = _game.Scene.CreateObject(name, canvas.Transform);
+        var rect = element.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
+        rect.AnchoredPosition = at;
+        rect.SizeDelta = size;
+        element.AddComponent<Image>();
+        return element.AddComponent<Button>();
+    }
+
+    [Fact]
+    public void A_press_on_an_interface_control_never_reaches_the_scene()
+    {
+        _ = _game.Camera;
+        Listener("walk", 2);
+        Button("Menu", new Vector2(0, 0), new Vector2(200, 200));
+
+        _game.Host.Click(new Vector2(100, 100));
+        _game.Host.Click(new Vector2(600, 400));
+
+        Assert.Equal("walk@2", Journal.Text);
+    }
+
+    [Fact]
+    public void The_on_screen_skip_control_tells_the_listeners_like_the_skip_keys()
+    {
+        _ = _game.Camera;
+        var screen = _game.Object("Message Screen").With<Receiver>(r => r.Journal = Journal).Build();
+        var skip = _game.Object("Skip").With<SkipButton>(s => s.Set("_listeners", new List<GameObject?> { screen })).Build();
+        Button("Skip Control", new Vector2(0, 0), new Vector2(200, 200)).OnClick.Add(new ButtonBinding(skip, "OnClick", ""));
+
+        _game.Host.Click(new Vector2(100, 100));
+
+        Assert.Equal("skip", Journal.Text);
     }
 }
