@@ -5,7 +5,11 @@ using Duskwalk.Game.Interaction;
 
 namespace Duskwalk.Game.UI;
 
-/// <summary>Blocks game input until the <see cref="UnblockInputAction"/> that names this action runs.</summary>
+/// <summary>
+/// Blocks game input until the <see cref="UnblockInputAction"/> that names this action runs. It holds one
+/// blocker at a time: run again while its block still stands, it keeps that block instead of making a
+/// second one that nothing would ever remove, which would leave the game deaf to the player for good.
+/// </summary>
 public class BlockInputAction : ActionParent
 {
     private GameInputBlocker? _inputBlocker;
@@ -15,7 +19,8 @@ public class BlockInputAction : ActionParent
 
     public override IEnumerator Execute()
     {
-        _inputBlocker = Services.Get<InputBlockManager>(this).BlockGameInput();
+        if (!Exists(_inputBlocker))
+            _inputBlocker = Services.Get<InputBlockManager>(this).BlockGameInput();
         yield break;
     }
 }

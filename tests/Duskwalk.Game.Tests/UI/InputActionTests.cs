@@ -46,6 +46,23 @@ public class InputActionTests
     }
 
     [Fact]
+    public void A_block_run_twice_before_its_unblock_holds_one_blocker_so_the_unblock_frees_input()
+    {
+        var script = _game.Object("Cutscene").With<Interactive>().With<BlockInputAction>(out var block).Build();
+        var release = _game.Object("Release").With<Interactive>().With<UnblockInputAction>(u => u.Set("_blockInputAction", block)).Build();
+        var interactive = script.GetComponent<Interactive>()!;
+
+        interactive.Interact();
+        _game.Step(2);
+        interactive.Interact();
+        _game.Step(2);
+        release.GetComponent<Interactive>()!.Interact();
+        _game.Step(2);
+
+        Assert.False(InputBlockManager.IsBlocked(_game.Scene));
+    }
+
+    [Fact]
     public void Unblocking_before_any_block_does_nothing()
     {
         var script = _game.Object("Cutscene")
