@@ -121,29 +121,30 @@ public sealed class GameFixture
     /// The player as the scene carries it: a kinematic body with a box, the state machine resting in the
     /// idle state, the walk state, the facing (mirroring its visual child) and the walker.
     /// </summary>
-    public Player.Player MakePlayer(float x = 0f)
+    public Game.Player.Player MakePlayer(float x = 0f)
     {
         var builder = Make.Object(Scene, "Player").At(x, 0)
             .With<Rigidbody>(b => b.IsKinematic = true)
-            .With<BoxCollider>()
-            .With<Player.Player>()
+            .With<BoxCollider>(out var box)
+            .With<Game.Player.Player>()
             .With<StateMachine>(out var machine)
             .With<PlayerIdleState>(out var idle)
             .With<PlayerWalkState>()
             .With<SightDirection>(out var sight)
-            .With<Walker>()
+            .With<Walker>(w => w.Set("_step", 3f).Set("_collider", box))
             .Child("Visual", _ => { });
         machine.Set("_startState", idle);
         sight.Set("_directionObject", builder.Template.Transform.GetChild(0).GameObject);
-        return builder.Build().GetComponent<Player.Player>()!;
+        return builder.Build().GetComponent<Game.Player.Player>()!;
     }
 
     /// <summary>Puts the player in its walk state, as the walk-target listener does.</summary>
-    public void StartWalking(Player.Player player, float facing)
+    public void StartWalking(Game.Player.Player player, float facing)
     {
         player.GetComponent<SightDirection>()!.SetSightDirection(facing);
         var machine = player.GetComponent<StateMachine>()!;
         machine.ChangeState(player.GetComponent<PlayerWalkState>()!);
-        player.GetComponent<Walker>()!.Walking = true;
+        // Far ahead, so the walk is still on when the test looks.
+        player.GetComponent<Walker>()!.StartWalk(player.Transform.Position + new Vector3(100f * facing, 0, 0), null);
     }
 }
