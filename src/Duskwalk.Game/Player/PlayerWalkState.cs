@@ -1,5 +1,4 @@
 using Duskwalk.Engine;
-using Duskwalk.Engine.Animation;
 using Duskwalk.Engine.Audio;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Presentation;
@@ -9,21 +8,27 @@ namespace Duskwalk.Game.Player;
 /// <summary>The player walking; when the walker stops, the player goes back to rest.</summary>
 public class PlayerWalkState : State
 {
-    public const string WalkingFlag = "Walking";
+    public const string AnimationFlag = "Walking";
 
+    /// <summary>Played at each footfall of the walking clip.</summary>
     [Authored] private AudioClip? _stepSound;
 
+    private readonly Action _onStopped;
     private AudioManager? _audioManager;
     private Walker? _walker;
 
-    protected override void Awake() => _audioManager = Services.Get<AudioManager>(this);
+    public PlayerWalkState()
+    {
+        // Made once: while the pointer is held the walk is left and entered again every frame.
+        _onStopped = OnStopped;
+    }
 
     protected override void OnEnable()
     {
-        GetComponent<Animator>()?.SetBool(WalkingFlag, true);
+        this.SetAnimationFlag(AnimationFlag, true);
         _walker = GetComponent<Walker>();
         if (_walker is not null)
-            _walker.Stopped += OnStopped;
+            _walker.Stopped += _onStopped;
     }
 
     protected override void OnDisable()
@@ -32,20 +37,15 @@ public class PlayerWalkState : State
         {
             // A silent halt: leaving the walk is not the walk ending.
             _walker.Walking = false;
-            _walker.Stopped -= OnStopped;
+            _walker.Stopped -= _onStopped;
         }
 
-        GetComponent<Animator>()?.SetBool(WalkingFlag, false);
+        this.SetAnimationFlag(AnimationFlag, false);
     }
 
-    /// <summary>Called by the walking clip at each footfall.</summary>
+    private void OnStopped() => this.ChangePlayerState<PlayerIdleState>();
+
+    /// <summary>A footfall of the walking clip.</summary>
     [Message]
-    public void Step() => _audioManager?.PlaySound(_stepSound);
-
-    private void OnStopped()
-    {
-        var idle = GetComponent<PlayerIdleState>();
-        if (idle is not null)
-            GetComponent<StateMachine>()?.ChangeState(idle);
-    }
+    public void Step() => (_audioManager ??= Services.Get<AudioManager>(this)).PlaySound(_stepSound);
 }

@@ -8,6 +8,9 @@ public class AudioManager : Behaviour
 {
     [Authored] private GameObject? _soundPlayer;
 
+    /// <summary>Template of a music player; whether it loops is set on the template.</summary>
+    [Authored] private GameObject? _musicPlayer;
+
     /// <summary>Played when the player tries something that does nothing.</summary>
     [Authored] public AudioClip? NothingSound;
 
@@ -27,6 +30,18 @@ public class AudioManager : Behaviour
         return player;
     }
 
+    /// <summary>A new music player, at the top of the scene, playing <paramref name="clip"/> at <paramref name="volume"/> until it is stopped.</summary>
+    public MusicPlayer PlayMusic(AudioClip? clip, float volume)
+    {
+        if (_musicPlayer is null)
+            throw new InvalidOperationException($"Music player template is not set for {Name}.");
+        var player = Scene.Instantiate(_musicPlayer).GetComponent<MusicPlayer>()
+                     ?? throw new InvalidOperationException($"Music player template '{_musicPlayer.Name}' of {Name} carries no MusicPlayer.");
+        player.SetVolume(volume);
+        player.Play(clip);
+        return player;
+    }
+
     public AudioPlayer PlayNothingSound() => PlaySound(NothingSound);
 
     public AudioPlayer PlayButtonClickSound() => PlaySound(ButtonClickSound);
@@ -37,5 +52,9 @@ public class AudioManager : Behaviour
             report.Error($"'{Name}': the AudioManager has no sound player template.");
         else if (_soundPlayer.GetComponent<SoundPlayer>() is null)
             report.Error($"'{Name}': the sound player template '{_soundPlayer.Name}' carries no SoundPlayer.");
+        if (_musicPlayer is null)
+            report.Error($"'{Name}': the AudioManager has no music player template.");
+        else if (_musicPlayer.GetComponent<MusicPlayer>() is null)
+            report.Error($"'{Name}': the music player template '{_musicPlayer.Name}' carries no MusicPlayer.");
     }
 }

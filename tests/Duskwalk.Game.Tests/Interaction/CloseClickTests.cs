@@ -40,7 +40,7 @@ public class CloseClickTests
 
     private List<ActionCursor> LiveCursors() => _game.Scene.FindAll<ActionCursor>().Where(Component.Exists).ToList();
 
-    private void Walk(Player.Player player, float x)
+    private void Walk(Game.Player.Player player, float x)
     {
         player.Transform.Position = new Vector3(x, 0, 0);
         _game.Step(4);

@@ -1,0 +1,13 @@
+using Duskwalk.Game.Core;
+
+namespace Duskwalk.Game.Player;
+
+/// <summary>Waits, in a run scene, for the pointer to be held to run again. It shows whatever the animator rests on.</summary>
+public class PlayerNotRunningState : State
+{
+    protected override void Update()
+    {
+        if (Scene.Input.PointerHeld)
+            this.ChangePlayerState<PlayerRunningState>();
+    }
+}

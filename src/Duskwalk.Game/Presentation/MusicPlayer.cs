@@ -1,0 +1,21 @@
+namespace Duskwalk.Game.Presentation;
+
+/// <summary>Plays one piece of music until it is stopped; it rests while the application is paused or in the background.</summary>
+public class MusicPlayer : AudioPlayer
+{
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (focused)
+            Resume();
+        else
+            Pause();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+            Pause();
+        else
+            Resume();
+    }
+}
