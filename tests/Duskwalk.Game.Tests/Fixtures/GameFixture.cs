@@ -68,7 +68,11 @@ public sealed class GameFixture
         "key\tru\ten\tja\n" +
         "apply_fail\tНе подходит.\tIt doesn't fit.\t合わない。\n" +
         "dont_know_how_to_apply\tНе знаю, как это применить.\tI don't know how to use that here.\tここでどう使うか分からない。\n" +
-        "mika\tМика\tMika\tミカ");
+        "mika\tМика\tMika\tミカ\n" +
+        "scooter_arrest_message_1\tСтоять! Полиция!\tStop right there! Police!\t止まれ！警察だ！\n" +
+        "scooter_arrest_message_2\tВы сбили троих прохожих.\tYou ran down three people.\t三人もはねたな。\n" +
+        "scooter_arrest_message_3\tРуки за голову.\tHands behind your head.\t手を頭の後ろに。\n" +
+        "scooter_arrest_message_4\tНочь кончилась в участке.\tThe night ended at the station.\t夜は署で終わった。");
 
     public Scene Scene => Host.Scene;
 

@@ -5,10 +5,14 @@ using Duskwalk.Engine.Audio;
 using Duskwalk.Engine.Physics;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Game.Core;
+using Duskwalk.Game.Creatures;
+using Duskwalk.Game.Interaction;
+using Duskwalk.Game.Inventory;
 using Duskwalk.Game.Player;
 using Duskwalk.Game.Presentation;
 using Duskwalk.Game.Tests.Fixtures;
 using Duskwalk.Game.UI;
+using Bag = Duskwalk.Game.Inventory.Inventory;
 
 namespace Duskwalk.Game.Tests.Player;
 
@@ -33,6 +37,9 @@ public sealed class PlayerRig
         Game.Object("Presentation").With<CameraFollow>(out var follow, f => f.PositionShift = new Vector2(1.5f, 0.5f)).Build();
         Follow = follow;
 
+        Game.Object("Inventory").With<Bag>(out var bag).Build();
+        Bag = bag;
+
         var screens = Game.Object("Screens")
             .With<UIStateMachine>(out var screenMachine)
             .With<PlayUIState>(out var play)
@@ -48,24 +55,39 @@ public sealed class PlayerRig
             .With<StateMachine>(out var machine)
             .With<PlayerIdleState>(out var idle)
             .With<PlayerWalkState>(s => s.Set("_stepSound", StepSound))
-            .With<PlayerRunningState>(s => s.Set("_step", 4f))
+            .With<PlayerRunningState>(s => s.Set("_step", RunStep))
             .With<PlayerNotRunningState>()
             .With<PlayerDeadState>(s => s.Set("_kneesSound", KneesSound))
             .With<PlayerIdleHeadless>()
             .With<PlayerLadderState>()
             .With<PlayerSleepState>(s => s.Set("_standSound", StandSound))
+            .With<PlayerAttackState>()
+            .With<PlayerScooterState>(s => s
+                .Set("_maxSpeed", ScooterMaxSpeed).Set("_gainSpeed", ScooterGain).Set("_safeSpeed", ScooterSafeSpeed)
+                .Set("_cameraFollowXShift", 3f).Set("_maxCitizenHits", 3).Set("_maxEngineSoundVolume", 0.5f)
+                .Set("_engineSound", EngineSound).Set("_hitSound", HitSound).Set("_policeSound", PoliceSound))
             .With<SightDirection>(out var sight)
             .With<Walker>(w => w.Set("_step", WalkStep).Set("_collider", box))
             .With<PlayerTargetListener>(out var listener)
             .With<Animator>(a => a.Controller = Controller())
-            .Child("Visual", v => v.With<SpriteRenderer>());
+            .Child("Visual", v => v.With<SpriteRenderer>())
+            .Child("Body", b => b.With<Health>(h => h.Set("_healthOriginal", 10).Set("_healthCurrent", 10)));
         machine.Set("_startState", idle);
         sight.Set("_directionObject", builder.Template.Transform.GetChild(0).GameObject);
         listener.Set("_statesAffected", new List<State> { idle, builder.Template.GetComponent<PlayerWalkState>()! });
         Root = builder.Build();
     }
 
+    public const float RunStep = 4f;
+    public const float ScooterMaxSpeed = 6f;
+    public const float ScooterGain = 4f;
+    public const float ScooterSafeSpeed = 2f;
+
     public GameFixture Game { get; }
+
+    public Bag Bag { get; }
+
+    public Health Health => Root.GetComponentInChildren<Health>()!;
 
     public Scene Scene => Game.Scene;
 
@@ -82,6 +104,24 @@ public sealed class PlayerRig
     public AudioClip KneesSound { get; } = AudioClip.Silence("knees", 0.1f);
 
     public AudioClip StandSound { get; } = AudioClip.Silence("stand", 0.1f);
+
+    public AudioClip EngineSound { get; } = AudioClip.Silence("engine", 5f);
+
+    public AudioClip HitSound { get; } = AudioClip.Silence("hit", 0.1f);
+
+    public AudioClip PoliceSound { get; } = AudioClip.Silence("police", 0.1f);
+
+    /// <summary>Gives the player a knife and equips it; its attack clip is played under the flag "Knife".</summary>
+    public Item EquipKnife()
+    {
+        var template = Scene.CreateTemplate("Knife");
+        template.AddComponent<Interactive>();
+        var item = template.AddComponent<Item>();
+        template.AddComponent<Weapon>().Set("_animationParameter", WeaponFlag).Set("_damage", 2);
+        var knife = Bag.Add(item);
+        Bag.Equip(knife, typeof(Weapon));
+        return knife;
+    }
 
     public StateMachine Machine => Root.GetComponent<StateMachine>()!;
 
@@ -143,7 +183,7 @@ public sealed class PlayerRig
     {
         string[] flags =
         [
-            PlayerWalkState.AnimationFlag, PlayerRunningState.AnimationFlag, PlayerLadderState.AnimationFlag, "Scooter",
+            PlayerWalkState.AnimationFlag, PlayerRunningState.AnimationFlag, PlayerLadderState.AnimationFlag, PlayerScooterState.AnimationFlag,
             PlayerSleepState.AnimationFlag, PlayerIdleHeadless.AnimationFlag, PlayerDeadState.AnimationFlag, WeaponFlag,
         ];
         var controller = new AnimatorController

@@ -1,0 +1,173 @@
+using System.Numerics;
+using Duskwalk.Engine;
+using Duskwalk.Engine.Audio;
+using Duskwalk.Engine.Physics;
+using Duskwalk.Game.Core;
+using Duskwalk.Game.Creatures;
+using Duskwalk.Game.Presentation;
+using Duskwalk.Game.UI;
+
+namespace Duskwalk.Game.Player;
+
+/// <summary>
+/// The player riding the scooter straight ahead: holding the pointer speeds up, letting go brakes. Running
+/// into passers-by faster than the safe speed hurts them; too many such hits bring the police, brake the
+/// scooter to a stop and end the game like a death. Speed, hits and the braking survive getting off and on.
+/// </summary>
+public class PlayerScooterState : State
+{
+    public const string AnimationFlag = "Scooter";
+
+    /// <summary>What one harmful collision takes from a passer-by.</summary>
+    public const int HitDamage = 4;
+
+    /// <summary>Seconds between the police arriving and their words.</summary>
+    public const float ArrestDelay = 3f;
+
+    public static readonly string[] ArrestMessages =
+        ["scooter_arrest_message_1", "scooter_arrest_message_2", "scooter_arrest_message_3", "scooter_arrest_message_4"];
+
+    /// <summary>Top speed, scene units per second.</summary>
+    [Authored] private float _maxSpeed;
+
+    /// <summary>Speed gained per second with the pointer held, and lost per second with it free.</summary>
+    [Authored] private float _gainSpeed;
+
+    /// <summary>A collision at or below this speed does no harm.</summary>
+    [Authored] private float _safeSpeed;
+
+    /// <summary>How far ahead the camera looks while riding.</summary>
+    [Authored] private float _cameraFollowXShift;
+
+    /// <summary>Harmful collisions that end the ride in an arrest.</summary>
+    [Authored] private int _maxCitizenHits;
+
+    [Authored] private AudioClip? _engineSound;
+
+    /// <summary>Engine volume at top speed; it follows the speed below that.</summary>
+    [Authored] private float _maxEngineSoundVolume;
+
+    [Authored] private AudioClip? _hitSound;
+
+    [Authored] private AudioClip? _policeSound;
+
+    private readonly Action _showArrestMessages;
+    private readonly Action _onMessageClosed;
+    private float _currentSpeed;
+    private Vector2 _cameraPositionShiftPrevious;
+    private int _citizenHits;
+    private bool _forceStop;
+    private MusicPlayer? _enginePlayer;
+    private SightDirection? _sightDirection;
+    private AudioManager? _audioManager;
+    private CameraFollow? _cameraFollow;
+    private MessageUIState? _messageScreen;
+
+    public PlayerScooterState()
+    {
+        _showArrestMessages = ShowArrestMessages;
+        _onMessageClosed = OnMessageClosed;
+    }
+
+    /// <summary>Scene units per second, 0 to the top speed.</summary>
+    public float CurrentSpeed => _currentSpeed;
+
+    protected override void Awake() => _sightDirection = GetComponent<SightDirection>();
+
+    private AudioManager Audio => _audioManager ??= Services.Get<AudioManager>(this);
+
+    private CameraFollow Follow => _cameraFollow ??= Services.Get<CameraFollow>(this);
+
+    protected override void OnEnable()
+    {
+        this.SetAnimationFlag(AnimationFlag, true);
+        _cameraPositionShiftPrevious = Follow.PositionShift;
+        Follow.PositionShift = new Vector2(_cameraFollowXShift, _cameraPositionShiftPrevious.Y);
+    }
+
+    protected override void OnDisable()
+    {
+        this.SetAnimationFlag(AnimationFlag, false);
+        if (Exists(_cameraFollow))
+            _cameraFollow!.PositionShift = _cameraPositionShiftPrevious;
+        StopEngine();
+    }
+
+    protected override void Update()
+    {
+        var input = Scene.Input;
+        var dt = Scene.Time.DeltaTime;
+        var accelerating = input.PointerHeld && !_forceStop;
+        _currentSpeed = Math.Clamp(_currentSpeed + _gainSpeed * dt * (accelerating ? 1f : -1f), 0f, _maxSpeed);
+
+        var facing = (_sightDirection ?? throw new InvalidOperationException($"'{Name}': the PlayerScooterState has no SightDirection beside it.")).GetSightDirection();
+        Transform.Position += new Vector3(_currentSpeed * dt * facing, 0f, 0f);
+
+        if (Exists(_enginePlayer))
+        {
+            _enginePlayer!.SetVolume(_maxSpeed > 0f ? _maxEngineSoundVolume * _currentSpeed / _maxSpeed : 0f);
+            if (_currentSpeed == 0f)
+                StopEngine();
+        }
+        else if (input.PointerDown && !_forceStop)
+        {
+            // Its volume follows the speed from the next frame on.
+            _enginePlayer = Audio.PlayMusic(_engineSound, 0f);
+        }
+    }
+
+    private void StopEngine()
+    {
+        if (Exists(_enginePlayer))
+            Scene.Destroy(_enginePlayer!.GameObject);
+        _enginePlayer = null;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        // Contacts are reported to a switched-off state as well; only the ride itself hits anyone.
+        if (!IsActiveAndEnabled)
+            return;
+        var monster = other.GetComponentInParent<Monster>();
+        if (monster is null || _currentSpeed <= _safeSpeed)
+            return;
+
+        Audio.PlaySound(_hitSound);
+        var health = monster.GetComponentInChildren<Health>()
+                     ?? throw new InvalidOperationException($"'{monster.Name}' was run over but has no Health on its object or below it.");
+        health.Damage(HitDamage);
+
+        _citizenHits++;
+        // Hits while already braking for the police still hurt, but the arrest comes once.
+        if (_citizenHits < _maxCitizenHits || _forceStop)
+            return;
+        _forceStop = true;
+        Audio.PlaySound(_policeSound);
+        Invoke(_showArrestMessages, ArrestDelay);
+    }
+
+    private void ShowArrestMessages()
+    {
+        Services.Get<MessageManager>(this).ShowMessages(ArrestMessages, null, false);
+        _messageScreen = Services.Get<MessageUIState>(this);
+        _messageScreen.MessageClosed += _onMessageClosed;
+    }
+
+    private void OnMessageClosed()
+    {
+        _forceStop = false;
+        _citizenHits = 0;
+        if (Exists(_messageScreen))
+            _messageScreen!.MessageClosed -= _onMessageClosed;
+        _messageScreen = null;
+        this.ShowScreen<DeadUIState>();
+    }
+
+    protected override void OnValidate(ValidationReport report)
+    {
+        if (!(_maxSpeed > 0f))
+            report.Error($"'{Name}': the scooter's top speed must be greater than 0, not {_maxSpeed}.");
+        if (_maxCitizenHits < 1)
+            report.Error($"'{Name}': the scooter's number of hits before the arrest must be at least 1, not {_maxCitizenHits}.");
+    }
+}
