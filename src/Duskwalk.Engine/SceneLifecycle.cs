@@ -251,8 +251,18 @@ internal sealed class SceneLifecycle(Scene scene)
 
     private void Call(Behaviour b, Lifecycle method, Action<Behaviour> call, string what)
     {
-        if (ComponentInfo.Of(b.GetType()).Has(method))
-            Guard(b, () => call(b), what);
+        if (!ComponentInfo.Of(b.GetType()).Has(method))
+            return;
+        // Called directly rather than through Guard: a closure here would allocate at every enable and
+        // disable, and states are switched every frame while the pointer is held.
+        try
+        {
+            call(b);
+        }
+        catch (Exception e)
+        {
+            scene.Log.Error($"{what} of {b} failed: {e}");
+        }
     }
 
     private void Guard(Behaviour b, Action call, string what)

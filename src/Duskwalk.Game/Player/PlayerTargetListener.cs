@@ -45,7 +45,7 @@ public class PlayerTargetListener : Behaviour
     {
         _walker = GetComponent<Walker>();
         if (_walker is not null)
-            _walker.Stopped += _onWalkStopped;
+            _walker.Stopped.Add(_onWalkStopped);
         _mouse = Scene.Find<Mouse>();
         if (_mouse is not null)
             _mouse.MouseButtonDown += _onMouseButtonDown;
@@ -54,7 +54,7 @@ public class PlayerTargetListener : Behaviour
     protected override void OnDisable()
     {
         if (_walker is not null)
-            _walker.Stopped -= _onWalkStopped;
+            _walker.Stopped.Remove(_onWalkStopped);
         // At the end of the run the pointer manager may already be gone.
         if (Exists(_mouse))
             _mouse!.MouseButtonDown -= _onMouseButtonDown;

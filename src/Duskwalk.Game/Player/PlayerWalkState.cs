@@ -28,7 +28,7 @@ public class PlayerWalkState : State
         this.SetAnimationFlag(AnimationFlag, true);
         _walker = GetComponent<Walker>();
         if (_walker is not null)
-            _walker.Stopped += _onStopped;
+            _walker.Stopped.Add(_onStopped);
     }
 
     protected override void OnDisable()
@@ -37,7 +37,7 @@ public class PlayerWalkState : State
         {
             // A silent halt: leaving the walk is not the walk ending.
             _walker.Walking = false;
-            _walker.Stopped -= _onStopped;
+            _walker.Stopped.Remove(_onStopped);
         }
 
         this.SetAnimationFlag(AnimationFlag, false);

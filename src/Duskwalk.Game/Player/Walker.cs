@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duskwalk.Engine;
 using Duskwalk.Engine.Physics;
+using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction;
 
 namespace Duskwalk.Game.Player;
@@ -32,14 +33,14 @@ public class Walker : Behaviour
     private bool _walking;
 
     /// <summary>Raised by every <see cref="StopWalk"/>, after the specific notice.</summary>
-    public event Action? Stopped;
+    public Callbacks Stopped { get; } = new();
 
     /// <summary>Raised after every frame in which the walker actually moved.</summary>
-    public event Action? OneStepDone;
+    public Callbacks OneStepDone { get; } = new();
 
-    public event Action? ReachedTarget;
+    public Callbacks ReachedTarget { get; } = new();
 
-    public event Action? CouldNotReachTarget;
+    public Callbacks CouldNotReachTarget { get; } = new();
 
     /// <summary>Raised when a walk begins, with the object walked to (none for a bare position).</summary>
     public event Action<GameObject?>? TargetChanged;
@@ -81,10 +82,10 @@ public class Walker : Behaviour
     {
         _walking = false;
         if (targetReached)
-            ReachedTarget?.Invoke();
+            ReachedTarget.Invoke();
         else
-            CouldNotReachTarget?.Invoke();
-        Stopped?.Invoke();
+            CouldNotReachTarget.Invoke();
+        Stopped.Invoke();
     }
 
     protected override void Update()
@@ -133,7 +134,7 @@ public class Walker : Behaviour
         }
 
         Transform.Position = candidate;
-        OneStepDone?.Invoke();
+        OneStepDone.Invoke();
 
         _targetDistance -= advance;
         if (_targetDistance <= 0f)

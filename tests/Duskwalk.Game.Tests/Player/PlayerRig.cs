@@ -26,7 +26,7 @@ public sealed class PlayerRig
     public const float WalkStep = 3f;
     public const string WeaponFlag = "Knife";
 
-    public PlayerRig(GameFixture? game = null)
+    public PlayerRig(GameFixture? game = null, bool footfalls = true)
     {
         Game = game ?? new GameFixture();
         _ = Game.Camera;
@@ -69,7 +69,7 @@ public sealed class PlayerRig
             .With<SightDirection>(out var sight)
             .With<Walker>(w => w.Set("_step", WalkStep).Set("_collider", box))
             .With<PlayerTargetListener>(out var listener)
-            .With<Animator>(a => a.Controller = Controller())
+            .With<Animator>(a => a.Controller = Controller(footfalls))
             .Child("Visual", v => v.With<SpriteRenderer>())
             .Child("Body", b => b.With<Health>(h => h.Set("_healthOriginal", 10).Set("_healthCurrent", 10)));
         machine.Set("_startState", idle);
@@ -179,7 +179,7 @@ public sealed class PlayerRig
     }
 
     /// <summary>Each flag plays its clip from any state and, lowered, goes back to idle, as the player's controller is authored.</summary>
-    private static AnimatorController Controller()
+    private static AnimatorController Controller(bool footfalls)
     {
         string[] flags =
         [
@@ -193,7 +193,7 @@ public sealed class PlayerRig
             States =
             [
                 new AnimatorState(Clip("Idle")),
-                new AnimatorState(PlayerWalkState.AnimationFlag, Clip("Walk", 4, events: new AnimationEvent(1, "Step"))),
+                new AnimatorState(PlayerWalkState.AnimationFlag, Clip("Walk", 4, events: footfalls ? [new AnimationEvent(1, "Step")] : [])),
                 new AnimatorState(PlayerDeadState.AnimationFlag, Clip("Die", 3, loop: false, new AnimationEvent(1, "Knees"), new AnimationEvent(2, "DeadAnimationEnd"))),
                 new AnimatorState(WeaponFlag, Clip("Stab", 4, loop: false, new AnimationEvent(2, "OnAnimationAttack"), new AnimationEvent(3, "OnAnimationAttackEnd"))),
             ],

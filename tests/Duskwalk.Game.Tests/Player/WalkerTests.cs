@@ -31,10 +31,10 @@ public class WalkerTests
         sight.Set("_directionObject", builder.Template.Transform.GetChild(0).GameObject);
         var character = builder.Build();
         var walker = character.GetComponent<Walker>()!;
-        walker.Stopped += () => Journal.Add("stopped");
-        walker.ReachedTarget += () => Journal.Add("reached");
-        walker.CouldNotReachTarget += () => Journal.Add("not reached");
-        walker.OneStepDone += () => Journal.Add("step");
+        walker.Stopped.Add(() => Journal.Add("stopped"));
+        walker.ReachedTarget.Add(() => Journal.Add("reached"));
+        walker.CouldNotReachTarget.Add(() => Journal.Add("not reached"));
+        walker.OneStepDone.Add(() => Journal.Add("step"));
         walker.TargetChanged += target => Journal.Add("target " + (target?.Name ?? "none"));
         character.GetComponent<SightDirection>()!.SightDirectionChanged += () => Journal.Add("turned");
         return character;
@@ -226,8 +226,8 @@ public class WalkerTests
         var mika = Character();
         var walker = WalkerOf(mika);
         Action late = () => Journal.Add("late");
-        walker.Stopped += () => walker.Stopped -= late;
-        walker.Stopped += late;
+        walker.Stopped.Add(() => walker.Stopped.Remove(late));
+        walker.Stopped.Add(late);
 
         walker.StopWalk(false);
         walker.StopWalk(false);
