@@ -1,22 +1,105 @@
 using Duskwalk.Engine;
+using Duskwalk.Game.Core;
+using Duskwalk.Game.Creatures;
+using Duskwalk.Game.Interaction;
+using Duskwalk.Game.UI;
 
 namespace Duskwalk.Game.Inventory;
 
 /// <summary>
-/// An item the player can carry. Held items are copies of item templates; an item is known by its
-/// identity, the name of its scene object with every "(Clone)" removed.
+/// An item the player can carry. Held items are copies of item templates below the inventory; an item is
+/// known by its identity, the name of its scene object with every "(Clone)" removed. Its health counts its
+/// durability or its uses left, and an item whose health runs out leaves the inventory.
 /// </summary>
+[RequireComponent(typeof(Health))]
 public class Item : Behaviour
 {
     public const string CloneSuffix = "(Clone)";
 
+    /// <summary>Shown when an item without actions of its own is used.</summary>
+    public const string DontKnowHowToUseKey = "dont_know_how_to_use";
+
     [Authored] private string _nameKey = "no_name";
+
+    private Health? _health;
+    private bool _destroying;
 
     /// <summary>Text key of the item's display name.</summary>
     public string NameKey => _nameKey;
 
     public bool Equipped { get; set; }
 
+    /// <summary>A use has finished; also raised when the item is destroyed.</summary>
+    public event Action? UsageComplete;
+
+    /// <summary>The item's scene object is being destroyed, right after <see cref="UsageComplete"/>.</summary>
+    public event Action? Destroyed;
+
     /// <summary>The template's name, which is what the game stores and compares items by.</summary>
-    public string Identity => Name.Replace(CloneSuffix, "", StringComparison.Ordinal);
+    public string Identity => IdentityOf(Name);
+
+    public string LocalizedName => Services.Get<TextManager>(this).Translate(_nameKey);
+
+    /// <summary>The item's durability or uses left.</summary>
+    public Health Health => _health ??= GetComponent<Health>()
+                                        ?? throw new InvalidOperationException($"Item '{Name}' has no Health.");
+
+    /// <summary>True from the moment the item's object is being destroyed: the inventory no longer lists it then.</summary>
+    internal bool IsGoing => _destroying || IsDestroyed;
+
+    public static string IdentityOf(string name) => name.Replace(CloneSuffix, "", StringComparison.Ordinal);
+
+    /// <summary>
+    /// Runs the item's own actions (equip it, drink it...). They start at once, so an equip action that comes
+    /// first has taken effect when this returns; the inventory's silent sections rely on that.
+    /// </summary>
+    public void Use()
+    {
+        var interactive = GetComponent<Interactive>();
+        if (interactive is null)
+        {
+            Services.Get<MessageManager>(this).ShowMessages([DontKnowHowToUseKey], null, false);
+            UsageComplete?.Invoke();
+            return;
+        }
+
+        // Once per item, however often it is used: every end of its actions is one end of a use.
+        interactive.ActionsPerformed -= OnActionsPerformed;
+        interactive.ActionsPerformed += OnActionsPerformed;
+        interactive.Interact();
+    }
+
+    protected override void Awake() => _health = GetComponent<Health>();
+
+    protected override void OnEnable() => Health.Died += OnDied;
+
+    protected override void OnDisable() => Health.Died -= OnDied;
+
+    protected override void OnDestroy()
+    {
+        _destroying = true;
+        UsageComplete?.Invoke();
+        Destroyed?.Invoke();
+    }
+
+    private void OnActionsPerformed() => UsageComplete?.Invoke();
+
+    private void OnDied()
+    {
+        if (GetComponent<DontDestroyOnDie>() is not null)
+            return;
+        var inventory = Services.Get<Inventory>(this);
+        // Worn out is not taken off by the user: no sounds, and whatever equips itself in its place does so quietly.
+        var wasSilent = inventory.SilentMode;
+        inventory.SilentMode = true;
+        try
+        {
+            inventory.Unequip(this);
+            inventory.Delete(this);
+        }
+        finally
+        {
+            inventory.SilentMode = wasSilent;
+        }
+    }
 }

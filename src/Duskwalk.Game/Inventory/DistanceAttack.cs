@@ -1,0 +1,6 @@
+using Duskwalk.Engine;
+
+namespace Duskwalk.Game.Inventory;
+
+/// <summary>Marks a ranged weapon.</summary>
+public sealed class DistanceAttack : Component;

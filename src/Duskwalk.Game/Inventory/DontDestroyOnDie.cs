@@ -1,0 +1,6 @@
+using Duskwalk.Engine;
+
+namespace Duskwalk.Game.Inventory;
+
+/// <summary>An item that stays held, and equipped, when its health runs out.</summary>
+public sealed class DontDestroyOnDie : Component;

@@ -1,0 +1,302 @@
+using System.Globalization;
+using Duskwalk.Engine;
+using Duskwalk.Engine.Audio;
+using Duskwalk.Game.Core;
+using Duskwalk.Game.Presentation;
+
+namespace Duskwalk.Game.Inventory;
+
+/// <summary>
+/// What the player carries: the active items below this object, copies of item templates. At most one
+/// weapon and one armour are equipped at a time. The inventory keeps no list of its own, so whatever is
+/// below it is its content, in the order "most recently added first".
+/// </summary>
+public class Inventory : Behaviour
+{
+    public const float StartItemsDelay = 0.1f;
+
+    public const string ItemsCountKey = "items_count";
+    public const string ItemNameKey = "item_name_{0}";
+    public const string ItemHealthKey = "item_health_{0}";
+    public const string ItemEquippedKey = "item_equipped_{0}";
+
+    /// <summary>Given and equipped when a new game starts.</summary>
+    [Authored] private List<Item> _startEquipment = [];
+
+    /// <summary>Given, not equipped, when a new game starts.</summary>
+    [Authored] private List<Item> _startInventory = [];
+
+    [Authored] private AudioClip? _equipSound;
+    [Authored] private AudioClip? _unequipSound;
+
+    private AudioManager? _audioManager;
+    private bool _loaded;
+
+    /// <summary>While set, equipping and unequipping make no sound and a refused unequip shows nothing.</summary>
+    public bool SilentMode { get; set; }
+
+    /// <summary>After every change of the content or of an equipped flag.</summary>
+    public event Action? InventoryUpdated;
+
+    public event Action<Item>? Equipped;
+
+    public event Action<Item>? Unequipped;
+
+    protected override void Awake()
+    {
+        _audioManager = Services.Get<AudioManager>(this);
+        // A saved game loaded in the meantime takes the place of the start items.
+        Invoke(AddStartItems, StartItemsDelay);
+    }
+
+    /// <summary>Gives a copy of the item template <paramref name="item"/>, as the last child of the inventory, and returns it.</summary>
+    public Item Add(Item item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        var copy = Scene.Instantiate(item, Transform);
+        InventoryUpdated?.Invoke();
+        return copy;
+    }
+
+    /// <summary>
+    /// Removes a held item from the game. It goes at the end of the frame and counts until then; its
+    /// equipped flag is left as it is.
+    /// </summary>
+    public void Delete(Item item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        // Deleting twice in one frame is still one removal.
+        item.Destroyed -= OnItemDestroyed;
+        item.Destroyed += OnItemDestroyed;
+        Scene.Destroy(item.GameObject);
+    }
+
+    /// <summary>
+    /// Equips <paramref name="item"/> as a <paramref name="itemKind"/> (<see cref="Weapon"/> or <see cref="Armor"/>).
+    /// Whatever of that kind was equipped is simply put aside: no sound, no notice, no refusal.
+    /// </summary>
+    public void Equip(Item item, Type itemKind)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        CheckKind(itemKind);
+        foreach (var other in GetEquippedItems())
+            if (other.GameObject.GetComponent(itemKind) is not null)
+                other.Equipped = false;
+        item.Equipped = true;
+        if (!SilentMode)
+            Play(_equipSound);
+        Equipped?.Invoke(item);
+        InventoryUpdated?.Invoke();
+    }
+
+    /// <summary>Takes <paramref name="item"/> off, unless it is not equipped or refuses to come off.</summary>
+    public void Unequip(Item item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (!item.Equipped)
+            return;
+        var refusal = item.GetComponent<CantUnequipProperty>();
+        if (refusal is not null)
+        {
+            if (!SilentMode)
+                refusal.OnAttempt();
+            return;
+        }
+
+        item.Equipped = false;
+        if (!SilentMode)
+            Play(_unequipSound);
+        InventoryUpdated?.Invoke();
+        Unequipped?.Invoke(item);
+    }
+
+    /// <summary>The items as the bar shows them: the equipped ones first, each group most recently added first.</summary>
+    public List<Item> GetSortedItems()
+    {
+        var items = GetEquippedItems();
+        items.AddRange(GetNotEquippedItems());
+        return items;
+    }
+
+    /// <summary>The equipped item whose kind is exactly <paramref name="itemType"/> (a subclass does not count); none if there is none.</summary>
+    public Item? GetEquippedByType(Type itemType)
+    {
+        CheckKind(itemType);
+        foreach (var item in GetEquippedItems())
+        {
+            var components = item.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is ItemType kind && kind.GetType() == itemType)
+                    return item;
+        }
+
+        return null;
+    }
+
+    /// <summary>The held copy with the identity of <paramref name="item"/> (a template or a copy); of two copies, the more recently added.</summary>
+    public Item? GetItem(Item item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        var identity = item.Identity;
+        foreach (var held in GetUnsortedItems())
+            if (string.Equals(held.Identity, identity, StringComparison.Ordinal))
+                return held;
+        return null;
+    }
+
+    /// <summary>Deletes everything and gives the start items again at once. Until the end of the frame the old items are still listed.</summary>
+    public void ResetToStartItems()
+    {
+        // Given now, so the grant still pending from the start (a reset within its first moment) must not give them twice.
+        CancelInvoke(AddStartItems);
+        _loaded = false;
+        DeleteAllItems();
+        AddStartItems();
+    }
+
+    /// <summary>Stores the content, most recently added first, replacing what an earlier save stored.</summary>
+    public void Save()
+    {
+        var prefs = Scene.Prefs;
+        var oldCount = prefs.GetInt(ItemsCountKey);
+        for (var i = 0; i < oldCount; i++)
+        {
+            prefs.DeleteKey(Indexed(ItemNameKey, i));
+            prefs.DeleteKey(Indexed(ItemHealthKey, i));
+            prefs.DeleteKey(Indexed(ItemEquippedKey, i));
+        }
+
+        var items = GetUnsortedItems();
+        prefs.SetInt(ItemsCountKey, items.Count);
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            prefs.SetString(Indexed(ItemNameKey, i), item.Identity);
+            prefs.SetInt(Indexed(ItemHealthKey, i), item.Health.GetCurrentValue());
+            prefs.SetInt(Indexed(ItemEquippedKey, i), item.Equipped ? 1 : 0);
+        }
+    }
+
+    /// <summary>
+    /// Replaces the content with the stored one. Each stored item is added again from its template, given its
+    /// stored health and, if it was equipped, used quietly so its own equip action equips it. Names with no
+    /// template are skipped.
+    /// </summary>
+    public void Load()
+    {
+        _loaded = true;
+        DeleteAllItems();
+        var prefs = Scene.Prefs;
+        var count = prefs.GetInt(ItemsCountKey);
+        for (var i = 0; i < count; i++)
+        {
+            var name = prefs.GetString(Indexed(ItemNameKey, i));
+            var health = prefs.GetInt(Indexed(ItemHealthKey, i));
+            var equipped = prefs.GetInt(Indexed(ItemEquippedKey, i));
+            var template = Scene.Resources.LoadTemplate(name)?.GetComponent<Item>();
+            if (template is null)
+            {
+                Scene.Log.Warning($"Saved item \"{name}\" (entry {i}) has no item template; it is left out.");
+                continue;
+            }
+
+            var copy = Add(template);
+            copy.Health.SetHealth(health);
+            if (equipped == 1)
+                UseSilently(copy);
+        }
+    }
+
+    private void AddStartItems()
+    {
+        if (_loaded)
+            return;
+        var wasSilent = SilentMode;
+        SilentMode = true;
+        try
+        {
+            foreach (var template in _startEquipment)
+                Add(template).Use();
+            foreach (var template in _startInventory)
+                Add(template);
+        }
+        finally
+        {
+            SilentMode = wasSilent;
+        }
+    }
+
+    private void UseSilently(Item item)
+    {
+        var wasSilent = SilentMode;
+        SilentMode = true;
+        try
+        {
+            item.Use();
+        }
+        finally
+        {
+            SilentMode = wasSilent;
+        }
+    }
+
+    private void OnItemDestroyed() => InventoryUpdated?.Invoke();
+
+    private List<Item> GetEquippedItems() => Filter(GetUnsortedItems(), equipped: true);
+
+    private List<Item> GetNotEquippedItems() => Filter(GetUnsortedItems(), equipped: false);
+
+    /// <summary>The active items below the inventory, last in hierarchy order first.</summary>
+    private List<Item> GetUnsortedItems()
+    {
+        var items = GameObject.GetComponentsInChildren<Item>();
+        // An item whose object is being destroyed right now tells its listeners it is gone; they must not find it.
+        items.RemoveAll(Going);
+        items.Reverse();
+        return items;
+    }
+
+    private void DeleteAllItems()
+    {
+        foreach (var item in GetUnsortedItems())
+            Delete(item);
+    }
+
+    private static List<Item> Filter(List<Item> items, bool equipped)
+    {
+        items.RemoveAll(equipped ? NotEquipped : IsEquipped);
+        return items;
+    }
+
+    private static readonly Predicate<Item> IsEquipped = static item => item.Equipped;
+    private static readonly Predicate<Item> NotEquipped = static item => !item.Equipped;
+    private static readonly Predicate<Item> Going = static item => item.IsGoing;
+
+    private static string Indexed(string key, int index) => string.Format(CultureInfo.InvariantCulture, key, index);
+
+    private void Play(AudioClip? clip)
+    {
+        if (clip is not null)
+            _audioManager!.PlaySound(clip);
+    }
+
+    private static void CheckKind(Type itemKind)
+    {
+        ArgumentNullException.ThrowIfNull(itemKind);
+        if (!typeof(ItemType).IsAssignableFrom(itemKind))
+            throw new ArgumentException($"{itemKind.Name} is not a kind of item (Weapon, Armor).", nameof(itemKind));
+    }
+
+    protected override void OnValidate(ValidationReport report)
+    {
+        CheckTemplates(report, _startEquipment, "_startEquipment");
+        CheckTemplates(report, _startInventory, "_startInventory");
+    }
+
+    private void CheckTemplates(ValidationReport report, List<Item> templates, string field)
+    {
+        for (var i = 0; i < templates.Count; i++)
+            if (templates[i] is null)
+                report.Error($"Inventory '{Name}': entry {i} of {field} names no item template.");
+    }
+}

@@ -1,0 +1,28 @@
+using Duskwalk.Engine;
+using Duskwalk.Engine.Audio;
+using Duskwalk.Game.Inventory.Actions;
+
+namespace Duskwalk.Game.Inventory;
+
+/// <summary>A weapon: what one hit deals, how it sounds, where its image is held, and how the player swings it.</summary>
+[RequireComponent(typeof(EquipWeaponAction))]
+[RequireComponent(typeof(Item))]
+public class Weapon : ItemType
+{
+    [Authored] private int _damage;
+    [Authored] private AudioClip? _sound;
+
+    /// <summary>The grip point of the weapon's image, an object inside the item.</summary>
+    [Authored] private GameObject? _holder;
+
+    /// <summary>The player's animation flag that is set while attacking with this weapon.</summary>
+    [Authored] private string _animationParameter = "";
+
+    public int Damage => _damage;
+
+    public AudioClip? Sound => _sound;
+
+    public GameObject? Holder => _holder;
+
+    public string AnimationParameter => _animationParameter;
+}
