@@ -1,4 +1,5 @@
 using Duskwalk.Engine;
+using Duskwalk.Engine.Rendering;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Creatures;
 using Duskwalk.Game.Interaction;
@@ -12,6 +13,7 @@ namespace Duskwalk.Game.Inventory;
 /// durability or its uses left, and an item whose health runs out leaves the inventory.
 /// </summary>
 [RequireComponent(typeof(Health))]
+[RequireComponent(typeof(SpriteRenderer))]
 public class Item : Behaviour
 {
     public const string CloneSuffix = "(Clone)";
@@ -80,6 +82,12 @@ public class Item : Behaviour
         _destroying = true;
         UsageComplete?.Invoke();
         Destroyed?.Invoke();
+    }
+
+    protected override void OnValidate(ValidationReport report)
+    {
+        if (GetComponent<InteractiveByClickDistance>() is null)
+            report.Warning($"Item '{Name}' has no InteractiveByClickDistance: it can be neither clicked nor used, and using it only says so.");
     }
 
     private void OnActionsPerformed() => UsageComplete?.Invoke();

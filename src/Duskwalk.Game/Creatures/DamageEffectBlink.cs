@@ -1,0 +1,62 @@
+using Duskwalk.Engine;
+using Duskwalk.Engine.Rendering;
+
+namespace Duskwalk.Game.Creatures;
+
+/// <summary>
+/// Paints the body's sprite in a colour for a moment when it is hit. A hit during a blink changes nothing:
+/// the blink is neither restarted nor lengthened, and the colour from before the first hit comes back.
+/// </summary>
+[RequireComponent(typeof(Health))]
+[RequireComponent(typeof(DamageEffect))]
+public class DamageEffectBlink : Behaviour
+{
+    [Authored] private Color _blinkColor = Color.Red;
+    [Authored] private float _blinkSeconds = 0.1f;
+
+    private Health? _health;
+    private SpriteRenderer? _sprite;
+    private bool _isBlinking;
+    private float _timer;
+    private Color _colorOriginal;
+
+    protected override void Awake()
+    {
+        _health = GetComponent<Health>();
+        _sprite = GetComponent<DamageEffect>()?.Sprite;
+    }
+
+    protected override void OnEnable()
+    {
+        if (_health is not null)
+            _health.Damaged += OnDamaged;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_health is not null)
+            _health.Damaged -= OnDamaged;
+    }
+
+    protected override void Update()
+    {
+        if (!_isBlinking)
+            return;
+        _timer += Scene.Time.DeltaTime;
+        if (_timer <= _blinkSeconds)
+            return;
+        _isBlinking = false;
+        if (_sprite is not null)
+            _sprite.Color = _colorOriginal;
+    }
+
+    private void OnDamaged(int damage)
+    {
+        if (_isBlinking || _sprite is null)
+            return;
+        _isBlinking = true;
+        _timer = 0f;
+        _colorOriginal = _sprite.Color;
+        _sprite.Color = _blinkColor;
+    }
+}

@@ -1,0 +1,14 @@
+using Duskwalk.Engine;
+
+namespace Duskwalk.Game.Creatures;
+
+/// <summary>Two numbers an author gives as a range: a minimum and a maximum.</summary>
+public struct FloatRange(float min, float max)
+{
+    [Authored] private float _min = min;
+    [Authored] private float _max = max;
+
+    public readonly float Min => _min;
+
+    public readonly float Max => _max;
+}
