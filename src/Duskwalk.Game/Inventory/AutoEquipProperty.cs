@@ -1,3 +1,5 @@
+using Duskwalk.Engine;
+
 namespace Duskwalk.Game.Inventory;
 
 /// <summary>
@@ -32,5 +34,11 @@ public sealed class AutoEquipProperty : ItemProperty
         if (_itemType is null || other.GetComponent<ItemType>() is not { } kind || kind.GetType() != _itemType.GetType())
             return;
         GetComponent<Item>()?.Use();
+    }
+
+    protected override void OnValidate(ValidationReport report)
+    {
+        if (GetComponent<ItemType>() is null)
+            report.Error($"'{Name}': the AutoEquipProperty sits on an item of no kind (Weapon, Armor), so it has nothing to stand in for.");
     }
 }

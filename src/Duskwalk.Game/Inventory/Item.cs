@@ -71,8 +71,6 @@ public class Item : Behaviour
         interactive.Interact();
     }
 
-    protected override void Awake() => _health = GetComponent<Health>();
-
     protected override void OnEnable() => Health.Died += OnDied;
 
     protected override void OnDisable() => Health.Died -= OnDied;
@@ -87,7 +85,7 @@ public class Item : Behaviour
     protected override void OnValidate(ValidationReport report)
     {
         if (GetComponent<InteractiveByClickDistance>() is null)
-            report.Warning($"Item '{Name}' has no InteractiveByClickDistance: it can be neither clicked nor used, and using it only says so.");
+            report.Warning($"Item '{Name}' has no InteractiveByClickDistance: it cannot be clicked, and using it only tells the player it cannot be used.");
     }
 
     private void OnActionsPerformed() => UsageComplete?.Invoke();

@@ -25,4 +25,15 @@ public class Weapon : ItemType
     public GameObject? Holder => _holder;
 
     public string AnimationParameter => _animationParameter;
+
+    protected override void OnValidate(ValidationReport report)
+    {
+        if (_holder is null)
+            return;
+        // The hand puts this point of the item's picture on itself, so it must be a point of the item.
+        for (var t = _holder.Transform.Parent; t is not null; t = t.Parent)
+            if (t == Transform)
+                return;
+        report.Error($"Weapon '{Name}': its grip point '{_holder.Name}' (_holder) is not an object inside the item.");
+    }
 }
