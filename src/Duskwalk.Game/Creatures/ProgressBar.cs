@@ -29,7 +29,10 @@ public class ProgressBar : Behaviour
             return;
         var full = _values.GetOriginalValue();
         var current = _values.GetCurrentValue();
-        _front.Transform.LocalScale = new Vector3(Fraction(current, full), 1f, 1f);
+        var scale = new Vector3(Fraction(current, full), 1f, 1f);
+        // Only on change: any move in the scene makes physics look at its boxes again.
+        if (_front.Transform.LocalScale != scale)
+            _front.Transform.LocalScale = scale;
 
         var shown = !_hidden && (current != full || !_hideWhenFull);
         _front.SetActive(shown);

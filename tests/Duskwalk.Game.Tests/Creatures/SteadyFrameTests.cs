@@ -1,0 +1,34 @@
+using System.Numerics;
+using Duskwalk.Engine.Physics;
+using Duskwalk.Game.Creatures;
+using Duskwalk.Game.Inventory;
+using Duskwalk.Game.Tests.Fixtures;
+
+namespace Duskwalk.Game.Tests.Creatures;
+
+/// <summary>The per-frame work of bars, blinks, rising numbers and falling things allocates nothing.</summary>
+public class SteadyFrameTests
+{
+    [Fact]
+    public void Frames_with_bars_blinks_numbers_and_a_falling_item_allocate_nothing()
+    {
+        var f = new BodyFixture();
+        for (var i = 0; i < 20; i++)
+        {
+            var body = f.Body(health: 5, x: i, effects: b => b.With<DamageEffectBlink>(e => e.Set("_blinkSeconds", 100f)));
+            var bar = f.Game.Object("Bar").Child("Front", _ => { }).Child("Back", _ => { }).With<ProgressBar>(out var p).Build();
+            p.Set("_values", body).Set("_front", bar.Transform.GetChild(0).GameObject).Set("_back", bar.Transform.GetChild(1).GameObject);
+            body.Damage(1);
+            f.Numbers.CreateNumber(new Vector3(i, 0, 0), 3, Duskwalk.Engine.Color.White).Set("_lifetime", 100f);
+        }
+
+        f.Game.Object("Floor").At(0, -100.5f).With<BoxCollider>(b => b.Size = new Vector2(50f, 1f)).Build();
+        f.Game.Object("Crowbar").At(0, 0).With<GroundedEffects>().Build();
+        f.Step(30);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Step(60);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
