@@ -1,0 +1,189 @@
+using Duskwalk.Engine.Desktop.Input;
+using Duskwalk.Engine.Desktop.Rendering;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Duskwalk.Engine.Desktop;
+
+/// <summary>
+/// The desktop window around one scene. MonoGame's Update runs the engine's own frame step with the real
+/// time that passed (the engine keeps its own fixed-step accumulator, so the headless tests drive exactly
+/// this loop without a window); Draw renders the scene into an off-screen frame and shows it, and the
+/// same frame is what a screenshot saves. Play never pauses when the window loses focus.
+/// </summary>
+public sealed class DesktopGame : Game
+{
+    private const float CaptureFrameSeconds = 1f / 60f;
+
+    private readonly Scene _scene;
+    private readonly DesktopHostOptions _options;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly WindowSettings _settings;
+    private readonly DesktopInput _input;
+    private readonly List<string> _pendingCaptures = [];
+    private FrameRenderer? _renderer;
+    private SpriteBatch? _present;
+    private RenderTarget2D? _frame;
+    private int _windowedWidth;
+    private int _windowedHeight;
+    private int _framesDrawn;
+    private bool _resizing;
+
+    public DesktopGame(Scene scene, DesktopHostOptions options)
+    {
+        _scene = scene;
+        _options = options;
+        _settings = WindowSettings.Load(options.DataFolder);
+        _input = new DesktopInput(scene.Input);
+        _windowedWidth = options.Width;
+        _windowedHeight = options.Height;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            SynchronizeWithVerticalRetrace = true,
+            HardwareModeSwitch = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        ApplySize(options.FullScreen ?? _settings.FullScreen, apply: false);
+
+        // A variable step: the engine measures the frame and runs its own fixed steps inside it.
+        IsFixedTimeStep = false;
+
+        // Without focus (no window manager on a virtual screen, or the player looking at another window)
+        // the game still runs at full speed.
+        InactiveSleepTime = TimeSpan.Zero;
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = options.Title;
+    }
+
+    /// <summary>Saves the next drawn frame to <paramref name="path"/> as PNG (folders are created).</summary>
+    public void CaptureNextFrame(string path) => _pendingCaptures.Add(path);
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        Activated += (_, _) => _scene.SendApplicationFocus(true);
+        Deactivated += (_, _) => _scene.SendApplicationFocus(false);
+        ReportScreenSize();
+    }
+
+    protected override void LoadContent()
+    {
+        _renderer = new FrameRenderer(GraphicsDevice);
+        _present = new SpriteBatch(GraphicsDevice);
+    }
+
+    protected override void UnloadContent()
+    {
+        _renderer?.Dispose();
+        _present?.Dispose();
+        _frame?.Dispose();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        _input.Poll(pp.BackBufferHeight);
+        if (_input.FullScreenRequested)
+            ToggleFullScreen();
+        var seconds = _options.Frames is null ? (float)gameTime.ElapsedGameTime.TotalSeconds : CaptureFrameSeconds;
+        _scene.Step(seconds);
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var frame = FrameTarget();
+        GraphicsDevice.SetRenderTarget(frame);
+        _renderer!.Draw(_scene);
+        GraphicsDevice.SetRenderTarget(null);
+        GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+        _present!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
+        _present.Draw(frame, Vector2.Zero, Microsoft.Xna.Framework.Color.White);
+        _present.End();
+        base.Draw(gameTime);
+
+        _framesDrawn++;
+        foreach (var path in _pendingCaptures)
+            FramePng.Save(frame, path);
+        _pendingCaptures.Clear();
+        if (_options.Frames is { } frames && _framesDrawn >= frames)
+        {
+            if (_options.ScreenshotPath is { } shot)
+                FramePng.Save(frame, shot);
+            Exit();
+        }
+    }
+
+    /// <summary>The off-screen frame, remade whenever the back buffer changes size.</summary>
+    private RenderTarget2D FrameTarget()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        if (_frame is null || _frame.Width != pp.BackBufferWidth || _frame.Height != pp.BackBufferHeight)
+        {
+            _frame?.Dispose();
+            _frame = new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.None);
+        }
+
+        return _frame;
+    }
+
+    private void ToggleFullScreen()
+    {
+        var fullScreen = !_graphics.IsFullScreen;
+        _settings.SetFullScreen(fullScreen);
+        ApplySize(fullScreen, apply: true);
+    }
+
+    private void ApplySize(bool fullScreen, bool apply)
+    {
+        if (fullScreen)
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+        }
+        else
+        {
+            _graphics.PreferredBackBufferWidth = _windowedWidth;
+            _graphics.PreferredBackBufferHeight = _windowedHeight;
+        }
+
+        _graphics.IsFullScreen = fullScreen;
+        if (!apply)
+            return;
+        _resizing = true;
+        _graphics.ApplyChanges();
+        _resizing = false;
+        ReportScreenSize();
+    }
+
+    /// <summary>The player dragged the window's edge: the back buffer follows the window.</summary>
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (_resizing)
+            return;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0)
+            return;
+        if (!_graphics.IsFullScreen)
+        {
+            _windowedWidth = bounds.Width;
+            _windowedHeight = bounds.Height;
+        }
+
+        _graphics.PreferredBackBufferWidth = bounds.Width;
+        _graphics.PreferredBackBufferHeight = bounds.Height;
+        _resizing = true;
+        _graphics.ApplyChanges();
+        _resizing = false;
+        ReportScreenSize();
+    }
+
+    private void ReportScreenSize()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        _scene.Screen.Resize(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+}

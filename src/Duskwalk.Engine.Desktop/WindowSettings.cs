@@ -1,0 +1,53 @@
+namespace Duskwalk.Engine.Desktop;
+
+/// <summary>
+/// What the window remembers between runs (full screen or not), in a small text file of its own: it is
+/// the player's choice about this machine, not part of the saved game, so it stays out of the preference store.
+/// </summary>
+public sealed class WindowSettings
+{
+    private const string FullScreenKey = "fullscreen";
+    private readonly string _path;
+
+    private WindowSettings(string path, bool fullScreen)
+    {
+        _path = path;
+        FullScreen = fullScreen;
+    }
+
+    public bool FullScreen { get; private set; }
+
+    /// <summary>Reads the settings file in <paramref name="folder"/>; a missing or unreadable one gives the defaults.</summary>
+    public static WindowSettings Load(string folder)
+    {
+        var path = Path.Combine(folder, "window.txt");
+        var fullScreen = false;
+        try
+        {
+            foreach (var line in File.ReadLines(path))
+            {
+                var eq = line.IndexOf('=');
+                if (eq > 0 && line[..eq].Trim() == FullScreenKey)
+                    fullScreen = line[(eq + 1)..].Trim() == "1";
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            fullScreen = false;
+        }
+
+        return new WindowSettings(path, fullScreen);
+    }
+
+    /// <summary>Remembers the choice at once, writing a new file over the old so a crash never leaves half of one.</summary>
+    public void SetFullScreen(bool value)
+    {
+        if (value == FullScreen)
+            return;
+        FullScreen = value;
+        Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+        var temp = _path + ".tmp";
+        File.WriteAllText(temp, $"{FullScreenKey}={(value ? 1 : 0)}\n");
+        File.Move(temp, _path, overwrite: true);
+    }
+}
