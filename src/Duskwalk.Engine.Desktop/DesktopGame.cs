@@ -2,6 +2,7 @@ using Duskwalk.Engine.Desktop.Input;
 using Duskwalk.Engine.Desktop.Rendering;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using XnaGameTime = Microsoft.Xna.Framework.GameTime;
 
 namespace Duskwalk.Engine.Desktop;
 
@@ -81,7 +82,7 @@ public sealed class DesktopGame : Game
         _frame?.Dispose();
     }
 
-    protected override void Update(GameTime gameTime)
+    protected override void Update(XnaGameTime gameTime)
     {
         var pp = GraphicsDevice.PresentationParameters;
         _input.Poll(pp.BackBufferHeight);
@@ -92,7 +93,7 @@ public sealed class DesktopGame : Game
         base.Update(gameTime);
     }
 
-    protected override void Draw(GameTime gameTime)
+    protected override void Draw(XnaGameTime gameTime)
     {
         var frame = FrameTarget();
         GraphicsDevice.SetRenderTarget(frame);

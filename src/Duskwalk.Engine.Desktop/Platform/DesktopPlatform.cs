@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using Duskwalk.Engine.Platform;
+
+namespace Duskwalk.Engine.Desktop.Platform;
+
+/// <summary>
+/// The desktop system as the game sees it: links open in the system's browser, screen captures are
+/// saved by the window after the frame is drawn, analytics go to a file in the player's data folder.
+/// </summary>
+public sealed class DesktopPlatform : IPlatformHost
+{
+    public const string AnalyticsFileName = "analytics.tsv";
+
+    private readonly Log _log;
+    private readonly List<string> _pendingCaptures = [];
+    private readonly FileAnalyticsClient _analytics;
+
+    public DesktopPlatform(PlatformKind kind, string dataFolder, IClock clock, Log log)
+    {
+        Kind = kind;
+        DataFolder = dataFolder;
+        _log = log;
+        _analytics = new FileAnalyticsClient(Path.Combine(dataFolder, AnalyticsFileName), clock);
+        _analytics.Start();
+    }
+
+    public PlatformKind Kind { get; }
+
+    public string DataFolder { get; }
+
+    public IAnalyticsClient Analytics => _analytics;
+
+    /// <summary>
+    /// Hands the link to the system's opener as a single argument of a program started directly: no shell
+    /// ever reads it, so nothing in it can be taken as a command.
+    /// </summary>
+    public void OpenLink(Uri link)
+    {
+        if (link.Scheme != Uri.UriSchemeHttp && link.Scheme != Uri.UriSchemeHttps)
+            throw new ArgumentException($"Only web links are opened, not '{link}'.", nameof(link));
+        var opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        var start = new ProcessStartInfo(opener) { UseShellExecute = false };
+        start.ArgumentList.Add(link.AbsoluteUri);
+        try
+        {
+            using var process = Process.Start(start);
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            _log.Warning($"Could not open {link.AbsoluteUri} with {opener}: {e.Message}");
+        }
+    }
+
+    public void CaptureScreen(string pngPath) => _pendingCaptures.Add(pngPath);
+
+    /// <summary>Moves the captures asked for since the last frame into <paramref name="into"/>; the window saves them.</summary>
+    public void TakePendingCaptures(List<string> into)
+    {
+        into.AddRange(_pendingCaptures);
+        _pendingCaptures.Clear();
+    }
+}

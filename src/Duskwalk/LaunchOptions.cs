@@ -1,0 +1,117 @@
+using System.Globalization;
+
+namespace Duskwalk;
+
+/// <summary>The command line of the game.</summary>
+public sealed class LaunchOptions
+{
+    public const string Usage = """
+        Usage: Duskwalk [options]
+          --content DIR       play the content in DIR (default: content/ next to the program or above the current folder)
+          --check             check all content and exit: 0 when it is sound, 1 when it has errors
+          --platform KIND     behave as if running on KIND
+          --windowed          start in a window
+          --fullscreen        start full screen
+          --size WxH          the window's size in pixels (default 1280x720)
+          --frames N          run N frames of 1/60 s, then exit (with --screenshot, save the last one)
+          --screenshot FILE   with --frames, save the last frame to FILE as PNG
+          --help              show this text
+        """;
+
+    public string? ContentDirectory { get; private set; }
+
+    public bool Check { get; private set; }
+
+    public string? Platform { get; private set; }
+
+    public bool? FullScreen { get; private set; }
+
+    public int Width { get; private set; } = 1280;
+
+    public int Height { get; private set; } = 720;
+
+    public int? Frames { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+
+    public bool Help { get; private set; }
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--content":
+                    o.ContentDirectory = Value(args, ref i);
+                    break;
+                case "--check":
+                    o.Check = true;
+                    break;
+                case "--platform":
+                    o.Platform = Value(args, ref i);
+                    break;
+                case "--windowed":
+                    o.SetFullScreen(false, arg);
+                    break;
+                case "--fullscreen":
+                    o.SetFullScreen(true, arg);
+                    break;
+                case "--size":
+                    (o.Width, o.Height) = ParseSize(Value(args, ref i));
+                    break;
+                case "--frames":
+                    o.Frames = ParseFrames(Value(args, ref i));
+                    break;
+                case "--screenshot":
+                    o.ScreenshotPath = Value(args, ref i);
+                    break;
+                case "--help" or "-h":
+                    o.Help = true;
+                    break;
+                default:
+                    throw new LaunchException($"unknown option '{arg}' (see --help)");
+            }
+        }
+
+        if (o.ScreenshotPath is not null && o.Frames is null)
+            throw new LaunchException("--screenshot needs --frames N: the number of frames to run before the picture is taken");
+        return o;
+    }
+
+    private void SetFullScreen(bool value, string option)
+    {
+        if (FullScreen is { } set && set != value)
+            throw new LaunchException($"{option} contradicts {(set ? "--fullscreen" : "--windowed")}");
+        FullScreen = value;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        var option = args[i];
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new LaunchException($"{option} needs a value (see --help)");
+        i++;
+        return args[i];
+    }
+
+    private static (int, int) ParseSize(string text)
+    {
+        var x = text.IndexOf('x', StringComparison.OrdinalIgnoreCase);
+        if (x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 64 and <= 16384 && h is >= 64 and <= 16384)
+            return (w, h);
+        throw new LaunchException($"--size '{text}' is not a window size: write WIDTHxHEIGHT in pixels, each 64 to 16384, such as 1280x720");
+    }
+
+    private static int ParseFrames(string text)
+    {
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0)
+            return n;
+        throw new LaunchException($"--frames '{text}' is not a number of frames: write a whole number above 0");
+    }
+}

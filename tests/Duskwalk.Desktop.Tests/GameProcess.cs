@@ -1,0 +1,58 @@
+using System.Diagnostics;
+
+namespace Duskwalk.Desktop.Tests;
+
+/// <summary>What a run of the game printed and how it ended.</summary>
+public sealed record GameResult(int ExitCode, string Output, string Errors);
+
+/// <summary>Runs the built game executable as a player would start it, with a data folder of its own.</summary>
+public static class GameProcess
+{
+    /// <summary>The repository: the folder above the tests that holds the solution.</summary>
+    public static string RepositoryRoot { get; } = FindRoot();
+
+    private static string GameDll => Path.Combine(AppContext.BaseDirectory, "Duskwalk.dll");
+
+    public static GameResult Run(string? display, string workingDirectory, string dataHome, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = workingDirectory,
+        };
+        start.ArgumentList.Add(GameDll);
+        foreach (var a in args)
+            start.ArgumentList.Add(a);
+        if (display is null)
+            start.Environment.Remove("DISPLAY");
+        else
+            start.Environment["DISPLAY"] = display;
+
+        // OpenAL reads this from the process environment at load: a null device, so sound runs without a card.
+        start.Environment["ALSOFT_DRIVERS"] = "null";
+
+        // The player's files (window settings, preferences, analytics) go to a folder the test owns.
+        start.Environment["XDG_DATA_HOME"] = dataHome;
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not exit within 120 s: {string.Join(' ', args)}");
+        }
+
+        return new GameResult(process.ExitCode, output.GetAwaiter().GetResult(), errors.GetAwaiter().GetResult());
+    }
+
+    private static string FindRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Duskwalk.slnx")))
+                return dir.FullName;
+        throw new InvalidOperationException($"No Duskwalk.slnx above {AppContext.BaseDirectory}.");
+    }
+}

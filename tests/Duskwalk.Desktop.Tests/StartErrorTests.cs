@@ -1,0 +1,48 @@
+namespace Duskwalk.Desktop.Tests;
+
+/// <summary>A start that cannot work ends at once with one clear line on stderr and a non-zero exit, never a stack trace.</summary>
+public sealed class StartErrorTests : IDisposable
+{
+    private readonly string _temp = Directory.CreateTempSubdirectory("duskwalk-start-").FullName;
+
+    public static TheoryData<string[], string> Cases => new()
+    {
+        { ["--bogus"], "unknown option '--bogus'" },
+        { ["--frames"], "--frames needs a value" },
+        { ["--frames", "ten"], "--frames 'ten' is not a number of frames" },
+        { ["--size", "1280by720"], "--size '1280by720' is not a window size" },
+        { ["--windowed", "--fullscreen"], "--fullscreen contradicts --windowed" },
+        { ["--frames", "3", "--screenshot"], "--screenshot needs a value" },
+        { ["--screenshot", "a.png"], "--screenshot needs --frames N" },
+        { ["--platform", "amiga"], "Unknown platform \"amiga\"" },
+        { ["--content", "/no/such/folder"], "content folder '/no/such/folder' does not exist" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_bad_start_says_what_is_wrong_in_one_line(string[] args, string expected)
+    {
+        // No display: none of these may get as far as opening a window.
+        var result = GameProcess.Run(null, _temp, _temp, args);
+
+        Assert.NotEqual(0, result.ExitCode);
+        var lines = result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains(expected, lines[0]);
+        Assert.DoesNotContain(" at ", result.Errors);
+    }
+
+    [Fact]
+    public void A_content_folder_without_a_scene_is_named_in_the_message()
+    {
+        var empty = Directory.CreateDirectory(Path.Combine(_temp, "content")).FullName;
+
+        var result = GameProcess.Run(null, _temp, _temp, "--content", empty);
+
+        Assert.NotEqual(0, result.ExitCode);
+        Assert.Contains(empty, result.Errors);
+        Assert.DoesNotContain(" at ", result.Errors);
+    }
+
+    public void Dispose() => Directory.Delete(_temp, recursive: true);
+}

@@ -1,0 +1,87 @@
+namespace Duskwalk.Desktop.Tests;
+
+/// <summary>
+/// The real game in a real window on a virtual screen: it starts from the repository's content, draws
+/// frames and saves the last one, and the picture is checked where the demo scene puts things.
+/// </summary>
+[Collection(VirtualScreenCollection.Name)]
+public sealed class WindowTests(VirtualScreen screen) : IDisposable
+{
+    private static readonly (byte, byte, byte) Black = (0, 0, 0);
+
+    private readonly string _temp = Directory.CreateTempSubdirectory("duskwalk-window-").FullName;
+
+    [SkippableTheory]
+    [InlineData(1280, 720, 0)]
+    [InlineData(1280, 1024, 152)]
+    public void The_demo_scene_is_drawn_in_a_16_9_viewport_with_black_bars_outside(int width, int height, int bar)
+    {
+        var shot = Capture(width, height);
+
+        Assert.Equal(width, shot.Width);
+        Assert.Equal(height, shot.Height);
+
+        // A 16:9 picture: on a taller screen bars above and below, 152 px each on 1280x1024.
+        if (bar > 0)
+        {
+            Assert.Equal(0, shot.CountUnlike(0, 0, width, bar - 1, Black, tolerance: 0));
+            Assert.Equal(0, shot.CountUnlike(0, height - bar + 1, width, bar - 1, Black, tolerance: 0));
+        }
+
+        var view = new View(width, height, bar);
+
+        // The viewport's own rows reach the screen's edges, and they are not bars.
+        Assert.True(shot.CountUnlike(0, bar, width, 4, Black, tolerance: 0) > width, "the viewport's top rows are black");
+        Assert.True(shot.CountUnlike(0, height - bar - 4, width, 4, Black, tolerance: 0) > width, "the viewport's bottom rows are black");
+
+        // The marker sprite: white picture tinted pure orange, drawn where the scene puts it.
+        var (mx, my) = view.ToPixel(DemoLayout.MarkerX, DemoLayout.MarkerY);
+        var half = (int)(DemoLayout.MarkerSize * view.PixelsPerUnit / 2f) - 3;
+        Assert.Equal(0, shot.CountUnlike(mx - half, my - half, half * 2, half * 2, DemoLayout.MarkerRgb, tolerance: 2));
+
+        // Each of the three texts leaves ink on the plain panel behind it, and only part of its line is ink.
+        foreach (var line in DemoLayout.TextLines)
+        {
+            var (x, y, w, h) = view.ReferenceRect(DemoLayout.TextLeft, line, DemoLayout.TextWidth, DemoLayout.TextLineHeight);
+            var area = w * h;
+            var ink = shot.CountUnlike(x, y, w, h, DemoLayout.PanelRgb, tolerance: 24);
+            Assert.True(ink > area / 50, $"text line at reference y {line}: only {ink} of {area} pixels are ink");
+            Assert.True(ink < area * 2 / 3, $"text line at reference y {line}: {ink} of {area} pixels differ from the panel, which is not text");
+        }
+    }
+
+    private Picture Capture(int width, int height)
+    {
+        Skip.If(screen.Display is null, $"No window test: {screen.Unavailable}.");
+        var path = Path.Combine(_temp, $"shot-{width}x{height}.png");
+
+        // Started from a folder below the repository, as `dotnet run` from a subfolder would be: the game
+        // finds content/ by walking up.
+        var result = GameProcess.Run(screen.Display, Path.Combine(GameProcess.RepositoryRoot, "tests"), _temp,
+            "--windowed", "--size", $"{width}x{height}", "--frames", "30", "--screenshot", path);
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Errors}\n{result.Output}");
+        Assert.True(File.Exists(path), "no screenshot was written");
+        return Picture.Load(path);
+    }
+
+    public void Dispose() => Directory.Delete(_temp, recursive: true);
+
+    /// <summary>Where world and reference positions of the demo land on a screen of this size.</summary>
+    private readonly record struct View(int Width, int Height, int Bar)
+    {
+        public int ViewHeight => Height - 2 * Bar;
+
+        public float PixelsPerUnit => ViewHeight / (2f * DemoLayout.CameraSize);
+
+        /// <summary>A world point as a pixel column and row from the top.</summary>
+        public (int X, int Y) ToPixel(float x, float y) =>
+            ((int)MathF.Round(Width / 2f + x * PixelsPerUnit), (int)MathF.Round(Bar + ViewHeight / 2f - y * PixelsPerUnit));
+
+        /// <summary>A rectangle of the interface's reference resolution (origin top left) in pixels.</summary>
+        public (int X, int Y, int W, int H) ReferenceRect(float left, float top, float width, float height)
+        {
+            var scale = ViewHeight / DemoLayout.ReferenceHeight;
+            return ((int)(left * scale), (int)(Bar + top * scale), (int)(width * scale), (int)(height * scale));
+        }
+    }
+}
