@@ -1,5 +1,7 @@
 using Duskwalk.Engine.Desktop.Input;
+using Duskwalk.Engine.Desktop.Platform;
 using Duskwalk.Engine.Desktop.Rendering;
+using Duskwalk.Engine.Desktop.Text;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using XnaGameTime = Microsoft.Xna.Framework.GameTime;
@@ -17,6 +19,8 @@ public sealed class DesktopGame : Game
     private const float CaptureFrameSeconds = 1f / 60f;
 
     private readonly Scene _scene;
+    private readonly DesktopPlatform _platform;
+    private readonly FontChain _fonts;
     private readonly DesktopHostOptions _options;
     private readonly GraphicsDeviceManager _graphics;
     private readonly WindowSettings _settings;
@@ -30,9 +34,11 @@ public sealed class DesktopGame : Game
     private int _framesDrawn;
     private bool _resizing;
 
-    public DesktopGame(Scene scene, DesktopHostOptions options)
+    public DesktopGame(Scene scene, DesktopPlatform platform, FontChain fonts, DesktopHostOptions options)
     {
         _scene = scene;
+        _platform = platform;
+        _fonts = fonts;
         _options = options;
         _settings = WindowSettings.Load(options.DataFolder);
         _input = new DesktopInput(scene.Input);
@@ -57,9 +63,6 @@ public sealed class DesktopGame : Game
         Window.Title = options.Title;
     }
 
-    /// <summary>Saves the next drawn frame to <paramref name="path"/> as PNG (folders are created).</summary>
-    public void CaptureNextFrame(string path) => _pendingCaptures.Add(path);
-
     protected override void Initialize()
     {
         base.Initialize();
@@ -71,7 +74,7 @@ public sealed class DesktopGame : Game
 
     protected override void LoadContent()
     {
-        _renderer = new FrameRenderer(GraphicsDevice);
+        _renderer = new FrameRenderer(GraphicsDevice, _fonts, _scene.Log);
         _present = new SpriteBatch(GraphicsDevice);
     }
 
@@ -105,9 +108,21 @@ public sealed class DesktopGame : Game
         _present.End();
         base.Draw(gameTime);
 
+        // Screen captures the game asked for during this frame's step are of this frame.
         _framesDrawn++;
+        _platform.TakePendingCaptures(_pendingCaptures);
         foreach (var path in _pendingCaptures)
-            FramePng.Save(frame, path);
+        {
+            try
+            {
+                FramePng.Save(frame, path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _scene.Log.Error($"Screenshot not saved to {path}: {e.Message}");
+            }
+        }
+
         _pendingCaptures.Clear();
         if (_options.Frames is { } frames && _framesDrawn >= frames)
         {
