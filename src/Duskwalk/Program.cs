@@ -1,6 +1,14 @@
 using Duskwalk;
+using Duskwalk.Demo;
 using Duskwalk.Engine;
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Desktop;
+using Duskwalk.Engine.Desktop.Audio;
+using Duskwalk.Engine.Desktop.Platform;
+using Duskwalk.Engine.Desktop.Text;
+using Duskwalk.Engine.Platform;
+using Duskwalk.Engine.Rendering;
+using Duskwalk.Engine.Stores;
 
 try
 {
@@ -11,19 +19,54 @@ try
         return 0;
     }
 
+    var kind = PlatformKind.None;
+    if (options.Platform is { } word)
+    {
+        try
+        {
+            kind = PlatformKindParser.Parse(word);
+        }
+        catch (ArgumentException e)
+        {
+            throw new LaunchException(e.Message.Split(" (Parameter")[0]);
+        }
+    }
+
     var content = ContentLocator.Find(options.ContentDirectory, AppContext.BaseDirectory, Environment.CurrentDirectory);
-    var dataPath = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Duskwalk"); // TEMP until UserDataFolder lands
-    var scene = new Scene();
-    scene.Log.AddSink(Log.ToConsole);
-    DemoScene.Build(scene);
-    using var game = new DesktopGame(scene, new DesktopHostOptions
+    if (options.Check)
+        return ContentChecker.Check(content, GameAssemblies.All, Console.Out);
+
+    var data = UserDataFolder.ForCurrentUser();
+    var log = new Log();
+    log.AddSink(Log.ToConsole);
+    var clock = new SystemClock();
+    using var audio = new OpenAlAudioBackend(log);
+    var platform = new DesktopPlatform(kind, data.Path, clock, log);
+    var scene = new Scene(new SceneOptions
+    {
+        Log = log,
+        Clock = clock,
+        Prefs = PreferenceStore.Open(PreferenceFile.In(data, log, clock)),
+        AudioBackend = audio,
+        Platform = platform,
+    });
+    using var fonts = Load(() => FontChain.Load(Path.Combine(content, "fonts")));
+    scene.Ui.FontMetrics = fonts;
+    var sprites = Load(() => SpriteLibrary.LoadFolder(Path.Combine(content, "sprites")));
+    Load(() =>
+    {
+        DemoScene.Build(scene, sprites);
+        return scene;
+    });
+
+    using var game = new DesktopGame(scene, platform, fonts, new DesktopHostOptions
     {
         Width = options.Width,
         Height = options.Height,
         FullScreen = options.FullScreen,
         Frames = options.Frames,
         ScreenshotPath = options.ScreenshotPath,
-        DataFolder = dataPath,
+        DataFolder = data.Path,
     });
     game.Run();
     return 0;
@@ -32,4 +75,17 @@ catch (LaunchException e)
 {
     Console.Error.WriteLine($"Duskwalk: {e.Message}");
     return 2;
+}
+
+// Content that cannot be read stops the start with what is wrong and where, not a stack trace.
+static T Load<T>(Func<T> load)
+{
+    try
+    {
+        return load();
+    }
+    catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ContentException)
+    {
+        throw new LaunchException(e.Message);
+    }
 }

@@ -1,3 +1,6 @@
+using Duskwalk.Demo;
+using Duskwalk.Engine;
+
 namespace Duskwalk.Desktop.Tests;
 
 /// <summary>
@@ -35,18 +38,20 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
         Assert.True(shot.CountUnlike(0, height - bar - 4, width, 4, Black, tolerance: 0) > width, "the viewport's bottom rows are black");
 
         // The marker sprite: white picture tinted pure orange, drawn where the scene puts it.
-        var (mx, my) = view.ToPixel(DemoLayout.MarkerX, DemoLayout.MarkerY);
-        var half = (int)(DemoLayout.MarkerSize * view.PixelsPerUnit / 2f) - 3;
-        Assert.Equal(0, shot.CountUnlike(mx - half, my - half, half * 2, half * 2, DemoLayout.MarkerRgb, tolerance: 2));
+        var (mx, my) = view.ToPixel(DemoScene.MarkerPosition.X, DemoScene.MarkerPosition.Y);
+        var half = (int)(DemoScene.MarkerSize * view.PixelsPerUnit / 2f) - 3;
+        Assert.Equal(0, shot.CountUnlike(mx - half, my - half, half * 2, half * 2, Rgb(DemoScene.MarkerColor), tolerance: 2));
 
         // Each of the three texts leaves ink on the plain panel behind it, and only part of its line is ink.
-        foreach (var line in DemoLayout.TextLines)
+        for (var i = 0; i < DemoScene.Lines.Length; i++)
         {
-            var (x, y, w, h) = view.ReferenceRect(DemoLayout.TextLeft, line, DemoLayout.TextWidth, DemoLayout.TextLineHeight);
+            var top = DemoScene.TextTop + i * DemoScene.TextLineHeight;
+            var (x, y, w, h) = view.ReferenceRect(DemoScene.TextLeft, top, DemoScene.TextWidth, DemoScene.TextLineHeight);
             var area = w * h;
-            var ink = shot.CountUnlike(x, y, w, h, DemoLayout.PanelRgb, tolerance: 24);
-            Assert.True(ink > area / 50, $"text line at reference y {line}: only {ink} of {area} pixels are ink");
-            Assert.True(ink < area * 2 / 3, $"text line at reference y {line}: {ink} of {area} pixels differ from the panel, which is not text");
+            var ink = shot.CountUnlike(x, y, w, h, Rgb(DemoScene.PanelColor), tolerance: 24);
+            var text = DemoScene.Lines[i];
+            Assert.True(ink > area / 50, $"\"{text}\": only {ink} of {area} pixels are ink");
+            Assert.True(ink < area / 2, $"\"{text}\": {ink} of {area} pixels differ from the panel, more than text covers");
         }
     }
 
@@ -66,12 +71,14 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
 
     public void Dispose() => Directory.Delete(_temp, recursive: true);
 
+    private static (byte, byte, byte) Rgb(Color c) => ((byte)MathF.Round(c.R * 255f), (byte)MathF.Round(c.G * 255f), (byte)MathF.Round(c.B * 255f));
+
     /// <summary>Where world and reference positions of the demo land on a screen of this size.</summary>
     private readonly record struct View(int Width, int Height, int Bar)
     {
         public int ViewHeight => Height - 2 * Bar;
 
-        public float PixelsPerUnit => ViewHeight / (2f * DemoLayout.CameraSize);
+        public float PixelsPerUnit => ViewHeight / (2f * DemoScene.CameraSize);
 
         /// <summary>A world point as a pixel column and row from the top.</summary>
         public (int X, int Y) ToPixel(float x, float y) =>
@@ -80,7 +87,7 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
         /// <summary>A rectangle of the interface's reference resolution (origin top left) in pixels.</summary>
         public (int X, int Y, int W, int H) ReferenceRect(float left, float top, float width, float height)
         {
-            var scale = ViewHeight / DemoLayout.ReferenceHeight;
+            var scale = ViewHeight / DemoScene.Reference.Y;
             return ((int)(left * scale), (int)(Bar + top * scale), (int)(width * scale), (int)(height * scale));
         }
     }

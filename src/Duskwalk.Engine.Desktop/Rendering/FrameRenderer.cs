@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duskwalk.Engine.Desktop.Text;
 using Duskwalk.Engine.Rendering;
+using Duskwalk.Engine.UI;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
@@ -11,7 +12,9 @@ namespace Duskwalk.Engine.Desktop.Rendering;
 /// <summary>
 /// Draws one frame of the scene: the whole screen black, then each camera, in ascending depth, fills its
 /// viewport with its background colour and draws its draw list clipped to the viewport, so whatever the
-/// viewport leaves uncovered stays as black bars. Pictures are sampled by nearest pixel, as they were drawn.
+/// viewport leaves uncovered stays as black bars. A world canvas is drawn in the pass of the camera that
+/// sees it, after the sprites; screen canvases go over everything, in their order. Pictures are sampled
+/// by nearest pixel, as they were drawn.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
@@ -37,12 +40,20 @@ public sealed class FrameRenderer : IDisposable
     {
         _device.Clear(XnaColor.Black);
         var screenHeight = scene.Screen.Height;
+        var ui = scene.Ui.BuildDrawList();
         var cameras = scene.Rendering.Cameras;
         for (var i = 0; i < cameras.Count; i++)
-            DrawCamera(scene, cameras[i], screenHeight);
+            DrawCamera(scene, cameras[i], ui, screenHeight);
+
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        var canvases = ui.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+            if (!canvases[i].WorldSpace)
+                DrawCanvas(ui, canvases[i], screenHeight);
+        _batch.End();
     }
 
-    private void DrawCamera(Scene scene, Camera camera, int screenHeight)
+    private void DrawCamera(Scene scene, Camera camera, UiDrawList ui, int screenHeight)
     {
         var viewport = ScreenRect.ToDevice(camera.PixelRect, screenHeight);
         viewport = XnaRectangle.Intersect(viewport, new XnaRectangle(0, 0, _device.Viewport.Width, _device.Viewport.Height));
@@ -68,7 +79,34 @@ public sealed class FrameRenderer : IDisposable
             }
         }
 
+        var canvases = ui.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+            if (canvases[i].WorldSpace && canvases[i].Camera == camera)
+                DrawCanvas(ui, canvases[i], screenHeight);
         _batch.End();
+    }
+
+    /// <summary>One canvas's items: colour fills and text runs, already placed in screen pixels and faded by their groups.</summary>
+    private void DrawCanvas(UiDrawList ui, in UiCanvasBatch canvas, int screenHeight)
+    {
+        var items = ui.Items;
+        var end = canvas.First + canvas.Count;
+        for (var i = canvas.First; i < end; i++)
+        {
+            var item = items[i];
+            var color = ColorConvert.Premultiplied(item.Color);
+            if (item.Kind == UiDrawItemKind.Quad)
+            {
+                var r = item.Rect;
+                _batch.Draw(_white, new XnaVector2(r.X, screenHeight - r.YMax), null, color, 0f, XnaVector2.Zero, new XnaVector2(r.Width, r.Height), SpriteEffects.None, 0f);
+            }
+            else if (item.Text is { Length: > 0 } text)
+            {
+                // Glyphs are rasterised at the exact size; on whole pixels they map one to one onto the screen.
+                var at = new XnaVector2(MathF.Round(item.Position.X), MathF.Round(screenHeight - item.Position.Y));
+                _fonts.Draw(_batch, text, at, item.Size, color);
+            }
+        }
     }
 
     private void DrawSprite(Camera camera, SpriteRenderer renderer, float pixelsPerUnit, int screenHeight)

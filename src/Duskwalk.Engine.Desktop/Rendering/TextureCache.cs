@@ -1,5 +1,6 @@
 using Duskwalk.Engine.Rendering;
 using Microsoft.Xna.Framework.Graphics;
+using Texture = Duskwalk.Engine.Rendering.Texture;
 
 namespace Duskwalk.Engine.Desktop.Rendering;
 
