@@ -39,6 +39,10 @@ try
     var data = UserDataFolder.ForCurrentUser();
     var log = new Log();
     log.AddSink(Log.ToConsole);
+
+    // The last run's log stays in the data folder, for a player's bug report.
+    using var logFile = new StreamWriter(data.FilePath("log.txt"), append: false) { AutoFlush = true };
+    log.AddSink(line => logFile.WriteLine($"[{line.Level}] {line.Text}"));
     var clock = new SystemClock();
     using var audio = new OpenAlAudioBackend(log);
     var platform = new DesktopPlatform(kind, data.Path, clock, log);
@@ -55,7 +59,7 @@ try
     var sprites = Load(() => SpriteLibrary.LoadFolder(Path.Combine(content, "sprites")));
     Load(() =>
     {
-        DemoScene.Build(scene, sprites);
+        DemoScene.Build(scene, sprites, Path.Combine(content, "audio"));
         return scene;
     });
 

@@ -13,7 +13,11 @@ public static class GameProcess
 
     private static string GameDll => Path.Combine(AppContext.BaseDirectory, "Duskwalk.dll");
 
-    public static GameResult Run(string? display, string workingDirectory, string dataHome, params string[] args)
+    public static GameResult Run(string? display, string workingDirectory, string dataHome, params string[] args) =>
+        Run(display, workingDirectory, dataHome, "null", args);
+
+    /// <param name="soundDrivers">OpenAL's driver list for the run: "null" is a silent device that still takes every sound.</param>
+    public static GameResult Run(string? display, string workingDirectory, string dataHome, string soundDrivers, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -31,7 +35,7 @@ public static class GameProcess
             start.Environment["DISPLAY"] = display;
 
         // OpenAL reads this from the process environment at load: a null device, so sound runs without a card.
-        start.Environment["ALSOFT_DRIVERS"] = "null";
+        start.Environment["ALSOFT_DRIVERS"] = soundDrivers;
 
         // The player's files (window settings, preferences, analytics) go to a folder the test owns.
         start.Environment["XDG_DATA_HOME"] = dataHome;

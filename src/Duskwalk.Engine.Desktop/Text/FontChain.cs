@@ -37,6 +37,8 @@ public sealed class FontChain : IFontMetrics, IDisposable
         {
             var (name, data) = files[i];
             names[i] = name;
+            if (TrueTypeHeader.Problem(data) is { } problem)
+                throw new InvalidDataException($"Font '{name}' cannot be read: {problem}.");
             try
             {
                 _sources[i] = loader.Load(data);
@@ -44,7 +46,7 @@ public sealed class FontChain : IFontMetrics, IDisposable
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
-                throw new InvalidDataException($"Font '{name}' cannot be read as a TrueType font (collections such as .ttc are not supported): {e.Message}", e);
+                throw new InvalidDataException($"Font '{name}' cannot be read: {e.Message}", e);
             }
         }
 

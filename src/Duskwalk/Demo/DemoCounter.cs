@@ -1,12 +1,14 @@
 using Duskwalk.Engine;
+using Duskwalk.Engine.Audio;
 using Duskwalk.Engine.UI;
 
 namespace Duskwalk.Demo;
 
-/// <summary>Counts clicks of the demo's button and shows the count in its text.</summary>
+/// <summary>Counts clicks of the demo's button, shows the count in its text and plays its sound.</summary>
 public sealed class DemoCounter : Behaviour
 {
     [Authored] private Text? _label;
+    [Authored] private AudioSource? _sound;
 
     private int _count;
 
@@ -16,11 +18,18 @@ public sealed class DemoCounter : Behaviour
         set => _label = value;
     }
 
+    public AudioSource? Sound
+    {
+        get => _sound;
+        set => _sound = value;
+    }
+
     [Message]
     public void Count()
     {
         _count++;
         if (_label is not null)
             _label.Content = $"Meow × {_count}";
+        _sound?.Play();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskwalk.Engine;
+using Duskwalk.Engine.Audio;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Engine.UI;
 using Duskwalk.Game.Presentation;
@@ -9,7 +10,7 @@ namespace Duskwalk.Demo;
 /// <summary>
 /// A small scene that shows the window at work until the game's own scene is authored: a room, a
 /// character walking to and fro, a cat, an orange marker square, a floating number, interface text in
-/// Latin, Cyrillic and Japanese on a panel, and a button that counts its clicks.
+/// Latin, Cyrillic and Japanese on a panel, quiet music, and a button that meows and counts its clicks.
 /// </summary>
 public static class DemoScene
 {
@@ -42,7 +43,7 @@ public static class DemoScene
         "午前三時、ゼゼ・ジデフ通り",
     ];
 
-    public static void Build(Scene scene, SpriteLibrary sprites)
+    public static void Build(Scene scene, SpriteLibrary sprites, string audioFolder)
     {
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
@@ -73,10 +74,18 @@ public static class DemoScene
         marker.Transform.LocalScale = new Vector3(MarkerSize / white.Size.X, MarkerSize / white.Size.Y, 1f);
         marker.GetComponent<SpriteRenderer>()!.Color = MarkerColor;
 
-        BuildInterface(scene);
+        var music = scene.CreateObject("Music").AddComponent<AudioSource>();
+        music.Clip = WavReader.ReadFile(Path.Combine(audioFolder, "music_flat.wav"));
+        music.Loop = true;
+        music.Volume = 0.4f;
+        music.Play();
+
+        var meow = scene.CreateObject("Meow").AddComponent<AudioSource>();
+        meow.Clip = WavReader.ReadFile(Path.Combine(audioFolder, "meow.wav"));
+        BuildInterface(scene, meow);
     }
 
-    private static void BuildInterface(Scene scene)
+    private static void BuildInterface(Scene scene, AudioSource meow)
     {
         var canvasObject = scene.CreateObject("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
@@ -105,7 +114,9 @@ public static class DemoScene
         labelText.Color = new Color(0.1f, 0.07f, 0.12f);
         labelText.HorizontalAlignment = HorizontalAlignment.Center;
         labelText.VerticalAlignment = VerticalAlignment.Middle;
-        buttonObject.AddComponent<DemoCounter>().Label = labelText;
+        var counter = buttonObject.AddComponent<DemoCounter>();
+        counter.Label = labelText;
+        counter.Sound = meow;
         button.OnClick.Add(new ButtonBinding(buttonObject, nameof(DemoCounter.Count)));
     }
 
