@@ -66,10 +66,13 @@ public sealed class DesktopGame : Game
     protected override void Initialize()
     {
         base.Initialize();
+        SdlPointerEvents.Start();
+        Window.KeyDown += (_, e) => _input.KeyDown(e.Key);
+        Window.KeyUp += (_, e) => _input.KeyUp(e.Key);
         Window.ClientSizeChanged += OnClientSizeChanged;
         Activated += (_, _) => _scene.SendApplicationFocus(true);
         Deactivated += (_, _) => _scene.SendApplicationFocus(false);
-        ReportScreenSize();
+        SyncToWindow();
     }
 
     protected override void LoadContent()
@@ -80,6 +83,7 @@ public sealed class DesktopGame : Game
 
     protected override void UnloadContent()
     {
+        SdlPointerEvents.Stop();
         _renderer?.Dispose();
         _present?.Dispose();
         _frame?.Dispose();
@@ -88,7 +92,11 @@ public sealed class DesktopGame : Game
     protected override void Update(XnaGameTime gameTime)
     {
         var pp = GraphicsDevice.PresentationParameters;
-        _input.Poll(pp.BackBufferHeight);
+        var client = Window.ClientBounds;
+        var mouseScale = client.Width > 0 && client.Height > 0
+            ? new System.Numerics.Vector2((float)pp.BackBufferWidth / client.Width, (float)pp.BackBufferHeight / client.Height)
+            : System.Numerics.Vector2.One;
+        _input.Poll(pp.BackBufferHeight, mouseScale);
         if (_input.FullScreenRequested)
             ToggleFullScreen();
         var seconds = _options.Frames is null ? (float)gameTime.ElapsedGameTime.TotalSeconds : CaptureFrameSeconds;
@@ -154,6 +162,8 @@ public sealed class DesktopGame : Game
 
     private void ApplySize(bool fullScreen, bool apply)
     {
+        // The display's size is only a first guess for full screen: the window manager decides the window's
+        // real size, and the back buffer then follows the window (see SyncToWindow).
         if (fullScreen)
         {
             var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
@@ -172,6 +182,26 @@ public sealed class DesktopGame : Game
         _resizing = true;
         _graphics.ApplyChanges();
         _resizing = false;
+        SyncToWindow();
+    }
+
+    /// <summary>
+    /// Makes the back buffer the window's size. Without a window manager (a virtual screen) a window cannot
+    /// go full screen and keeps its size; drawing a display-sized frame into it would show only a corner.
+    /// </summary>
+    private void SyncToWindow()
+    {
+        var bounds = Window.ClientBounds;
+        var pp = GraphicsDevice.PresentationParameters;
+        if (bounds.Width > 0 && bounds.Height > 0 && (bounds.Width != pp.BackBufferWidth || bounds.Height != pp.BackBufferHeight))
+        {
+            _graphics.PreferredBackBufferWidth = bounds.Width;
+            _graphics.PreferredBackBufferHeight = bounds.Height;
+            _resizing = true;
+            _graphics.ApplyChanges();
+            _resizing = false;
+        }
+
         ReportScreenSize();
     }
 
@@ -189,17 +219,13 @@ public sealed class DesktopGame : Game
             _windowedHeight = bounds.Height;
         }
 
-        _graphics.PreferredBackBufferWidth = bounds.Width;
-        _graphics.PreferredBackBufferHeight = bounds.Height;
-        _resizing = true;
-        _graphics.ApplyChanges();
-        _resizing = false;
-        ReportScreenSize();
+        SyncToWindow();
     }
 
     private void ReportScreenSize()
     {
         var pp = GraphicsDevice.PresentationParameters;
+        SdlPointerEvents.SetWindowSize(pp.BackBufferWidth, pp.BackBufferHeight);
         _scene.Screen.Resize(pp.BackBufferWidth, pp.BackBufferHeight);
     }
 }

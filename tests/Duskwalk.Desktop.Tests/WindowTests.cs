@@ -1,5 +1,6 @@
 using Duskwalk.Demo;
 using Duskwalk.Engine;
+using Duskwalk.Engine.Desktop;
 
 namespace Duskwalk.Desktop.Tests;
 
@@ -55,15 +56,33 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
         }
     }
 
-    private Picture Capture(int width, int height)
+    [SkippableFact]
+    public void Full_screen_is_remembered_between_runs_and_the_command_line_overrides_it_for_one_run()
+    {
+        WindowSettings.Load(Path.Combine(_temp, "Duskwalk")).SetFullScreen(true);
+
+        var remembered = Capture();
+        var asked = Capture("--fullscreen");
+        var windowed = Capture("--windowed");
+
+        Assert.Equal((asked.Width, asked.Height), (remembered.Width, remembered.Height));
+        if (screen.Size is { } size)
+            Assert.Equal(size, (remembered.Width, remembered.Height));
+        Assert.Equal((1280, 720), (windowed.Width, windowed.Height));
+        Assert.True(WindowSettings.Load(Path.Combine(_temp, "Duskwalk")).FullScreen, "a one-run --windowed changed the remembered choice");
+    }
+
+    private Picture Capture(int width, int height) => Capture("--windowed", "--size", $"{width}x{height}");
+
+    private Picture Capture(params string[] options)
     {
         Skip.If(screen.Display is null, $"No window test: {screen.Unavailable}.");
-        var path = Path.Combine(_temp, $"shot-{width}x{height}.png");
+        var path = Path.Combine(_temp, $"shot-{Guid.NewGuid():N}.png");
 
         // Started from a folder below the repository, as `dotnet run` from a subfolder would be: the game
         // finds content/ by walking up.
         var result = GameProcess.Run(screen.Display, Path.Combine(GameProcess.RepositoryRoot, "tests"), _temp,
-            "--windowed", "--size", $"{width}x{height}", "--frames", "30", "--screenshot", path);
+            [.. options, "--frames", "30", "--screenshot", path]);
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Errors}\n{result.Output}");
         Assert.True(File.Exists(path), "no screenshot was written");
         return Picture.Load(path);

@@ -1,21 +1,23 @@
 using System.Numerics;
 using Duskwalk.Engine.Input;
 using Microsoft.Xna.Framework.Input;
-using Microsoft.Xna.Framework.Input.Touch;
 
 namespace Duskwalk.Engine.Desktop.Input;
 
 /// <summary>
-/// Reads the mouse, the touch screen and the keyboard once per frame and reports what changed to the
-/// scene's input. The mouse's left button and the first touch together are the one primary pointer: the
-/// system also turns touches into mouse events, so a touch must not count as a second press.
+/// Passes the window's input to the scene once per frame, in the order it happened. The mouse's left
+/// button and the first finger on a touch screen are together the one primary pointer: it is pressed
+/// while either is down. Keys come from the window's key events, so a tap shorter than a frame still
+/// counts; a key held down repeating is one press.
 /// </summary>
 public sealed class DesktopInput
 {
     private readonly InputState _input;
-    private KeyboardState _keys;
-    private bool _pointerHeld;
-    private Vector2 _lastPosition = new(float.NaN);
+    private readonly List<PointerEvent> _pointer = [];
+    private readonly List<(Keys Key, bool Down)> _keyEvents = [];
+    private readonly HashSet<Keys> _held = [];
+    private bool _mouseHeld;
+    private bool _touchHeld;
 
     public DesktopInput(InputState input)
     {
@@ -28,57 +30,74 @@ public sealed class DesktopInput
     /// <summary>Window pixels (origin top left, y down) to screen pixels (origin bottom left, y up), at the pixel's centre.</summary>
     public static Vector2 WindowToScreen(float x, float y, int screenHeight) => new(x + 0.5f, screenHeight - y - 0.5f);
 
-    /// <summary>Samples the devices; <paramref name="screenHeight"/> is the back buffer's height in pixels.</summary>
-    public void Poll(int screenHeight)
-    {
-        PollPointer(screenHeight);
-        PollKeys();
-    }
+    public void KeyDown(Keys key) => _keyEvents.Add((key, true));
 
-    private void PollPointer(int screenHeight)
+    public void KeyUp(Keys key) => _keyEvents.Add((key, false));
+
+    /// <summary>
+    /// Reports what happened since the last poll. <paramref name="mouseScale"/> turns window points into
+    /// back-buffer pixels (they differ on high-density screens); touches already come in pixels.
+    /// </summary>
+    public void Poll(int screenHeight, Vector2 mouseScale)
     {
-        var touches = TouchPanel.GetState();
-        var touched = false;
-        var position = _lastPosition;
-        foreach (var t in touches)
+        SdlPointerEvents.Drain(_pointer);
+        foreach (var e in _pointer)
         {
-            if (t.State is TouchLocationState.Pressed or TouchLocationState.Moved)
+            var touch = e.Kind is PointerEventKind.TouchMove or PointerEventKind.TouchDown or PointerEventKind.TouchUp;
+            var at = touch ? WindowToScreen(e.X, e.Y, screenHeight) : WindowToScreen(e.X * mouseScale.X, e.Y * mouseScale.Y, screenHeight);
+            var wasHeld = _mouseHeld || _touchHeld;
+            switch (e.Kind)
             {
-                touched = true;
-                position = WindowToScreen(t.Position.X, t.Position.Y, screenHeight);
-                break;
+                case PointerEventKind.MouseMove or PointerEventKind.TouchMove:
+                    _input.ReportPointerMove(at);
+                    continue;
+                case PointerEventKind.MouseDown:
+                    _mouseHeld = true;
+                    break;
+                case PointerEventKind.TouchDown:
+                    _touchHeld = true;
+                    break;
+                case PointerEventKind.MouseUp:
+                    _mouseHeld = false;
+                    break;
+                case PointerEventKind.TouchUp:
+                    _touchHeld = false;
+                    break;
             }
+
+            var held = _mouseHeld || _touchHeld;
+            _input.ReportPointerMove(at);
+            if (held && !wasHeld)
+                _input.ReportPointerPress(at);
+            else if (!held && wasHeld)
+                _input.ReportPointerRelease(at);
         }
 
-        var mouse = Mouse.GetState();
-        var mouseDown = mouse.LeftButton == ButtonState.Pressed;
-        if (!touched)
-            position = WindowToScreen(mouse.X, mouse.Y, screenHeight);
-
-        if (position != _lastPosition)
-        {
-            _input.ReportPointerMove(position);
-            _lastPosition = position;
-        }
-
-        var held = touched || mouseDown;
-        if (held == _pointerHeld)
-            return;
-        _pointerHeld = held;
-        if (held)
-            _input.ReportPointerPress(position);
-        else
-            _input.ReportPointerRelease(position);
+        _pointer.Clear();
+        PollKeys();
     }
 
     private void PollKeys()
     {
-        var now = Keyboard.GetState();
-        var previous = _keys;
-        foreach (var (xna, key) in KeyMap.All)
+        FullScreenRequested = false;
+        foreach (var (xna, down) in _keyEvents)
         {
-            var down = now.IsKeyDown(xna);
-            if (down == previous.IsKeyDown(xna))
+            if (down)
+            {
+                // A key held down repeats its key-down event; only the first is a press.
+                if (!_held.Add(xna))
+                    continue;
+                var alt = _held.Contains(Keys.LeftAlt) || _held.Contains(Keys.RightAlt);
+                if (xna == Keys.F11 || (xna == Keys.Enter && alt))
+                    FullScreenRequested = true;
+            }
+            else if (!_held.Remove(xna))
+            {
+                continue;
+            }
+
+            var key = KeyMap.ToKey(xna);
+            if (key == Key.None)
                 continue;
             if (down)
                 _input.ReportKeyPress(key);
@@ -86,10 +105,6 @@ public sealed class DesktopInput
                 _input.ReportKeyRelease(key);
         }
 
-        var alt = now.IsKeyDown(Keys.LeftAlt) || now.IsKeyDown(Keys.RightAlt);
-        FullScreenRequested = Pressed(now, previous, Keys.F11) || (alt && Pressed(now, previous, Keys.Enter));
-        _keys = now;
+        _keyEvents.Clear();
     }
-
-    private static bool Pressed(KeyboardState now, KeyboardState previous, Keys key) => now.IsKeyDown(key) && !previous.IsKeyDown(key);
 }
