@@ -9,6 +9,7 @@ public sealed class LaunchOptions
         Usage: Duskwalk [options]
           --content DIR       play the content in DIR (default: content/ next to the program or above the current folder)
           --check             check all content and exit: 0 when it is sound, 1 when it has errors
+          --demo              play the built-in demo scene (made of the content's pictures and sounds)
           --platform KIND     behave as if running on KIND
           --windowed          start in a window
           --fullscreen        start full screen
@@ -21,6 +22,8 @@ public sealed class LaunchOptions
     public string? ContentDirectory { get; private set; }
 
     public bool Check { get; private set; }
+
+    public bool Demo { get; private set; }
 
     public string? Platform { get; private set; }
 
@@ -49,6 +52,9 @@ public sealed class LaunchOptions
                     break;
                 case "--check":
                     o.Check = true;
+                    break;
+                case "--demo":
+                    o.Demo = true;
                     break;
                 case "--platform":
                     o.Platform = Value(args, ref i);

@@ -7,7 +7,6 @@ using Duskwalk.Engine.Desktop.Audio;
 using Duskwalk.Engine.Desktop.Platform;
 using Duskwalk.Engine.Desktop.Text;
 using Duskwalk.Engine.Platform;
-using Duskwalk.Engine.Rendering;
 using Duskwalk.Engine.Stores;
 
 try
@@ -56,12 +55,17 @@ try
     });
     using var fonts = Load(() => FontChain.Load(Path.Combine(content, "fonts")));
     scene.Ui.FontMetrics = fonts;
-    var sprites = Load(() => SpriteLibrary.LoadFolder(Path.Combine(content, "sprites")));
-    Load(() =>
+    var loaded = Load(() => new ContentLoader(GameAssemblies.All).Load(content, scene, adoptScene: !options.Demo));
+    if (options.Demo || loaded.SceneRoot is null)
     {
-        DemoScene.Build(scene, sprites, Path.Combine(content, "audio"));
-        return scene;
-    });
+        if (!options.Demo)
+            log.Info($"There is no scene.yaml in {content}: playing the built-in demo scene.");
+        Load(() =>
+        {
+            DemoScene.Build(scene, loaded, Path.Combine(content, "sprites"));
+            return scene;
+        });
+    }
 
     using var game = new DesktopGame(scene, platform, fonts, new DesktopHostOptions
     {
@@ -88,7 +92,11 @@ static T Load<T>(Func<T> load)
     {
         return load();
     }
-    catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ContentException)
+    catch (ContentException e)
+    {
+        throw new LaunchException(string.Join(Environment.NewLine, e.Errors));
+    }
+    catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
     {
         throw new LaunchException(e.Message);
     }

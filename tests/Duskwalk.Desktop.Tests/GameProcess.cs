@@ -14,10 +14,10 @@ public static class GameProcess
     private static string GameDll => Path.Combine(AppContext.BaseDirectory, "Duskwalk.dll");
 
     public static GameResult Run(string? display, string workingDirectory, string dataHome, params string[] args) =>
-        Run(display, workingDirectory, dataHome, "null", args);
+        RunWithSoundDrivers(display, workingDirectory, dataHome, "null", args);
 
     /// <param name="soundDrivers">OpenAL's driver list for the run: "null" is a silent device that still takes every sound.</param>
-    public static GameResult Run(string? display, string workingDirectory, string dataHome, string soundDrivers, params string[] args)
+    public static GameResult RunWithSoundDrivers(string? display, string workingDirectory, string dataHome, string soundDrivers, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {

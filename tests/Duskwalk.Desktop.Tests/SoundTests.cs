@@ -16,8 +16,8 @@ public sealed class SoundTests(VirtualScreen screen) : IDisposable
         Skip.If(screen.Display is null, $"No window test: {screen.Unavailable}.");
         var shot = Path.Combine(_temp, "shot.png");
 
-        var result = GameProcess.Run(screen.Display, GameProcess.RepositoryRoot, _temp, drivers,
-            "--windowed", "--frames", "30", "--screenshot", shot);
+        var result = GameProcess.RunWithSoundDrivers(screen.Display, GameProcess.RepositoryRoot, _temp, drivers,
+            "--demo", "--windowed", "--frames", "30", "--screenshot", shot);
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Errors}");
         Assert.True(File.Exists(shot));

@@ -33,14 +33,31 @@ public sealed class StartErrorTests : IDisposable
     }
 
     [Fact]
-    public void A_content_folder_without_a_scene_is_named_in_the_message()
+    public void Broken_content_stops_the_start_with_each_fault_and_where_it_is()
     {
-        var empty = Directory.CreateDirectory(Path.Combine(_temp, "content")).FullName;
+        var content = Directory.CreateDirectory(Path.Combine(_temp, "content")).FullName;
+        var fonts = Directory.CreateDirectory(Path.Combine(content, "fonts")).FullName;
+        foreach (var file in Directory.GetFiles(Path.Combine(GameProcess.RepositoryRoot, "content", "fonts")))
+            File.Copy(file, Path.Combine(fonts, Path.GetFileName(file)));
+        File.WriteAllText(Path.Combine(content, "scene.yaml"), "name: Game\ncomponents:\n  - NoSuchThing: {}\n");
 
-        var result = GameProcess.Run(null, _temp, _temp, "--content", empty);
+        var result = GameProcess.Run(null, _temp, _temp, "--content", content);
 
         Assert.NotEqual(0, result.ExitCode);
-        Assert.Contains(empty, result.Errors);
+        Assert.Contains("scene.yaml:3:", result.Errors);
+        Assert.Contains("NoSuchThing", result.Errors);
+        Assert.DoesNotContain(" at ", result.Errors);
+    }
+
+    [Fact]
+    public void A_content_folder_without_fonts_says_which_file_is_missing()
+    {
+        var content = Directory.CreateDirectory(Path.Combine(_temp, "content")).FullName;
+
+        var result = GameProcess.Run(null, _temp, _temp, "--content", content);
+
+        Assert.NotEqual(0, result.ExitCode);
+        Assert.Contains(Path.Combine(content, "fonts", "chain.txt"), result.Errors);
         Assert.DoesNotContain(" at ", result.Errors);
     }
 

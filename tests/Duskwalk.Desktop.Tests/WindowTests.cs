@@ -82,7 +82,7 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
         // Started from a folder below the repository, as `dotnet run` from a subfolder would be: the game
         // finds content/ by walking up.
         var result = GameProcess.Run(screen.Display, Path.Combine(GameProcess.RepositoryRoot, "tests"), _temp,
-            [.. options, "--frames", "30", "--screenshot", path]);
+            [.. options, "--demo", "--frames", "30", "--screenshot", path]);
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Errors}\n{result.Output}");
         Assert.True(File.Exists(path), "no screenshot was written");
         return Picture.Load(path);

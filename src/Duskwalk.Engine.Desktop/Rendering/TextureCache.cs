@@ -32,7 +32,7 @@ public sealed class TextureCache : IDisposable
 
     private Texture2D? Load(Texture texture)
     {
-        if (texture.SourcePath is not { } path)
+        if (!texture.HasPicture)
         {
             _log.Warning($"Texture '{texture.Name}' has no picture file, so it is not drawn.");
             return null;
@@ -40,12 +40,13 @@ public sealed class TextureCache : IDisposable
 
         try
         {
-            using var stream = File.OpenRead(path);
+            using var stream = texture.OpenRead();
             return Texture2D.FromStream(_device, stream, DefaultColorProcessors.PremultiplyAlpha);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            _log.Error($"Texture '{texture.Name}': cannot read {path}: {e.Message}");
+            // A picture that cannot be read is missing from the frame, not the end of the game.
+            _log.Error($"Texture {texture.Source} cannot be read, so it is not drawn: {e.Message}");
             return null;
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duskwalk.Engine;
 using Duskwalk.Engine.Audio;
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Engine.UI;
 using Duskwalk.Game.Presentation;
@@ -8,7 +9,7 @@ using Duskwalk.Game.Presentation;
 namespace Duskwalk.Demo;
 
 /// <summary>
-/// A small scene that shows the window at work until the game's own scene is authored: a room, a
+/// A small scene that shows the window at work, built from the content's pictures and sounds: a room, a
 /// character walking to and fro, a cat, an orange marker square, a floating number, interface text in
 /// Latin, Cyrillic and Japanese on a panel, quiet music, and a button that meows and counts its clicks.
 /// </summary>
@@ -43,8 +44,10 @@ public static class DemoScene
         "午前三時、ゼゼ・ジデフ通り",
     ];
 
-    public static void Build(Scene scene, SpriteLibrary sprites, string audioFolder)
+    /// <param name="pictures">The content's sprites folder: the demo takes its pictures from the game's art there.</param>
+    public static void Build(Scene scene, LoadedContent content, string pictures)
     {
+        var sprites = new DemoPictures(pictures);
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
         var camera = cameraObject.AddComponent<Camera>();
@@ -75,13 +78,13 @@ public static class DemoScene
         marker.GetComponent<SpriteRenderer>()!.Color = MarkerColor;
 
         var music = scene.CreateObject("Music").AddComponent<AudioSource>();
-        music.Clip = WavReader.ReadFile(Path.Combine(audioFolder, "music_flat.wav"));
+        music.Clip = Find<AudioClip>(content.OfKind("audio"), "music_flat");
         music.Loop = true;
         music.Volume = 0.4f;
         music.Play();
 
         var meow = scene.CreateObject("Meow").AddComponent<AudioSource>();
-        meow.Clip = WavReader.ReadFile(Path.Combine(audioFolder, "meow.wav"));
+        meow.Clip = Find<AudioClip>(content.OfKind("audio"), "meow");
         BuildInterface(scene, meow);
     }
 
@@ -143,6 +146,8 @@ public static class DemoScene
         return go;
     }
 
-    private static Sprite Find(SpriteLibrary sprites, string name) =>
-        sprites.Find(name) ?? throw new InvalidDataException($"The demo scene needs the sprite '{name}', which content/sprites does not have.");
+    private static Sprite Find(DemoPictures sprites, string name) => sprites.Get(name);
+
+    private static T Find<T>(IReadOnlyDictionary<string, object> loaded, string name) where T : class =>
+        loaded.GetValueOrDefault(name) as T ?? throw new InvalidDataException($"The demo scene needs '{name}', which the content does not have.");
 }
