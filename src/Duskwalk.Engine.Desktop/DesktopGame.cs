@@ -66,7 +66,7 @@ public sealed class DesktopGame : Game
     protected override void Initialize()
     {
         base.Initialize();
-        SdlPointerEvents.Start();
+        SdlEvents.Start();
         Window.KeyDown += (_, e) => _input.KeyDown(e.Key);
         Window.KeyUp += (_, e) => _input.KeyUp(e.Key);
         Window.ClientSizeChanged += OnClientSizeChanged;
@@ -83,7 +83,7 @@ public sealed class DesktopGame : Game
 
     protected override void UnloadContent()
     {
-        SdlPointerEvents.Stop();
+        SdlEvents.Stop();
         _renderer?.Dispose();
         _present?.Dispose();
         _frame?.Dispose();
@@ -99,6 +99,10 @@ public sealed class DesktopGame : Game
         _input.Poll(pp.BackBufferHeight, mouseScale);
         if (_input.FullScreenRequested)
             ToggleFullScreen();
+
+        // Minimised is the desktop's "paused": music players hold their place until the window is back.
+        if (SdlEvents.TakePauseChange(out var paused))
+            _scene.SendApplicationPause(paused);
         var seconds = _options.Frames is null ? (float)gameTime.ElapsedGameTime.TotalSeconds : CaptureFrameSeconds;
         _scene.Step(seconds);
         base.Update(gameTime);
@@ -225,7 +229,7 @@ public sealed class DesktopGame : Game
     private void ReportScreenSize()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        SdlPointerEvents.SetWindowSize(pp.BackBufferWidth, pp.BackBufferHeight);
+        SdlEvents.SetWindowSize(pp.BackBufferWidth, pp.BackBufferHeight);
         _scene.Screen.Resize(pp.BackBufferWidth, pp.BackBufferHeight);
     }
 }

@@ -40,7 +40,7 @@ public sealed class DesktopInput
     /// </summary>
     public void Poll(int screenHeight, Vector2 mouseScale)
     {
-        SdlPointerEvents.Drain(_pointer);
+        SdlEvents.Drain(_pointer);
         foreach (var e in _pointer)
         {
             var touch = e.Kind is PointerEventKind.TouchMove or PointerEventKind.TouchDown or PointerEventKind.TouchUp;

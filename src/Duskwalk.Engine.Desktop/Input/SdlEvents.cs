@@ -18,13 +18,17 @@ public enum PointerEventKind
 }
 
 /// <summary>
-/// The mouse and touch events of SDL, the window library under MonoGame, as they arrive. Polling the
-/// mouse once a frame loses a click whose press and release fall between two frames, which is how a
-/// touchpad's tap usually arrives; watching the events keeps every one. The watch runs while SDL pumps
-/// its events on the main thread, during MonoGame's loop.
+/// The mouse, touch and window events of SDL, the window library under MonoGame, as they arrive. Polling
+/// the mouse once a frame loses a click whose press and release fall between two frames, which is how a
+/// touchpad's tap usually arrives; watching the events keeps every one. MonoGame also does not say when
+/// the window is minimised, which is when the application counts as paused. The watch runs while SDL
+/// pumps its events on the main thread, during MonoGame's loop.
 /// </summary>
-public static unsafe class SdlPointerEvents
+public static unsafe class SdlEvents
 {
+    private const uint WindowEvent = 0x200;
+    private const byte WindowMinimized = 7;
+    private const byte WindowRestored = 9;
     private const uint MouseMotion = 0x400;
     private const uint MouseButtonDown = 0x401;
     private const uint MouseButtonUp = 0x402;
@@ -39,11 +43,12 @@ public static unsafe class SdlPointerEvents
     private static readonly List<PointerEvent> Pending = [];
     private static readonly object Gate = new();
     private static bool _watching;
+    private static bool? _pauseChange;
     private static long _finger = -1;
     private static float _width = 1f;
     private static float _height = 1f;
 
-    static SdlPointerEvents() => NativeLibrary.SetDllImportResolver(typeof(SdlPointerEvents).Assembly, Resolve);
+    static SdlEvents() => NativeLibrary.SetDllImportResolver(typeof(SdlEvents).Assembly, Resolve);
 
     /// <summary>Starts watching; SDL must be running (MonoGame starts it when the game is made).</summary>
     public static void Start()
@@ -82,6 +87,18 @@ public static unsafe class SdlPointerEvents
         }
     }
 
+    /// <summary>Whether the window was minimised (true) or brought back (false) since the last call; the latest change counts.</summary>
+    public static bool TakePauseChange(out bool paused)
+    {
+        lock (Gate)
+        {
+            paused = _pauseChange ?? false;
+            var changed = _pauseChange.HasValue;
+            _pauseChange = null;
+            return changed;
+        }
+    }
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int Watch(IntPtr userData, IntPtr sdlEvent)
     {
@@ -97,6 +114,10 @@ public static unsafe class SdlPointerEvents
                 break;
             case FingerDown or FingerUp or FingerMotion:
                 Finger(type, *(long*)(e + 16), *(float*)(e + 24), *(float*)(e + 28));
+                break;
+            case WindowEvent when e[12] is WindowMinimized or WindowRestored:
+                lock (Gate)
+                    _pauseChange = e[12] == WindowMinimized;
                 break;
         }
 
