@@ -62,7 +62,7 @@ try
             log.Info($"There is no scene.yaml in {content}: playing the built-in demo scene.");
         Load(() =>
         {
-            DemoScene.Build(scene, loaded, Path.Combine(content, "sprites"));
+            DemoScene.Build(scene, loaded);
             return scene;
         });
     }

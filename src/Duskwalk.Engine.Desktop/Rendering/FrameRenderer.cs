@@ -40,7 +40,7 @@ public sealed class FrameRenderer : IDisposable
     {
         _device.Clear(XnaColor.Black);
         var screenHeight = scene.Screen.Height;
-        var ui = scene.Ui.BuildDrawList();
+        var ui = scene.Ui.DrawList;
         var cameras = scene.Rendering.Cameras;
         for (var i = 0; i < cameras.Count; i++)
             DrawCamera(scene, cameras[i], ui, screenHeight);
@@ -86,7 +86,7 @@ public sealed class FrameRenderer : IDisposable
         _batch.End();
     }
 
-    /// <summary>One canvas's items: colour fills and text runs, already placed in screen pixels and faded by their groups.</summary>
+    /// <summary>One canvas's items: pictures, colour fills and text runs, already placed in screen pixels and faded by their groups.</summary>
     private void DrawCanvas(UiDrawList ui, in UiCanvasBatch canvas, int screenHeight)
     {
         var items = ui.Items;
@@ -98,7 +98,20 @@ public sealed class FrameRenderer : IDisposable
             if (item.Kind == UiDrawItemKind.Quad)
             {
                 var r = item.Rect;
-                _batch.Draw(_white, new XnaVector2(r.X, screenHeight - r.YMax), null, color, 0f, XnaVector2.Zero, new XnaVector2(r.Width, r.Height), SpriteEffects.None, 0f);
+                var at = new XnaVector2(r.X, screenHeight - r.YMax);
+                if (item.Sprite is { } sprite)
+                {
+                    if (_textures.Get(sprite.Texture) is { } texture)
+                    {
+                        var region = sprite.Region;
+                        var scale = new XnaVector2(r.Width / region.Width, r.Height / region.Height);
+                        _batch.Draw(texture, at, new XnaRectangle(region.X, region.Y, region.Width, region.Height), color, 0f, XnaVector2.Zero, scale, SpriteEffects.None, 0f);
+                    }
+                }
+                else
+                {
+                    _batch.Draw(_white, at, null, color, 0f, XnaVector2.Zero, new XnaVector2(r.Width, r.Height), SpriteEffects.None, 0f);
+                }
             }
             else if (item.Text is { Length: > 0 } text)
             {

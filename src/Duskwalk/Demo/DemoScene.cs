@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskwalk.Engine;
+using Duskwalk.Engine.Animation;
 using Duskwalk.Engine.Audio;
 using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Rendering;
@@ -44,10 +45,11 @@ public static class DemoScene
         "午前三時、ゼゼ・ジデフ通り",
     ];
 
-    /// <param name="pictures">The content's sprites folder: the demo takes its pictures from the game's art there.</param>
-    public static void Build(Scene scene, LoadedContent content, string pictures)
+    public static void Build(Scene scene, LoadedContent content)
     {
-        var sprites = new DemoPictures(pictures);
+        var sprites = content.OfKind("sprite");
+        var sounds = content.OfKind("audio");
+        var animators = content.OfKind("animator");
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
         var camera = cameraObject.AddComponent<Camera>();
@@ -58,9 +60,11 @@ public static class DemoScene
         Sprite(scene, "Room", Find(sprites, "rooms/flat"), Vector2.Zero, SortingLayer.Background);
 
         var mika = Sprite(scene, "Mika", Find(sprites, "mika/walk_0"), new Vector2(-1f, -1.35f), SortingLayer.Default);
-        var walker = mika.AddComponent<DemoWalker>();
-        for (var i = 0; i < 8; i++)
-            walker.Frames.Add(Find(sprites, $"mika/walk_{i}"));
+        Animate(mika, Find<AnimatorController>(animators, "Mika"));
+        var footstep = mika.AddComponent<AudioSource>();
+        footstep.Clip = Find<AudioClip>(sounds, "footstep_0");
+        footstep.Volume = 0.5f;
+        mika.AddComponent<DemoWalker>().Footstep = footstep;
 
         var number = scene.CreateObject("Floating Number", mika.Transform);
         number.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
@@ -70,7 +74,8 @@ public static class DemoScene
         text.Color = new Color(0.85f, 0.1f, 0.1f);
         text.SortingLayer = SortingLayer.Overlay;
 
-        Sprite(scene, "Biscuit", Find(sprites, "cat/idle_0"), new Vector2(2.6f, -2.0f), SortingLayer.Default);
+        var cat = Sprite(scene, "Biscuit", Find(sprites, "cat/idle_0"), new Vector2(2.6f, -2.0f), SortingLayer.Default);
+        Animate(cat, Find<AnimatorController>(animators, "Cat"));
 
         var marker = Sprite(scene, "Marker", Find(sprites, "ui/white"), MarkerPosition, SortingLayer.Foreground);
         var white = Find(sprites, "ui/white");
@@ -78,17 +83,17 @@ public static class DemoScene
         marker.GetComponent<SpriteRenderer>()!.Color = MarkerColor;
 
         var music = scene.CreateObject("Music").AddComponent<AudioSource>();
-        music.Clip = Find<AudioClip>(content.OfKind("audio"), "music_flat");
+        music.Clip = Find<AudioClip>(sounds, "music_flat");
         music.Loop = true;
         music.Volume = 0.4f;
         music.Play();
 
         var meow = scene.CreateObject("Meow").AddComponent<AudioSource>();
-        meow.Clip = Find<AudioClip>(content.OfKind("audio"), "meow");
-        BuildInterface(scene, meow);
+        meow.Clip = Find<AudioClip>(sounds, "meow");
+        BuildInterface(scene, meow, Find(sprites, "ui/button"));
     }
 
-    private static void BuildInterface(Scene scene, AudioSource meow)
+    private static void BuildInterface(Scene scene, AudioSource meow, Sprite buttonPicture)
     {
         var canvasObject = scene.CreateObject("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
@@ -107,14 +112,14 @@ public static class DemoScene
             text.VerticalAlignment = VerticalAlignment.Middle;
         }
 
-        var buttonObject = Element(scene, "Button", canvasObject, new Vector2(Reference.X - 460f, Reference.Y - 160f), new Vector2(400f, 100f));
-        buttonObject.AddComponent<Image>().Color = new Color(0.85f, 0.62f, 0.2f);
+        var buttonObject = Element(scene, "Button", canvasObject, new Vector2(Reference.X - 460f, Reference.Y - 160f), new Vector2(360f, 96f));
+        buttonObject.AddComponent<Image>().Sprite = buttonPicture;
         var button = buttonObject.AddComponent<Button>();
-        var label = Element(scene, "Label", buttonObject, new Vector2(0f, 0f), new Vector2(400f, 100f));
+        var label = Element(scene, "Label", buttonObject, new Vector2(0f, 0f), new Vector2(360f, 96f));
         var labelText = label.AddComponent<Text>();
         labelText.Content = "Meow";
         labelText.FontSize = 40f;
-        labelText.Color = new Color(0.1f, 0.07f, 0.12f);
+        labelText.Color = new Color(0.95f, 0.9f, 0.75f);
         labelText.HorizontalAlignment = HorizontalAlignment.Center;
         labelText.VerticalAlignment = VerticalAlignment.Middle;
         var counter = buttonObject.AddComponent<DemoCounter>();
@@ -146,7 +151,14 @@ public static class DemoScene
         return go;
     }
 
-    private static Sprite Find(DemoPictures sprites, string name) => sprites.Get(name);
+    private static void Animate(GameObject go, AnimatorController controller)
+    {
+        var animator = go.AddComponent<Animator>();
+        animator.SpriteRenderer = go.GetComponent<SpriteRenderer>();
+        animator.Controller = controller;
+    }
+
+    private static Sprite Find(IReadOnlyDictionary<string, object> sprites, string name) => Find<Sprite>(sprites, name);
 
     private static T Find<T>(IReadOnlyDictionary<string, object> loaded, string name) where T : class =>
         loaded.GetValueOrDefault(name) as T ?? throw new InvalidDataException($"The demo scene needs '{name}', which the content does not have.");

@@ -1,24 +1,35 @@
 using Duskwalk.Engine;
+using Duskwalk.Engine.Animation;
+using Duskwalk.Engine.Audio;
 using Duskwalk.Engine.Rendering;
 
 namespace Duskwalk.Demo;
 
-/// <summary>Walks its object back and forth between two x positions, facing the way it goes and stepping through its frames.</summary>
+/// <summary>
+/// Walks its object back and forth between two x positions, facing the way it goes, with the animator's
+/// walk raised; the walk clip's footfalls play a step sound.
+/// </summary>
 public sealed class DemoWalker : Behaviour
 {
     [Authored] private float _minX = -3f;
     [Authored] private float _maxX = 3f;
     [Authored] private float _speed = 1.2f;
-    [Authored] private float _framesPerSecond = 10f;
-    [Authored] private List<Sprite> _frames = [];
+    [Authored] private AudioSource? _footstep;
 
     private SpriteRenderer? _renderer;
     private float _direction = 1f;
-    private float _frameTime;
 
-    public List<Sprite> Frames => _frames;
+    public AudioSource? Footstep
+    {
+        get => _footstep;
+        set => _footstep = value;
+    }
 
-    protected override void Awake() => _renderer = GetComponent<SpriteRenderer>();
+    protected override void Awake()
+    {
+        _renderer = GetComponent<SpriteRenderer>();
+        GetComponent<Animator>()?.SetBool("Walking", true);
+    }
 
     protected override void Update()
     {
@@ -31,10 +42,11 @@ public sealed class DemoWalker : Behaviour
         }
 
         Transform.Position = p;
-        if (_renderer is null || _frames.Count == 0)
-            return;
-        _renderer.FlipX = _direction < 0f;
-        _frameTime += Scene.Time.DeltaTime;
-        _renderer.Sprite = _frames[(int)(_frameTime * _framesPerSecond) % _frames.Count];
+        if (_renderer is not null)
+            _renderer.FlipX = _direction < 0f;
     }
+
+    /// <summary>Called by the walk clip at each footfall.</summary>
+    [Message]
+    public void Step() => _footstep?.Play();
 }
