@@ -160,7 +160,8 @@ public sealed class DesktopGame : Game
     private void ToggleFullScreen()
     {
         var fullScreen = !_graphics.IsFullScreen;
-        _settings.SetFullScreen(fullScreen);
+        if (_settings.SetFullScreen(fullScreen) is { } problem)
+            _scene.Log.Warning(problem);
         ApplySize(fullScreen, apply: true);
     }
 

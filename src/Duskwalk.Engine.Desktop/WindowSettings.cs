@@ -39,15 +39,26 @@ public sealed class WindowSettings
         return new WindowSettings(path, fullScreen);
     }
 
-    /// <summary>Remembers the choice at once, writing a new file over the old so a crash never leaves half of one.</summary>
-    public void SetFullScreen(bool value)
+    /// <summary>
+    /// Remembers the choice at once, writing a new file over the old so a crash never leaves half of one.
+    /// Returns why it could not be written, or null; the choice holds for this run either way.
+    /// </summary>
+    public string? SetFullScreen(bool value)
     {
         if (value == FullScreen)
-            return;
+            return null;
         FullScreen = value;
-        Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-        var temp = _path + ".tmp";
-        File.WriteAllText(temp, $"{FullScreenKey}={(value ? 1 : 0)}\n");
-        File.Move(temp, _path, overwrite: true);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+            var temp = _path + ".tmp";
+            File.WriteAllText(temp, $"{FullScreenKey}={(value ? 1 : 0)}\n");
+            File.Move(temp, _path, overwrite: true);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"The full-screen choice is not remembered: {_path} cannot be written ({e.Message}).";
+        }
     }
 }

@@ -25,9 +25,9 @@ try
         {
             kind = PlatformKindParser.Parse(word);
         }
-        catch (ArgumentException e)
+        catch (ArgumentException)
         {
-            throw new LaunchException(e.Message.Split(" (Parameter")[0]);
+            throw new LaunchException($"--platform '{word}' is not a platform: write {PlatformKindParser.Words}");
         }
     }
 

@@ -14,7 +14,7 @@ public sealed class StartErrorTests : IDisposable
         { ["--windowed", "--fullscreen"], "--fullscreen contradicts --windowed" },
         { ["--frames", "3", "--screenshot"], "--screenshot needs a value" },
         { ["--screenshot", "a.png"], "--screenshot needs --frames N" },
-        { ["--platform", "amiga"], "Unknown platform \"amiga\"" },
+        { ["--platform", "amiga"], "--platform 'amiga' is not a platform: write android, ios, web or editor" },
         { ["--content", "/no/such/folder"], "content folder '/no/such/folder' does not exist" },
     };
 

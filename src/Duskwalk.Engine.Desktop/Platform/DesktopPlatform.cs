@@ -14,12 +14,15 @@ public sealed class DesktopPlatform : IPlatformHost
     private readonly Log _log;
     private readonly List<string> _pendingCaptures = [];
     private readonly FileAnalyticsClient _analytics;
+    private readonly string _opener;
 
-    public DesktopPlatform(PlatformKind kind, string dataFolder, IClock clock, Log log)
+    /// <param name="opener">The program that opens a link; the system's own (xdg-open, open, explorer) when not given.</param>
+    public DesktopPlatform(PlatformKind kind, string dataFolder, IClock clock, Log log, string? opener = null)
     {
         Kind = kind;
         DataFolder = dataFolder;
         _log = log;
+        _opener = opener ?? (OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open");
         _analytics = new FileAnalyticsClient(Path.Combine(dataFolder, AnalyticsFileName), clock);
         _analytics.Start();
     }
@@ -38,8 +41,7 @@ public sealed class DesktopPlatform : IPlatformHost
     {
         if (link.Scheme != Uri.UriSchemeHttp && link.Scheme != Uri.UriSchemeHttps)
             throw new ArgumentException($"Only web links are opened, not '{link}'.", nameof(link));
-        var opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-        var start = new ProcessStartInfo(opener) { UseShellExecute = false };
+        var start = new ProcessStartInfo(_opener) { UseShellExecute = false };
         start.ArgumentList.Add(link.AbsoluteUri);
         try
         {
@@ -47,7 +49,7 @@ public sealed class DesktopPlatform : IPlatformHost
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            _log.Warning($"Could not open {link.AbsoluteUri} with {opener}: {e.Message}");
+            _log.Warning($"Could not open {link.AbsoluteUri} with {_opener}: {e.Message}");
         }
     }
 
