@@ -26,6 +26,7 @@ public sealed class DesktopGame : Game
     private readonly WindowSettings _settings;
     private readonly DesktopInput _input;
     private readonly List<string> _pendingCaptures = [];
+    private readonly List<PointerEvent> _pointerEvents = [];
     private FrameRenderer? _renderer;
     private SpriteBatch? _present;
     private RenderTarget2D? _frame;
@@ -96,7 +97,9 @@ public sealed class DesktopGame : Game
         var mouseScale = client.Width > 0 && client.Height > 0
             ? new System.Numerics.Vector2((float)pp.BackBufferWidth / client.Width, (float)pp.BackBufferHeight / client.Height)
             : System.Numerics.Vector2.One;
-        _input.Poll(pp.BackBufferHeight, mouseScale);
+        SdlEvents.Drain(_pointerEvents);
+        _input.Poll(_pointerEvents, pp.BackBufferHeight, mouseScale);
+        _pointerEvents.Clear();
         if (_input.FullScreenRequested)
             ToggleFullScreen();
 

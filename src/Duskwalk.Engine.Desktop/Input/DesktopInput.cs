@@ -13,7 +13,6 @@ namespace Duskwalk.Engine.Desktop.Input;
 public sealed class DesktopInput
 {
     private readonly InputState _input;
-    private readonly List<PointerEvent> _pointer = [];
     private readonly List<(Keys Key, bool Down)> _keyEvents = [];
     private readonly HashSet<Keys> _held = [];
     private bool _mouseHeld;
@@ -35,14 +34,15 @@ public sealed class DesktopInput
     public void KeyUp(Keys key) => _keyEvents.Add((key, false));
 
     /// <summary>
-    /// Reports what happened since the last poll. <paramref name="mouseScale"/> turns window points into
-    /// back-buffer pixels (they differ on high-density screens); touches already come in pixels.
+    /// Reports what happened since the last poll: the pointer's events in order, then the keys.
+    /// <paramref name="mouseScale"/> turns window points into back-buffer pixels (they differ on
+    /// high-density screens); touches already come in pixels.
     /// </summary>
-    public void Poll(int screenHeight, Vector2 mouseScale)
+    public void Poll(IReadOnlyList<PointerEvent> pointer, int screenHeight, Vector2 mouseScale)
     {
-        SdlEvents.Drain(_pointer);
-        foreach (var e in _pointer)
+        for (var i = 0; i < pointer.Count; i++)
         {
+            var e = pointer[i];
             var touch = e.Kind is PointerEventKind.TouchMove or PointerEventKind.TouchDown or PointerEventKind.TouchUp;
             var at = touch ? WindowToScreen(e.X, e.Y, screenHeight) : WindowToScreen(e.X * mouseScale.X, e.Y * mouseScale.Y, screenHeight);
             var wasHeld = _mouseHeld || _touchHeld;
@@ -73,7 +73,6 @@ public sealed class DesktopInput
                 _input.ReportPointerRelease(at);
         }
 
-        _pointer.Clear();
         PollKeys();
     }
 

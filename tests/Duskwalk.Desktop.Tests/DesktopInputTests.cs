@@ -1,0 +1,107 @@
+using System.Numerics;
+using Duskwalk.Engine.Desktop.Input;
+using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Input;
+using Microsoft.Xna.Framework.Input;
+
+namespace Duskwalk.Desktop.Tests;
+
+/// <summary>The window's input as the scene sees it, fed with the events SDL and MonoGame deliver.</summary>
+public sealed class DesktopInputTests
+{
+    private const int Height = 720;
+
+    private readonly TestHost _host = new();
+    private readonly DesktopInput _input;
+
+    public DesktopInputTests() => _input = new DesktopInput(_host.Scene.Input);
+
+    private InputState Scene => _host.Scene.Input;
+
+    [Fact]
+    public void A_click_quicker_than_a_frame_is_still_a_press_and_a_release_where_it_happened()
+    {
+        Frame(new PointerEvent(PointerEventKind.MouseDown, 100, 20), new PointerEvent(PointerEventKind.MouseUp, 100, 20));
+
+        Assert.True(Scene.PointerDown);
+        Assert.True(Scene.PointerUp);
+        Assert.False(Scene.PointerHeld);
+
+        // Window rows count down from the top; the screen's y counts up from the bottom.
+        Assert.Equal(new Vector2(100.5f, Height - 20.5f), Scene.PointerPosition);
+    }
+
+    [Fact]
+    public void Mouse_and_finger_are_one_pointer_that_is_released_when_both_are_up()
+    {
+        Frame(new PointerEvent(PointerEventKind.TouchDown, 10, 10));
+        Assert.True(Scene.PointerDown);
+
+        Frame(new PointerEvent(PointerEventKind.MouseDown, 12, 12), new PointerEvent(PointerEventKind.TouchUp, 12, 12));
+        Assert.False(Scene.PointerDown);
+        Assert.True(Scene.PointerHeld);
+
+        Frame(new PointerEvent(PointerEventKind.MouseMove, 300, 40));
+        Assert.Equal(new Vector2(300.5f, Height - 40.5f), Scene.PointerPosition);
+
+        Frame(new PointerEvent(PointerEventKind.MouseUp, 300, 40));
+        Assert.True(Scene.PointerUp);
+    }
+
+    [Fact]
+    public void Mouse_points_are_scaled_to_the_back_buffer_on_a_dense_screen_and_touches_are_not()
+    {
+        _input.Poll([new PointerEvent(PointerEventKind.MouseMove, 100, 50)], Height, new Vector2(2f, 2f));
+        _host.Step();
+        Assert.Equal(new Vector2(200.5f, Height - 100.5f), Scene.PointerPosition);
+
+        _input.Poll([new PointerEvent(PointerEventKind.TouchMove, 100, 50)], Height, new Vector2(2f, 2f));
+        _host.Step();
+        Assert.Equal(new Vector2(100.5f, Height - 50.5f), Scene.PointerPosition);
+    }
+
+    [Fact]
+    public void A_key_held_down_is_one_press_and_keys_the_game_does_not_name_are_not_reported()
+    {
+        _input.KeyDown(Keys.Space);
+        _input.KeyDown(Keys.Space);
+        _input.KeyDown(Keys.NumLock);
+        Frame();
+        Assert.True(Scene.GetKeyDown(Key.Space));
+
+        _input.KeyDown(Keys.Space);
+        Frame();
+        Assert.False(Scene.GetKeyDown(Key.Space));
+        Assert.True(Scene.GetKey(Key.Space));
+
+        _input.KeyUp(Keys.Space);
+        _input.KeyUp(Keys.NumLock);
+        Frame();
+        Assert.True(Scene.GetKeyUp(Key.Space));
+    }
+
+    [Theory]
+    [InlineData(new[] { Keys.F11 }, true)]
+    [InlineData(new[] { Keys.LeftAlt, Keys.Enter }, true)]
+    [InlineData(new[] { Keys.RightAlt, Keys.Enter }, true)]
+    [InlineData(new[] { Keys.Enter }, false)]
+    [InlineData(new[] { Keys.Enter, Keys.LeftAlt }, false)]
+    public void F11_and_Alt_Enter_ask_for_full_screen(Keys[] pressed, bool expected)
+    {
+        foreach (var k in pressed)
+            _input.KeyDown(k);
+        _input.Poll([], Height, Vector2.One);
+
+        Assert.Equal(expected, _input.FullScreenRequested);
+
+        // Held on into the next frame, the shortcut does not toggle again.
+        _input.Poll([], Height, Vector2.One);
+        Assert.False(_input.FullScreenRequested);
+    }
+
+    private void Frame(params PointerEvent[] events)
+    {
+        _input.Poll(events, Height, Vector2.One);
+        _host.Step();
+    }
+}
