@@ -16,6 +16,7 @@ public sealed class OpenAlAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<AudioClip, SoundEffect> _effects = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, SoundEffectInstance> _voices = [];
     private readonly Log _log;
+    private bool _limitReported;
 
     public OpenAlAudioBackend(Log log)
     {
@@ -33,7 +34,20 @@ public sealed class OpenAlAudioBackend : IAudioBackend, IDisposable
         var instance = effect.CreateInstance();
         instance.Volume = Math.Clamp(volume, 0f, 1f);
         instance.IsLooped = loop;
-        instance.Play();
+        try
+        {
+            instance.Play();
+        }
+        catch (InstancePlayLimitException)
+        {
+            // Every voice of the device is taken: this sound goes unheard, its timing still runs.
+            instance.Dispose();
+            if (!_limitReported)
+                _log.Warning($"Too many sounds at once: '{clip.Name}' and others like it are not heard.");
+            _limitReported = true;
+            return;
+        }
+
         _voices[voice] = instance;
     }
 
