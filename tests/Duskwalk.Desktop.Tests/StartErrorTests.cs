@@ -50,6 +50,20 @@ public sealed class StartErrorTests : IDisposable
     }
 
     [Fact]
+    public void Check_reports_broken_content_and_exits_with_its_code_and_passes_the_shipped_content()
+    {
+        var content = Directory.CreateDirectory(Path.Combine(_temp, "content")).FullName;
+        File.WriteAllText(Path.Combine(content, "scene.yaml"), "name: Game\ncomponents:\n  - NoSuchThing: {}\n");
+
+        var broken = GameProcess.Run(null, _temp, _temp, "--check", "--content", content);
+        var shipped = GameProcess.Run(null, GameProcess.RepositoryRoot, _temp, "--check");
+
+        Assert.Equal(1, broken.ExitCode);
+        Assert.Contains("scene.yaml:3:", broken.Output);
+        Assert.True(shipped.ExitCode == 0, shipped.Output + shipped.Errors);
+    }
+
+    [Fact]
     public void A_content_folder_without_fonts_says_which_file_is_missing()
     {
         var content = Directory.CreateDirectory(Path.Combine(_temp, "content")).FullName;
