@@ -5,7 +5,8 @@ namespace Duskwalk.Game.Progress;
 
 /// <summary>
 /// The scene objects that scripts switched off for good, per level: each entry is "level:object". An
-/// interactive whose object is listed for the current level switches itself off when it is created.
+/// interactive whose object is listed for the current level switches itself off when it is created. The
+/// list lives for the whole run; leaving a level keeps its entries.
 /// </summary>
 public class DisabledObjects : Behaviour
 {

@@ -1,8 +1,12 @@
 using Duskwalk.Engine;
+using Duskwalk.Game.Presentation;
 
 namespace Duskwalk.Game.Progress;
 
-/// <summary>Keeps the one open level: a copy of a level template at the top of the scene.</summary>
+/// <summary>
+/// Keeps the one open level: a copy of a level template at the top of the scene. Objects that belong to
+/// the level (blood marks, action cursors) are placed under <see cref="CurrentLevel"/> so they go with it.
+/// </summary>
 public class LevelManager : Behaviour
 {
     private GameObject? _currentLevel;
@@ -22,9 +26,11 @@ public class LevelManager : Behaviour
 
     public int EntranceNumber => _entranceNumber;
 
+    /// <summary>Closes the current level and opens a copy of <paramref name="level"/>, to be entered at the numbered entrance.</summary>
     public void OpenLevel(GameObject level, int entranceNumber)
     {
-        ArgumentNullException.ThrowIfNull(level);
+        if (level is null)
+            throw new ArgumentNullException(nameof(level), $"{Name} was asked to open no level.");
         if (GameObject.Exists(_currentLevel))
             Scene.Destroy(_currentLevel);
         LevelClosed?.Invoke();
@@ -34,6 +40,7 @@ public class LevelManager : Behaviour
         _currentLevelName = level.Name;
         _entranceNumber = entranceNumber;
         _currentLevel = Scene.Instantiate(level);
+        AnalyticsAction.Log(Scene, level.Name);
         LevelOpened?.Invoke();
     }
 }

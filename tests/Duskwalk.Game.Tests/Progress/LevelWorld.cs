@@ -1,0 +1,67 @@
+using System.Numerics;
+using Duskwalk.Engine;
+using Duskwalk.Engine.Hosting;
+using Duskwalk.Game.Core;
+using Duskwalk.Game.Player;
+using Duskwalk.Game.Progress;
+using Duskwalk.Game.Tests.Fixtures;
+using PlayerMarker = Duskwalk.Game.Player.Player;
+
+namespace Duskwalk.Game.Tests.Progress;
+
+/// <summary>
+/// The game's scene with a player who is placed at entrances, and a way to author level templates with
+/// entrances in them.
+/// </summary>
+public sealed class LevelWorld
+{
+    public LevelWorld(int seed = 1)
+    {
+        Game = new GameFixture(seed);
+        PositionInitialized = new BoolSO { Name = "Player Position Initialized" }.Loaded();
+        Player = Game.Object("Player")
+            .At(-10f, 0f)
+            .With<PlayerMarker>()
+            .With<SightDirection>(out var sight)
+            .With<EntrancePlacer>(p => p.Set("_positionInitialized", PositionInitialized))
+            .Child("Body", _ => { })
+            .Build();
+        Sight = sight;
+        Sight.Set("_directionObject", Player.Transform.GetChild(0).GameObject);
+    }
+
+    public GameFixture Game { get; }
+
+    public Scene Scene => Game.Scene;
+
+    public LevelManager Levels => Game.Manager<LevelManager>();
+
+    public BoolSO PositionInitialized { get; }
+
+    public GameObject Player { get; }
+
+    public SightDirection Sight { get; }
+
+    public Vector3 PlayerPosition => Player.Transform.Position;
+
+    /// <summary>A level template; each entrance is (number, x, facing), and <paramref name="more"/> adds other content.</summary>
+    public GameObject Level(string name, (int Number, float X, float Facing)[] entrances, Action<GameObject>? more = null)
+    {
+        var level = Scene.CreateTemplate(name);
+        foreach (var (number, x, facing) in entrances)
+            Entrance(level, "Entrance " + number, number, new Vector3(x, 1f, 0f), facing);
+        more?.Invoke(level);
+        return level;
+    }
+
+    public GameObject Entrance(GameObject level, string name, int number, Vector3 position, float facing = 1f)
+    {
+        var entrance = Scene.CreateTemplate(name, level.Transform);
+        entrance.Transform.LocalPosition = position;
+        entrance.Transform.LocalScale = new Vector3(facing, 1f, 1f);
+        entrance.AddComponent<Entrance>().Set("_number", number);
+        return entrance;
+    }
+
+    public void Step(int frames = 1) => Game.Step(frames);
+}
