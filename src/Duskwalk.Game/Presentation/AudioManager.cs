@@ -3,12 +3,13 @@ using Duskwalk.Engine.Audio;
 
 namespace Duskwalk.Game.Presentation;
 
-/// <summary>All sound goes through here: every sound plays on a player object of its own, copied from a template.</summary>
+/// <summary>
+/// All sound goes through here: every sound and every piece of music plays on a player object of its own,
+/// copied from a template. Playing, stopping and asking are by clip, over the live players.
+/// </summary>
 public class AudioManager : Behaviour
 {
     [Authored] private GameObject? _soundPlayer;
-
-    /// <summary>Template of a music player; whether it loops is set on the template.</summary>
     [Authored] private GameObject? _musicPlayer;
 
     /// <summary>Played when the player tries something that does nothing.</summary>
@@ -19,24 +20,22 @@ public class AudioManager : Behaviour
     /// <summary>Played when an attack has no effect.</summary>
     [Authored] public AudioClip? NoEffectSound;
 
+    // Reused by the lookups, which scripts may run every frame.
+    private readonly List<AudioPlayer> _players = [];
+    private readonly List<MusicPlayer> _musicPlayers = [];
+
     /// <summary>A new sound player, at the top of the scene, playing <paramref name="clip"/>; it removes itself when the clip ends.</summary>
     public AudioPlayer PlaySound(AudioClip? clip)
     {
-        if (_soundPlayer is null)
-            throw new InvalidOperationException($"Sound player template is not set for {Name}.");
-        var player = Scene.Instantiate(_soundPlayer).GetComponent<AudioPlayer>()
-                     ?? throw new InvalidOperationException($"Sound player template '{_soundPlayer.Name}' of {Name} carries no AudioPlayer.");
+        var player = Copy<AudioPlayer>(_soundPlayer, "Sound player");
         player.Play(clip);
         return player;
     }
 
-    /// <summary>A new music player, at the top of the scene, playing <paramref name="clip"/> at <paramref name="volume"/> until it is stopped.</summary>
+    /// <summary>A new music player playing <paramref name="clip"/> at <paramref name="volume"/>; it stays until stopped.</summary>
     public MusicPlayer PlayMusic(AudioClip? clip, float volume)
     {
-        if (_musicPlayer is null)
-            throw new InvalidOperationException($"Music player template is not set for {Name}.");
-        var player = Scene.Instantiate(_musicPlayer).GetComponent<MusicPlayer>()
-                     ?? throw new InvalidOperationException($"Music player template '{_musicPlayer.Name}' of {Name} carries no MusicPlayer.");
+        var player = Copy<MusicPlayer>(_musicPlayer, "Music player");
         player.SetVolume(volume);
         player.Play(clip);
         return player;
@@ -46,15 +45,85 @@ public class AudioManager : Behaviour
 
     public AudioPlayer PlayButtonClickSound() => PlaySound(ButtonClickSound);
 
+    public void StopAllMusic()
+    {
+        FindMusicPlayers();
+        for (var i = 0; i < _musicPlayers.Count; i++)
+            _musicPlayers[i].Remove();
+        _musicPlayers.Clear();
+    }
+
+    /// <summary>Removes every live player, sound or music, whose current clip is <paramref name="clip"/>.</summary>
+    public void StopAudioClip(AudioClip? clip)
+    {
+        FindPlayers();
+        for (var i = 0; i < _players.Count; i++)
+            if (ReferenceEquals(_players[i].GetAudioClip(), clip))
+                _players[i].Remove();
+        _players.Clear();
+    }
+
+    /// <summary>Whether a live player has the clip, also a music player whose clip has run out.</summary>
+    public bool AudioClipIsPlaying(AudioClip? clip) => GetAudioPlayer(clip) is not null;
+
+    /// <summary>The first live player whose current clip is <paramref name="clip"/>.</summary>
+    public AudioPlayer? GetAudioPlayer(AudioClip? clip)
+    {
+        FindPlayers();
+        AudioPlayer? found = null;
+        for (var i = 0; i < _players.Count && found is null; i++)
+            if (ReferenceEquals(_players[i].GetAudioClip(), clip))
+                found = _players[i];
+        _players.Clear();
+        return found;
+    }
+
+    /// <summary>Whether the first live music player is actually playing.</summary>
+    public bool MusicIsPlaying()
+    {
+        FindMusicPlayers();
+        var playing = _musicPlayers.Count > 0 && _musicPlayers[0].IsPlaying();
+        _musicPlayers.Clear();
+        return playing;
+    }
+
+    public void SetVolume(AudioPlayer player, float volume) => player.SetVolume(volume);
+
+    public float GetVolume(AudioPlayer player) => player.GetVolume();
+
+    private T Copy<T>(GameObject? template, string what) where T : AudioPlayer
+    {
+        if (template is null)
+            throw new InvalidOperationException($"{what} template is not set for {Name}.");
+        return Scene.Instantiate(template).GetComponent<T>()
+               ?? throw new InvalidOperationException($"{what} template '{template.Name}' of {Name} carries no {typeof(T).Name}.");
+    }
+
+    private void FindPlayers()
+    {
+        _players.Clear();
+        Scene.FindAll(_players);
+        _players.RemoveAll(static p => !p.IsLive);
+    }
+
+    private void FindMusicPlayers()
+    {
+        _musicPlayers.Clear();
+        Scene.FindAll(_musicPlayers);
+        _musicPlayers.RemoveAll(static p => !p.IsLive);
+    }
+
     protected override void OnValidate(ValidationReport report)
     {
-        if (_soundPlayer is null)
-            report.Error($"'{Name}': the AudioManager has no sound player template.");
-        else if (_soundPlayer.GetComponent<SoundPlayer>() is null)
-            report.Error($"'{Name}': the sound player template '{_soundPlayer.Name}' carries no SoundPlayer.");
-        if (_musicPlayer is null)
-            report.Error($"'{Name}': the AudioManager has no music player template.");
-        else if (_musicPlayer.GetComponent<MusicPlayer>() is null)
-            report.Error($"'{Name}': the music player template '{_musicPlayer.Name}' carries no MusicPlayer.");
+        CheckTemplate<SoundPlayer>(report, _soundPlayer, "sound player");
+        CheckTemplate<MusicPlayer>(report, _musicPlayer, "music player");
+    }
+
+    private void CheckTemplate<T>(ValidationReport report, GameObject? template, string what) where T : AudioPlayer
+    {
+        if (template is null)
+            report.Error($"'{Name}': the AudioManager has no {what} template.");
+        else if (template.GetComponent<T>() is null)
+            report.Error($"'{Name}': the {what} template '{template.Name}' carries no {typeof(T).Name}.");
     }
 }

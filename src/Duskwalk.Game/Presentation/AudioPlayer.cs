@@ -9,8 +9,16 @@ public abstract class AudioPlayer : Behaviour
 {
     protected AudioSource? _audioSource;
 
+    private bool _removed;
+
     /// <summary>Raised by a sound player when its clip has ended, just before it removes itself.</summary>
     public event Action? SoundStopped;
+
+    /// <summary>
+    /// Still in play: neither destroyed nor removed. A removed player is silent at once and no longer
+    /// counts for lookups by clip, although its object stays until the end of the frame.
+    /// </summary>
+    public bool IsLive => !IsDestroyed && !_removed;
 
     protected override void Awake() => _audioSource = GetComponent<AudioSource>();
 
@@ -23,6 +31,8 @@ public abstract class AudioPlayer : Behaviour
     }
 
     public void SetVolume(float volume) => Source.Volume = volume;
+
+    public float GetVolume() => Source.Volume;
 
     public void Stop() => Source.Stop();
 
@@ -38,6 +48,16 @@ public abstract class AudioPlayer : Behaviour
     public AudioClip? GetAudioClip() => Source.Clip;
 
     public bool IsPlaying() => Source.IsPlaying;
+
+    /// <summary>Silences the player and removes its object.</summary>
+    public void Remove()
+    {
+        if (!IsLive)
+            return;
+        _removed = true;
+        Stop();
+        Scene.Destroy(GameObject);
+    }
 
     protected void RaiseSoundStopped() => SoundStopped?.Invoke();
 

@@ -1,6 +1,9 @@
 namespace Duskwalk.Game.Presentation;
 
-/// <summary>Plays one piece of music until it is stopped; it rests while the application is paused or in the background.</summary>
+/// <summary>
+/// Plays a piece of music until it is stopped; it never removes itself, even when its clip ends. It holds
+/// still while the application is paused or in the background.
+/// </summary>
 public class MusicPlayer : AudioPlayer
 {
     protected override void OnApplicationFocus(bool focused)

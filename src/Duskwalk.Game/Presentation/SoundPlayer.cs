@@ -5,9 +5,10 @@ public class SoundPlayer : AudioPlayer
 {
     protected override void Update()
     {
-        if (IsPlaying())
+        // A player removed by clip has gone quiet on purpose: it does not report an ending.
+        if (!IsLive || IsPlaying())
             return;
         RaiseSoundStopped();
-        Scene.Destroy(GameObject);
+        Remove();
     }
 }

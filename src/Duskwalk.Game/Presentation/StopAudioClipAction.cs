@@ -1,0 +1,49 @@
+using System.Collections;
+using Duskwalk.Engine;
+using Duskwalk.Engine.Audio;
+using Duskwalk.Game.Core;
+using Duskwalk.Game.Interaction;
+
+namespace Duskwalk.Game.Presentation;
+
+/// <summary>
+/// Stops every player of a clip, at once or after turning the first one down in ten steps of 0.2
+/// seconds. The sequence does not wait for the fade.
+/// </summary>
+public class StopAudioClipAction : ActionParent
+{
+    public const int FadeSteps = 10;
+    public const float FadeStepSeconds = 0.2f;
+
+    [Authored] private AudioClip? _audioClip;
+    [Authored] private bool _fade;
+
+    private AudioManager? _audioManager;
+
+    protected override void Awake() => _audioManager = Services.Get<AudioManager>(this);
+
+    public override IEnumerator Execute()
+    {
+        var audio = _audioManager!;
+        if (!_fade)
+        {
+            audio.StopAudioClip(_audioClip);
+            yield break;
+        }
+
+        var player = audio.GetAudioPlayer(_audioClip);
+        if (player is null)
+            yield break;
+        var volume = audio.GetVolume(player);
+        var step = volume / FadeSteps;
+        // Ends early when the faded player goes meanwhile; the clip's other players still stop.
+        while (volume > 0f && player.IsLive)
+        {
+            volume -= step;
+            audio.SetVolume(player, volume);
+            yield return new WaitForSeconds(FadeStepSeconds);
+        }
+
+        audio.StopAudioClip(_audioClip);
+    }
+}
