@@ -1,17 +1,96 @@
 using System.Numerics;
 using Duskwalk.Engine;
+using Duskwalk.Game.Core;
+using Duskwalk.Game.Player;
+using Duskwalk.Game.Progress;
 
 namespace Duskwalk.Game.Presentation;
 
-/// <summary>Keeps the camera on the player, shifted ahead in the direction he faces.</summary>
+/// <summary>
+/// Keeps the camera on the player, shifted the way the player faces, in one jump per frame after all
+/// other work. After a level closes the camera stays put until the player stands placed in the next one.
+/// </summary>
 public class CameraFollow : Behaviour
 {
-    /// <summary>World units: x ahead of the player along his facing, y upwards.</summary>
+    [Authored] private BoolSO? _playerPositionInitialized;
     [Authored] private Vector2 _positionShift;
 
+    private bool _cameraInitialized;
+    private LevelManager? _levelManager;
+    private Duskwalk.Game.Player.Player? _player;
+    private SightDirection? _sightDirection;
+    private CameraShaker? _cameraShaker;
+
+    /// <summary>x goes the way the player faces, y upwards, in world units.</summary>
     public Vector2 PositionShift
     {
         get => _positionShift;
         set => _positionShift = value;
+    }
+
+    protected override void Awake()
+    {
+        _levelManager = Services.Get<LevelManager>(this);
+        _player = Scene.Find<Duskwalk.Game.Player.Player>();
+        _sightDirection = _player?.GetComponent<SightDirection>();
+        _cameraShaker = GetComponent<CameraShaker>();
+        // Said once: without the flag the camera cannot tell when the player stands placed, and stays put.
+        if (_playerPositionInitialized is null)
+            Scene.Log.Error($"Player position flag is not set for the CameraFollow of {Name}!");
+    }
+
+    protected override void OnEnable()
+    {
+        _levelManager!.LevelClosed += OnLevelClosed;
+        if (_sightDirection is not null)
+            _sightDirection.SightDirectionChanged += OnSightDirectionChanged;
+    }
+
+    protected override void OnDisable()
+    {
+        if (Exists(_levelManager))
+            _levelManager!.LevelClosed -= OnLevelClosed;
+        if (_sightDirection is not null)
+            _sightDirection.SightDirectionChanged -= OnSightDirectionChanged;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_cameraInitialized)
+        {
+            MoveToTarget();
+            if (_cameraShaker is not null && _cameraShaker.Shaking)
+                _cameraShaker.MoveCameraToRandom();
+        }
+        else if (PlayerPlaced)
+        {
+            MoveToTarget();
+            _cameraInitialized = true;
+        }
+    }
+
+    private bool PlayerPlaced => _playerPositionInitialized is { Value: true };
+
+    private void OnLevelClosed() => _cameraInitialized = false;
+
+    private void OnSightDirectionChanged()
+    {
+        if (PlayerPlaced)
+            MoveToTarget();
+    }
+
+    private void MoveToTarget()
+    {
+        if (!Exists(_player))
+            return;
+        var player = _player!.Transform.Position;
+        var facing = Exists(_sightDirection) ? _sightDirection!.GetSightDirection() : 1f;
+        Transform.Position = new Vector3(player.X + _positionShift.X * facing, player.Y + _positionShift.Y, Transform.Position.Z);
+    }
+
+    protected override void OnValidate(ValidationReport report)
+    {
+        if (_playerPositionInitialized is null)
+            report.Error($"'{Name}': the CameraFollow has no player-position flag.");
     }
 }

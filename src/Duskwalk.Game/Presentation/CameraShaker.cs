@@ -2,7 +2,10 @@ using Duskwalk.Engine;
 
 namespace Duskwalk.Game.Presentation;
 
-/// <summary>A short random jitter of the camera after a hit or a failed action.</summary>
+/// <summary>
+/// A short random jitter of the camera after a hit or a failed action. It only keeps time; the camera
+/// follower puts the camera back on its target each frame and then asks for the jitter, so it never adds up.
+/// </summary>
 public class CameraShaker : Behaviour
 {
     // Indexed by ShakeLevel: duration in seconds and largest displacement in world units.
@@ -16,11 +19,14 @@ public class CameraShaker : Behaviour
 
     public bool Shaking => _isShaking;
 
-    /// <summary>Largest displacement of the current shake.</summary>
-    public float Offset => _offset;
-
     /// <summary>Starts a shake of the given level; a new shake replaces a running one.</summary>
-    public void Shake(ShakeLevel level) => ShakeCustom(SecondsTotalData[(int)level], OffsetData[(int)level]);
+    public void Shake(ShakeLevel level)
+    {
+        var index = (int)level;
+        if ((uint)index >= (uint)SecondsTotalData.Length)
+            throw new ArgumentOutOfRangeException(nameof(level), level, $"{Name}: there is no shake level {index}.");
+        ShakeCustom(SecondsTotalData[index], OffsetData[index]);
+    }
 
     public void ShakeCustom(float secondsTotal, float offset)
     {
@@ -31,6 +37,16 @@ public class CameraShaker : Behaviour
     }
 
     public void StopShaking() => _isShaking = false;
+
+    /// <summary>Moves the camera by up to the current shake's offset in x and in y.</summary>
+    public void MoveCameraToRandom()
+    {
+        var random = Scene.Random;
+        var dx = random.Range(-_offset, _offset);
+        var dy = random.Range(-_offset, _offset);
+        var p = Transform.Position;
+        Transform.Position = new System.Numerics.Vector3(p.X + dx, p.Y + dy, p.Z);
+    }
 
     protected override void Update()
     {
