@@ -6,11 +6,11 @@ namespace Duskwalk.Game.Presentation;
 /// <summary>
 /// Keeps the camera's picture at one shape whatever the window's: the viewport is the largest centred
 /// rectangle of the target aspect, and the rest of the screen stays black (the host clears the whole
-/// screen to black before the camera draws). It is worked out again every frame, so resizing the window
+/// screen to black before the cameras draw). It is worked out again every frame, so resizing the window
 /// or going full screen takes effect at once.
 /// </summary>
 [RequireComponent(typeof(Camera))]
-public sealed class ViewportScaler : Behaviour
+public class ViewportScaler : Behaviour
 {
     [Authored] private float _targetScreenWidth = 16f;
     [Authored] private float _targetScreenHeight = 9f;
@@ -29,9 +29,15 @@ public sealed class ViewportScaler : Behaviour
 
     private void Scale()
     {
-        if (_camera is null || _camera.IsDestroyed)
+        if (!Exists(_camera))
             return;
         var screen = Scene.Screen;
-        _camera.Rect = Letterbox.Fit(screen.Width, screen.Height, _targetAspectRatio);
+        _camera!.Rect = Letterbox.Fit(screen.Width, screen.Height, _targetAspectRatio);
+    }
+
+    protected override void OnValidate(ValidationReport report)
+    {
+        if (!(_targetScreenWidth > 0f) || !(_targetScreenHeight > 0f) || float.IsInfinity(_targetScreenWidth) || float.IsInfinity(_targetScreenHeight))
+            report.Error($"'{Name}': the ViewportScaler's target screen size must be positive, not {_targetScreenWidth} x {_targetScreenHeight}.");
     }
 }

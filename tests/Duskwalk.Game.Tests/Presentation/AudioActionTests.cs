@@ -26,7 +26,7 @@ public class AudioActionTests
     public void A_waited_sound_holds_the_sequence_as_long_as_it_plays_and_at_most_one_frame_more(float seconds)
     {
         var sound = AudioClip.Silence("creak", seconds);
-        var script = _game.Object("Door")
+        _game.Object("Door")
             .With<Interactive>(out var door)
             .With(_game.Probe("before"))
             .With<PlaySoundAction>(a => a.Set("_sound", sound).Set("_waitComplete", true))
@@ -50,7 +50,6 @@ public class AudioActionTests
         var afterFrame = Journal.FrameOf("after");
         Assert.InRange(afterFrame, endedFrame + 1, endedFrame + 2);
         Assert.True((afterFrame - soundFrame - 1) * _game.Host.FrameSeconds >= seconds - 1e-4f);
-        Assert.NotNull(script);
     }
 
     [Fact]
@@ -88,13 +87,12 @@ public class AudioActionTests
     public void The_shared_sound_operation_plays_on_the_scene_audio_manager()
     {
         var sound = AudioClip.Silence("pop", 0.1f);
-        var asker = _game.Object("Someone").With<Interactive>(out var someone).Build();
+        _game.Object("Someone").With<Interactive>(out var someone).Build();
 
         var player = PlaySoundAction.PlaySound(someone, sound);
 
         Assert.Same(sound, player.GetAudioClip());
         Assert.Same(player, Audio.GetAudioPlayer(sound));
-        Assert.NotNull(asker);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Duskwalk.Engine;
 using Duskwalk.Engine.Hosting;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Game.Presentation;
+using Duskwalk.Game.Tests.Fixtures;
 
 namespace Duskwalk.Game.Tests.Presentation;
 
@@ -15,6 +16,8 @@ public sealed class ViewportScalerTests
         { 1024, 768, new RectF(0f, 0.125f, 1f, 0.75f) },
         // 21:9 is wider: a narrower viewport, centred, bars left and right.
         { 2520, 1080, new RectF((1f - 0.7619048f) / 2f, 0f, 0.7619048f, 1f) },
+        // A phone held upright: a thin band across the middle.
+        { 1080, 1920, new RectF(0f, 0.3417969f, 1f, 0.3164063f) },
     };
 
     [Theory]
@@ -44,11 +47,29 @@ public sealed class ViewportScalerTests
         Assert.Equal(720f, camera.PixelRect.Height, 3);
     }
 
-    private static Camera MakeCamera(Scene scene)
+    [Fact]
+    public void Only_the_ratio_of_the_target_size_matters()
+    {
+        var host = new TestHost();
+        host.Scene.Screen.Resize(1024, 768);
+
+        AssertRect(MakeCamera(host.Scene).Rect, MakeCamera(host.Scene, 1280f, 720f).Rect);
+    }
+
+    [Fact]
+    public void A_target_size_that_is_not_positive_is_refused_when_content_loads()
+    {
+        var template = new Scene().CreateTemplate("Camera");
+        var scaler = template.AddComponent<ViewportScaler>().Set("_targetScreenHeight", 0f);
+
+        Assert.Contains("'Camera': the ViewportScaler's target screen size must be positive, not 16 x 0.", scaler.Validate().Errors);
+    }
+
+    private static Camera MakeCamera(Scene scene, float targetWidth = 16f, float targetHeight = 9f)
     {
         var go = scene.CreateObject("Camera");
         var camera = go.AddComponent<Camera>();
-        go.AddComponent<ViewportScaler>();
+        go.AddComponent<ViewportScaler>().Set("_targetScreenWidth", targetWidth).Set("_targetScreenHeight", targetHeight);
         return camera;
     }
 

@@ -1,0 +1,90 @@
+using Duskwalk.Engine;
+using Duskwalk.Engine.UI;
+using Duskwalk.Game.Core;
+using Duskwalk.Game.UI;
+
+namespace Duskwalk.Game.Presentation;
+
+/// <summary>
+/// The whole-screen cover: fades the view to a colour (in) and back (out) in 24 steps a second, and can
+/// block game input while it does. Fading in ends with the view hidden, fading out with it clear.
+/// </summary>
+public class FadeManager : Behaviour
+{
+    public const float PartsPerSecond = 24f;
+
+    [Authored] private Image? _filledScreenImage;
+    [Authored] private Color _color = Color.Black;
+
+    private float _parts;
+    private float _step;
+    private float _delay;
+    private GameInputBlocker? _inputBlockerInstance;
+    private Action? _fadeStep;
+    private Action? _finish;
+
+    /// <summary>Raised when a fade finishes, the final alpha set.</summary>
+    public event Action? FadeCompleted;
+
+    protected override void Awake()
+    {
+        _fadeStep = FadeStep;
+        _finish = Finish;
+        // Presses pass through the cover to the scene; while a fade must stop them, a blocker does.
+        if (_filledScreenImage is not null)
+            _filledScreenImage.RaycastTarget = false;
+    }
+
+    /// <summary>Covers the view over <paramref name="seconds"/>.</summary>
+    public void FadeIn(float seconds, bool blockInput) => Fade(seconds, blockInput, 1f);
+
+    /// <summary>Uncovers the view over <paramref name="seconds"/>.</summary>
+    public void FadeOut(float seconds, bool blockInput) => Fade(seconds, blockInput, -1f);
+
+    /// <summary>Sets the cover to its colour with the given opacity.</summary>
+    public void SetAlpha(float alpha) => Cover.Color = new Color(_color.R, _color.G, _color.B, alpha);
+
+    private void Fade(float seconds, bool blockInput, float direction)
+    {
+        if (blockInput && !Exists(_inputBlockerInstance))
+            _inputBlockerInstance = Services.Get<InputBlockManager>(this).BlockGameInput();
+        SetAlpha(direction > 0f ? 0f : 1f);
+
+        _parts = 0f;
+        _step = direction;
+        _delay = 0f;
+        if (!(seconds > 0f))
+        {
+            Finish();
+            return;
+        }
+
+        _parts = seconds * PartsPerSecond;
+        _step = 1f / _parts * direction;
+        _delay = seconds / _parts;
+        // An earlier fade's finish stays scheduled: when it comes it ends this fade's steps too, and sets
+        // the alpha by this fade's direction.
+        InvokeRepeating(_fadeStep!, _delay, _delay);
+        Invoke(_finish!, seconds);
+    }
+
+    private void FadeStep() => SetAlpha(Math.Clamp(Cover.Color.A + _step, 0f, 1f));
+
+    private void Finish()
+    {
+        if (Exists(_inputBlockerInstance))
+            Scene.Destroy(_inputBlockerInstance!.GameObject);
+        _inputBlockerInstance = null;
+        CancelInvoke(_fadeStep!);
+        SetAlpha(_step > 0f ? 1f : 0f);
+        FadeCompleted?.Invoke();
+    }
+
+    private Image Cover => _filledScreenImage ?? throw new InvalidOperationException($"Filled screen image is not set for the FadeManager of '{Name}'.");
+
+    protected override void OnValidate(ValidationReport report)
+    {
+        if (_filledScreenImage is null)
+            report.Error($"'{Name}': the FadeManager has no filled screen image.");
+    }
+}
