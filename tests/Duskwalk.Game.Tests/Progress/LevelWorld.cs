@@ -1,11 +1,9 @@
 using System.Numerics;
 using Duskwalk.Engine;
-using Duskwalk.Engine.Hosting;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Player;
 using Duskwalk.Game.Progress;
 using Duskwalk.Game.Tests.Fixtures;
-using PlayerMarker = Duskwalk.Game.Player.Player;
 
 namespace Duskwalk.Game.Tests.Progress;
 
@@ -19,15 +17,9 @@ public sealed class LevelWorld
     {
         Game = new GameFixture(seed);
         PositionInitialized = new BoolSO { Name = "Player Position Initialized" }.Loaded();
-        Player = Game.Object("Player")
-            .At(-10f, 0f)
-            .With<PlayerMarker>()
-            .With<SightDirection>(out var sight)
-            .With<EntrancePlacer>(p => p.Set("_positionInitialized", PositionInitialized))
-            .Child("Body", _ => { })
-            .Build();
-        Sight = sight;
-        Sight.Set("_directionObject", Player.Transform.GetChild(0).GameObject);
+        Player = Game.MakePlayer(x: -10f).GameObject;
+        Player.AddComponent<EntrancePlacer>().Set("_positionInitialized", PositionInitialized);
+        Sight = Player.GetComponent<SightDirection>()!;
     }
 
     public GameFixture Game { get; }
