@@ -19,6 +19,9 @@ public class CameraShaker : Behaviour
 
     public bool Shaking => _isShaking;
 
+    /// <summary>Largest displacement of the current shake.</summary>
+    public float Offset => _offset;
+
     /// <summary>Starts a shake of the given level; a new shake replaces a running one.</summary>
     public void Shake(ShakeLevel level)
     {

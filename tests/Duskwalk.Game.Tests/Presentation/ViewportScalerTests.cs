@@ -54,6 +54,7 @@ public sealed class ViewportScalerTests
         host.Scene.Screen.Resize(1024, 768);
 
         AssertRect(MakeCamera(host.Scene).Rect, MakeCamera(host.Scene, 1280f, 720f).Rect);
+        Assert.NotEqual(MakeCamera(host.Scene).Rect, MakeCamera(host.Scene, 4f, 3f).Rect);
     }
 
     [Fact]
@@ -67,9 +68,11 @@ public sealed class ViewportScalerTests
 
     private static Camera MakeCamera(Scene scene, float targetWidth = 16f, float targetHeight = 9f)
     {
-        var go = scene.CreateObject("Camera");
-        var camera = go.AddComponent<Camera>();
-        go.AddComponent<ViewportScaler>().Set("_targetScreenWidth", targetWidth).Set("_targetScreenHeight", targetHeight);
+        // Authored before the camera wakes, as content is.
+        Make.Object(scene, "Camera")
+            .With<Camera>(out var camera)
+            .With<ViewportScaler>(s => s.Set("_targetScreenWidth", targetWidth).Set("_targetScreenHeight", targetHeight))
+            .Build();
         return camera;
     }
 
