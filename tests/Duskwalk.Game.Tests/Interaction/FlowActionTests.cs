@@ -404,6 +404,28 @@ public class FlowActionTests
     }
 
     [Fact]
+    public void Instantiating_an_object_that_hangs_under_another_puts_the_copy_where_the_object_stands_in_the_world()
+    {
+        // A level keeps the thing it spawns as a child of a moved and turned group.
+        var level = _game.Scene.CreateTemplate("Cellar");
+        var shelf = _game.Scene.CreateTemplate("Shelf", level.Transform);
+        shelf.Transform.LocalPosition = new Vector3(10, 2, 0);
+        shelf.Transform.LocalRotation = 90f;
+        var rat = _game.Scene.CreateTemplate("Rat", shelf.Transform);
+        rat.Transform.LocalPosition = new Vector3(3, -1, 0);
+        rat.Transform.LocalRotation = 30f;
+        var script = _game.Object("Script").With<Interactive>().With<InstantiateAction>(a => a.Set("_level", rat)).Build();
+
+        Run(script);
+
+        var copy = _game.Scene.Roots.Single(r => r.Name == "Rat(Clone)");
+        Assert.Null(copy.Transform.Parent);
+        Assert.Equal(11f, copy.Transform.Position.X, 4);
+        Assert.Equal(5f, copy.Transform.Position.Y, 4);
+        Assert.Equal(120f, copy.Transform.Rotation, 4);
+    }
+
+    [Fact]
     public void Instantiating_without_a_template_warns_and_the_sequence_goes_on()
     {
         var script = _game.Object("Spawner").With<Interactive>().With<InstantiateAction>().With(_game.Probe("after")).Build();

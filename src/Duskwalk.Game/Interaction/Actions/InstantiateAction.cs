@@ -3,7 +3,10 @@ using Duskwalk.Engine;
 
 namespace Duskwalk.Game.Interaction.Actions;
 
-/// <summary>Puts a copy of a template at the top of the scene, where the template itself stands.</summary>
+/// <summary>
+/// Puts a copy of a template at the top of the scene, where the template itself stands in the world, also
+/// when it hangs under another object.
+/// </summary>
 public class InstantiateAction : ActionParent
 {
     [Authored] private GameObject? _level;
@@ -13,7 +16,7 @@ public class InstantiateAction : ActionParent
         if (_level is null)
             Scene.Log.Warning("Level is not set for " + Name + "!");
         else
-            Scene.Instantiate(_level);
+            Scene.Instantiate(_level, _level.Transform.Position, _level.Transform.Rotation);
         yield break;
     }
 }
