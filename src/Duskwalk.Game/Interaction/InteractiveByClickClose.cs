@@ -33,11 +33,22 @@ public class InteractiveByClickClose : InteractiveByClick
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.GetComponent<Player.Player>() is not null && IsActive)
-            Scene.Destroy(_actionCursorInstance!.GameObject);
+        if (other.GetComponent<Player.Player>() is not null)
+            DropCursor();
     }
 
-    protected override void OnDestroy()
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        // A switched-off object has no area any more, and leaving it is never reported: without this its
+        // cursor would hang over nothing until the level closes. A switched-off component alone keeps it.
+        if (!GameObject.ActiveInHierarchy)
+            DropCursor();
+    }
+
+    protected override void OnDestroy() => DropCursor();
+
+    private void DropCursor()
     {
         if (IsActive)
             Scene.Destroy(_actionCursorInstance!.GameObject);

@@ -91,6 +91,25 @@ public class CloseClickTests
     }
 
     [Fact]
+    public void A_close_object_switched_off_with_the_player_beside_it_takes_its_cursor_away_and_brings_a_new_one_when_switched_on()
+    {
+        var player = _game.MakePlayer(x: -5);
+        var note = Close("Note", 2);
+        Walk(player, 2);
+        var first = Assert.Single(LiveCursors());
+
+        // Taken off the wall while the player stands at it, as a disable-self action does.
+        note.GameObject.SetActive(false);
+        _game.Step(2);
+        Assert.True(first.GameObject.IsDestroyed);
+        Assert.False(note.IsActive);
+
+        note.GameObject.SetActive(true);
+        _game.Step(4);
+        Assert.NotSame(first, Assert.Single(LiveCursors()));
+    }
+
+    [Fact]
     public void Cursors_hang_under_the_current_level_and_go_with_their_object()
     {
         var levels = _game.Manager<LevelManager>();
