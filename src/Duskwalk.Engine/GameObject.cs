@@ -72,12 +72,18 @@ public sealed class GameObject
     /// Adds a component at the end of the list, after any companions it requires. On an active object in
     /// the scene it is awoken (and enabled) at once.
     /// </summary>
-    public Component AddComponent(Type type)
+    public Component AddComponent(Type type) => AddComponent(type, static _ => false);
+
+    /// <summary>
+    /// As <see cref="AddComponent(Type)"/>, but a companion for which <paramref name="suppliedLater"/> answers true is
+    /// left out: the content loader adds it itself, where the author listed it.
+    /// </summary>
+    internal Component AddComponent(Type type, Func<Type, bool> suppliedLater)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract || type == typeof(Transform))
             throw new ArgumentException($"{type.Name} is not a component that can be added.", nameof(type));
         foreach (var required in ComponentInfo.Of(type).Required)
-            if (GetComponent(required) is null)
+            if (GetComponent(required) is null && !suppliedLater(required))
                 AddComponent(required);
         var component = ComponentInfo.Of(type).Create();
         component.Attach(this);

@@ -127,11 +127,18 @@ internal sealed class ObjectReader(Scene scene, TypeCatalog types, ValueBinder b
             return;
         }
 
+        // A companion that a later entry supplies (an action listed before its trigger) is not added ahead of
+        // it: the object gets the author's components, in the author's order.
+        var listed = new Type?[list.Children.Count];
+        for (var i = 0; i < listed.Length; i++)
+            listed[i] = EntryTypeName(list.Children[i]) is { } name ? types.FindComponent(name, out _) : null;
+
         // Companions that AddComponent put in ahead of the component that requires them. A later entry of
         // the same type is the author describing that companion, not asking for a second one.
         var unclaimed = new List<PendingCheck>();
-        foreach (var entry in list.Children)
+        for (var index = 0; index < list.Children.Count; index++)
         {
+            var entry = list.Children[index];
             YamlNode typeNode;
             YamlNode? fields = null;
             if (entry is YamlScalarNode)
@@ -164,7 +171,16 @@ internal sealed class ObjectReader(Scene scene, TypeCatalog types, ValueBinder b
                 continue;
             }
 
-            var component = Claim(unclaimed, type, at) ?? Add(go, type, at, unclaimed);
+            var later = index + 1;
+            bool SuppliedLater(Type required)
+            {
+                for (var j = later; j < listed.Length; j++)
+                    if (listed[j] is { } t && required.IsAssignableFrom(t))
+                        return true;
+                return false;
+            }
+
+            var component = Claim(unclaimed, type, at) ?? Add(go, type, at, unclaimed, SuppliedLater);
             if (component is null || fields is null || ValueBinder.IsNull(fields))
                 continue;
             if (fields is YamlMappingNode fieldMap)
@@ -173,6 +189,13 @@ internal sealed class ObjectReader(Scene scene, TypeCatalog types, ValueBinder b
                 diagnostics.Error(file.At(fields), $"expected a map of {typeName}'s fields, got {ValueBinder.Describe(fields)}");
         }
     }
+
+    private static string? EntryTypeName(YamlNode entry) => entry switch
+    {
+        YamlScalarNode scalar => scalar.Value,
+        YamlMappingNode { Children.Count: > 0 } map => (map.Children[0].Key as YamlScalarNode)?.Value,
+        _ => null,
+    };
 
     private static Component? Claim(List<PendingCheck> unclaimed, Type type, Location at)
     {
@@ -188,13 +211,13 @@ internal sealed class ObjectReader(Scene scene, TypeCatalog types, ValueBinder b
         return null;
     }
 
-    private Component? Add(GameObject go, Type type, Location at, List<PendingCheck> unclaimed)
+    private Component? Add(GameObject go, Type type, Location at, List<PendingCheck> unclaimed, Func<Type, bool> suppliedLater)
     {
         var before = go.Components.Count;
         Component component;
         try
         {
-            component = go.AddComponent(type);
+            component = go.AddComponent(type, suppliedLater);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or MissingMethodException or TargetInvocationException)
         {

@@ -200,7 +200,8 @@ public sealed class ContentLoaderTests
 
         var lever = folder.Load(new Scene()).Templates["Lever"];
 
-        Assert.Equal([typeof(Transform), typeof(YamlCollider), typeof(YamlTrigger)], lever.Components.Select(c => c.GetType()));
+        // The companion listed after the component that needs it stands where the author put it.
+        Assert.Equal([typeof(Transform), typeof(YamlTrigger), typeof(YamlCollider)], lever.Components.Select(c => c.GetType()));
         var collider = lever.GetComponent<YamlCollider>()!;
         Assert.Equal(new Vector2(1f, 2f), collider._size);
         Assert.True(collider._isTrigger);
@@ -209,6 +210,20 @@ public sealed class ContentLoaderTests
         // Once the companion is claimed, a further entry of its type is a second component.
         var twice = lever.Transform.GetChild(0).GameObject;
         Assert.Equal([new Vector2(1f, 1f), new Vector2(2f, 2f)], twice.GetComponents<YamlCollider>().Select(c => c._size));
+    }
+
+    [Theory]
+    [InlineData("[YamlAction, YamlClickInteractive]", new[] { "YamlAction", "YamlClickInteractive" })]
+    [InlineData("[YamlClickInteractive, YamlAction]", new[] { "YamlClickInteractive", "YamlAction" })]
+    [InlineData("[YamlAction, YamlAction, YamlInteractive]", new[] { "YamlAction", "YamlAction", "YamlInteractive" })]
+    [InlineData("[YamlAction]", new[] { "YamlInteractive", "YamlAction" })]
+    public void AnActionListedBeforeItsTriggerGetsNoExtraCompanion(string components, string[] expected)
+    {
+        using var folder = new ContentFolder().Write("templates/door.yaml", $"name: Door\ncomponents: {components}\n");
+
+        var door = folder.Load(new Scene()).Templates["Door"];
+
+        Assert.Equal(["Transform", .. expected], door.Components.Select(c => c.GetType().Name));
     }
 
     [Fact]

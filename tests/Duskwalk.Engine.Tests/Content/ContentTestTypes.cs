@@ -72,6 +72,15 @@ internal sealed class YamlCollider : Component
     [Authored] public bool _isTrigger;
 }
 
+/// <summary>Runs things, like the game's interactives; the click kind is one of its subclasses.</summary>
+internal class YamlInteractive : Behaviour;
+
+internal sealed class YamlClickInteractive : YamlInteractive;
+
+/// <summary>Needs an interactive beside it, as the game's actions do.</summary>
+[RequireComponent(typeof(YamlInteractive))]
+internal sealed class YamlAction : Behaviour;
+
 /// <summary>Needs a collider beside it, as triggers do.</summary>
 [RequireComponent(typeof(YamlCollider))]
 internal sealed class YamlTrigger : Behaviour
