@@ -244,14 +244,19 @@ public sealed class GameObject
     /// Calls every <see cref="MessageAttribute"/> method named <paramref name="message"/> on every component
     /// of this object, enabled or not. An inactive object receives nothing. Returns how many methods ran.
     /// </summary>
-    public int SendMessage(string message, object? argument = null)
+    public int SendMessage(string message, object? argument = null) => Send(message, argument, withoutArgumentOnly: false);
+
+    /// <summary>As <see cref="SendMessage"/>, reaching only the methods that take no argument.</summary>
+    public int SendMessageWithoutArgument(string message) => Send(message, null, withoutArgumentOnly: true);
+
+    private int Send(string message, object? argument, bool withoutArgumentOnly)
     {
         if (!ActiveInHierarchy || IsDestroyed)
             return 0;
         var count = 0;
         // Snapshot by index: a receiver may add components.
         for (var i = 0; i < _components.Count; i++)
-            count += MessageDispatcher.Send(_components[i], message, argument);
+            count += MessageDispatcher.Send(_components[i], message, argument, withoutArgumentOnly);
         return count;
     }
 

@@ -14,13 +14,20 @@ public static class MessageDispatcher
 
     public static bool HasReceiver(Type type, string message) => Receivers(type, message).Count > 0;
 
-    /// <summary>Calls the message on one component. Returns how many methods ran.</summary>
-    public static int Send(Component component, string message, object? argument)
+    /// <summary>
+    /// Calls the message on one component. Returns how many methods ran. With <paramref name="withoutArgumentOnly"/>
+    /// a method that takes an argument is left out rather than called with a made-up default.
+    /// </summary>
+    public static int Send(Component component, string message, object? argument, bool withoutArgumentOnly = false)
     {
         var methods = Receivers(component.GetType(), message);
+        var ran = 0;
         foreach (var m in methods)
         {
             var parameters = m.GetParameters();
+            if (withoutArgumentOnly && parameters.Length != 0)
+                continue;
+            ran++;
             object?[]? args = null;
             if (parameters.Length == 1)
             {
@@ -38,7 +45,7 @@ public static class MessageDispatcher
             }
         }
 
-        return methods.Count;
+        return ran;
     }
 
     private static object? Default(Type t) => t.IsValueType ? Activator.CreateInstance(t) : null;

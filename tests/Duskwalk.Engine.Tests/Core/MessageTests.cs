@@ -53,6 +53,15 @@ public class MessageTests
     }
 
     [Fact]
+    public void A_message_without_argument_reaches_only_methods_that_take_none()
+    {
+        var obj = Make.Object(_host.Scene, "Biscuit").With<Cat>(out var cat).Build();
+        Assert.Equal(0, obj.SendMessageWithoutArgument("Feed"));
+        Assert.Equal(1, obj.SendMessageWithoutArgument("Shhh"));
+        Assert.Equal(["Shhh"], cat.Heard);
+    }
+
+    [Fact]
     public void An_inactive_object_hears_nothing()
     {
         var obj = Make.Object(_host.Scene, "Biscuit").With<Cat>(out var cat).Inactive().Build();

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Reflection;
 using Duskwalk.Engine;
 
 namespace Duskwalk.Game.Interaction.Actions;
@@ -18,30 +17,8 @@ public class SendMessageAction : ActionParent
     public override IEnumerator Execute()
     {
         for (var i = 0; i < _objects.Count; i++)
-            if (GameObject.Exists(_objects[i]) && _objects[i]!.ActiveInHierarchy)
-                Deliver(_objects[i]!);
+            if (GameObject.Exists(_objects[i]))
+                _objects[i]!.SendMessageWithoutArgument(_methodName);
         yield break;
-    }
-
-    private void Deliver(GameObject target)
-    {
-        var components = target.Components;
-        for (var c = 0; c < components.Count; c++)
-        {
-            var component = components[c];
-            foreach (var method in MessageDispatcher.Receivers(component.GetType(), _methodName))
-            {
-                if (method.GetParameters().Length != 0)
-                    continue;
-                try
-                {
-                    method.Invoke(component, null);
-                }
-                catch (TargetInvocationException e) when (e.InnerException is not null)
-                {
-                    Scene.Log.Error($"Message '{_methodName}' to {component} failed: {e.InnerException}");
-                }
-            }
-        }
     }
 }
