@@ -15,6 +15,8 @@ public class StopAudioClipAction : ActionParent
     public const int FadeSteps = 10;
     public const float FadeStepSeconds = 0.2f;
 
+    private static readonly WaitForSeconds FadeStepWait = new(FadeStepSeconds);
+
     [Authored] private AudioClip? _audioClip;
     [Authored] private bool _fade;
 
@@ -26,14 +28,16 @@ public class StopAudioClipAction : ActionParent
     {
         var audio = _audioManager!;
         if (!_fade)
-        {
             audio.StopAudioClip(_audioClip);
-            yield break;
-        }
+        else if (audio.GetAudioPlayer(_audioClip) is { } player)
+            // Run by the audio manager, which outlives every level: a script that turns the music down
+            // on its way out of a level must not leave it playing half as loud in the next one.
+            audio.StartTask(FadeAndStop(audio, player, _audioClip));
+        yield break;
+    }
 
-        var player = audio.GetAudioPlayer(_audioClip);
-        if (player is null)
-            yield break;
+    private static IEnumerator FadeAndStop(AudioManager audio, AudioPlayer player, AudioClip? clip)
+    {
         var volume = audio.GetVolume(player);
         var step = volume / FadeSteps;
         // Ends early when the faded player goes meanwhile; the clip's other players still stop.
@@ -41,9 +45,9 @@ public class StopAudioClipAction : ActionParent
         {
             volume -= step;
             audio.SetVolume(player, volume);
-            yield return new WaitForSeconds(FadeStepSeconds);
+            yield return FadeStepWait;
         }
 
-        audio.StopAudioClip(_audioClip);
+        audio.StopAudioClip(clip);
     }
 }

@@ -159,6 +159,32 @@ public class AudioActionTests
     }
 
     [Fact]
+    public void Music_faded_out_on_the_way_out_of_a_level_still_fades_to_the_end_and_stops()
+    {
+        FadeSetup.AddFadeManager(_game, out _);
+        var levels = _game.Manager<LevelManager>();
+        var street = _game.Scene.CreateTemplate("Street");
+        var flat = _game.Scene.CreateTemplate("Flat");
+        var door = _game.Scene.CreateTemplate("Door", flat.Transform);
+        door.AddComponent<Interactive>();
+        door.AddComponent<StopAudioClipAction>().Set("_audioClip", _theme).Set("_fade", true);
+        door.AddComponent<OpenLevelAction>().Set("_level", street);
+        levels.OpenLevel(flat, 0);
+        var music = Audio.PlayMusic(_theme, 0.25f);
+        _game.Step();
+
+        levels.CurrentLevel!.GetComponentInChildren<Interactive>()!.Interact();
+        _game.Host.RunUntil(() => levels.CurrentLevelName == "Street");
+        _game.Step();
+        Assert.InRange(music.GetVolume(), 0.01f, 0.24f);
+
+        // The door went with the flat; the fade it started goes on all the same.
+        _game.Host.RunFor(2.5f);
+        Assert.True(music.IsDestroyed);
+        Assert.False(Audio.MusicIsPlaying());
+    }
+
+    [Fact]
     public void A_faded_stop_of_a_clip_with_no_player_does_nothing()
     {
         _game.Object("Fader").With<Interactive>(out var fader)
