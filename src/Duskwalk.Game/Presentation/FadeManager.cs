@@ -20,16 +20,21 @@ public class FadeManager : Behaviour
     private float _step;
     private float _delay;
     private GameInputBlocker? _inputBlockerInstance;
-    private Action? _fadeStep;
-    private Action? _finish;
+    private readonly Action _fadeStep;
+    private readonly Action _finish;
+
+    // Made with the component, not when it wakes: whatever wakes earlier in the scene may already fade.
+    public FadeManager()
+    {
+        _fadeStep = FadeStep;
+        _finish = Finish;
+    }
 
     /// <summary>Raised when a fade finishes, the final alpha set.</summary>
     public event Action? FadeCompleted;
 
     protected override void Awake()
     {
-        _fadeStep = FadeStep;
-        _finish = Finish;
         // Presses pass through the cover to the scene; while a fade must stop them, a blocker does.
         if (_filledScreenImage is not null)
             _filledScreenImage.RaycastTarget = false;
@@ -64,8 +69,8 @@ public class FadeManager : Behaviour
         _delay = seconds / _parts;
         // An earlier fade's finish stays scheduled: when it comes it ends this fade's steps too, and sets
         // the alpha by this fade's direction.
-        InvokeRepeating(_fadeStep!, _delay, _delay);
-        Invoke(_finish!, seconds);
+        InvokeRepeating(_fadeStep, _delay, _delay);
+        Invoke(_finish, seconds);
     }
 
     private void FadeStep() => SetAlpha(Math.Clamp(Cover.Color.A + _step, 0f, 1f));
@@ -75,7 +80,7 @@ public class FadeManager : Behaviour
         if (Exists(_inputBlockerInstance))
             Scene.Destroy(_inputBlockerInstance!.GameObject);
         _inputBlockerInstance = null;
-        CancelInvoke(_fadeStep!);
+        CancelInvoke(_fadeStep);
         SetAlpha(_step > 0f ? 1f : 0f);
         FadeCompleted?.Invoke();
     }

@@ -186,4 +186,30 @@ public class FadeTests
         Assert.Equal(0f, Alpha);
         Assert.False(Blocked);
     }
+
+    [Fact]
+    public void A_screen_ahead_of_the_fade_manager_in_the_scene_can_fade_as_it_is_created()
+    {
+        var game = new GameFixture();
+        var ui = game.Scene.CreateTemplate("UI");
+        game.Scene.CreateTemplate("Begin Screen", ui.Transform).AddComponent<FadeInOnCreation>();
+        var cover = game.Scene.CreateTemplate("Cover", ui.Transform).AddComponent<Image>();
+        cover.Color = Color.Clear;
+        var fades = game.Scene.CreateTemplate("Fades", ui.Transform).AddComponent<FadeManager>().Set("_filledScreenImage", cover);
+        var completed = 0;
+        fades.FadeCompleted += () => completed++;
+
+        game.Scene.Adopt(ui);
+        game.Host.RunFor(0.5f);
+
+        Assert.Equal(1, completed);
+        Assert.Equal(1f, cover.Color.A);
+        Assert.Empty(game.Host.Errors);
+    }
+}
+
+/// <summary>Covers the view as soon as it is created, as a screen that starts the game under a cover might.</summary>
+public class FadeInOnCreation : Behaviour
+{
+    protected override void Awake() => Scene.Find<FadeManager>()!.FadeIn(0.2f, false);
 }
