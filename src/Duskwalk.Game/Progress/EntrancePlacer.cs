@@ -23,9 +23,8 @@ public class EntrancePlacer : Behaviour
 
     protected override void OnEnable()
     {
-        var levels = Levels;
-        levels.LevelClosed += OnLevelClosed;
-        levels.LevelOpened += OnLevelOpened;
+        _levelManager!.LevelClosed += OnLevelClosed;
+        _levelManager.LevelOpened += OnLevelOpened;
     }
 
     protected override void OnDisable()
@@ -36,8 +35,6 @@ public class EntrancePlacer : Behaviour
         _levelManager.LevelOpened -= OnLevelOpened;
     }
 
-    private LevelManager Levels => _levelManager ?? throw new InvalidOperationException($"EntrancePlacer on '{Name}' has no level manager.");
-
     private BoolSO PositionInitialized =>
         _positionInitialized ?? throw new InvalidOperationException($"Position initialized flag is not set for the EntrancePlacer of '{Name}'.");
 
@@ -45,7 +42,7 @@ public class EntrancePlacer : Behaviour
 
     private void OnLevelOpened()
     {
-        var number = Levels.EntranceNumber;
+        var number = _levelManager!.EntranceNumber;
         _entrances.Clear();
         Scene.FindAll(_entrances);
         Entrance? entrance = null;
