@@ -26,6 +26,12 @@ public class Walker : Behaviour
 
     private readonly CastHit[] _hits = new CastHit[HitBufferSize];
 
+    /// <summary>
+    /// The hits of the step under way, apart from <see cref="_hits"/>: whatever is told of the step may ask
+    /// the walker what lies ahead, and its answer must not overwrite the hits still being gone through.
+    /// </summary>
+    private readonly CastHit[] _stepHits = new CastHit[HitBufferSize];
+
     private SightDirection? _sightDirection;
     private GameObject? _targetObject;
     private Vector3 _targetPosition;
@@ -108,7 +114,8 @@ public class Walker : Behaviour
         var position = Transform.Position;
         var candidate = new Vector3(position.X + advance * sight.GetSightDirection(), position.Y, position.Z);
 
-        var hits = PositionColliders(candidate, out var count);
+        var hits = _stepHits;
+        var count = Cast(candidate, hits);
         if (count > 0)
         {
             // Everything the step would touch is told first, even when something then stops the step.
@@ -148,14 +155,20 @@ public class Walker : Behaviour
     /// </summary>
     public CastHit[] PositionColliders(Vector3 targetPosition, out int count)
     {
+        count = Cast(targetPosition, _hits);
+        return _hits;
+    }
+
+    private int Cast(Vector3 targetPosition, CastHit[] hits)
+    {
         var collider = _collider ?? throw new InvalidOperationException($"Collider is not set for the Walker of {Name}.");
         var position = Transform.Position;
         var distance = Vector2.Distance(new Vector2(position.X, position.Y), new Vector2(targetPosition.X, targetPosition.Y));
         var direction = Sight.GetSightDirection() == 1f ? Vector2.UnitX : -Vector2.UnitX;
-        count = Scene.Physics.Cast(collider, direction, distance, _hits);
+        var count = Scene.Physics.Cast(collider, direction, distance, hits);
         // Stale entries would keep objects of earlier casts alive and could be mistaken for hits.
-        Array.Clear(_hits, count, _hits.Length - count);
-        return _hits;
+        Array.Clear(hits, count, hits.Length - count);
+        return count;
     }
 
     /// <summary>Whether a cast toward <paramref name="targetPosition"/> meets any collider of <paramref name="sceneObject"/>.</summary>

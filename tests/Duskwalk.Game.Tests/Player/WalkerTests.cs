@@ -170,6 +170,38 @@ public class WalkerTests
         Assert.Equal(0f, mika.Transform.Position.X);
     }
 
+    /// <summary>A test of the bumped-into thing that, like a nearness test, casts the walker's box before it answers.</summary>
+    private sealed class LooksAheadCondition : Condition
+    {
+        public Walker? Walker;
+        public Vector3 Towards;
+
+        public override bool CheckCondition()
+        {
+            Walker!.PositionColliders(Towards, out _);
+            return true;
+        }
+    }
+
+    [Fact]
+    public void A_colliding_objects_script_that_casts_the_walkers_box_leaves_the_interrupted_step_alone()
+    {
+        var mika = Character(isPlayer: true);
+        var walker = WalkerOf(mika);
+        // Asking about the spot he stands on finds nothing, unlike the step it interrupts.
+        _game.Object("Fence").At(1.05f, 0)
+            .With<InteractiveByColliding>(out var colliding)
+            .With<LooksAheadCondition>(c => { c.Walker = walker; c.Towards = Vector3.Zero; })
+            .With(_game.Probe("bump"))
+            .Build();
+        colliding.Validate();
+
+        WalkTo(mika, 5f);
+
+        Assert.Equal("bump not reached stopped", Journal.Text);
+        Assert.Equal(0f, mika.Transform.Position.X);
+    }
+
     [Theory]
     // Ten areas nearer than a wall, all within one frame's advance: the wall is the eleventh hit.
     [InlineData(9, 0f)]
