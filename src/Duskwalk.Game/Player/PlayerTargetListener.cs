@@ -46,9 +46,8 @@ public class PlayerTargetListener : Behaviour
         _walker = GetComponent<Walker>();
         if (_walker is not null)
             _walker.Stopped.Add(_onWalkStopped);
-        _mouse = Scene.Find<Mouse>();
-        if (_mouse is not null)
-            _mouse.MouseButtonDown += _onMouseButtonDown;
+        _mouse = Services.Get<Mouse>(this);
+        _mouse.MouseButtonDown += _onMouseButtonDown;
     }
 
     protected override void OnDisable()

@@ -1,6 +1,7 @@
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Player;
 using Duskwalk.Game.Tests.Fixtures;
+using Duskwalk.Game.UI;
 
 namespace Duskwalk.Game.Tests.Player;
 
@@ -145,6 +146,18 @@ public class PointerWalkTests
 
         Assert.Equal(0f, _mika.X);
         Assert.False(_mika.Flag("Walking"));
+    }
+
+    [Fact]
+    public void A_player_in_a_scene_without_a_pointer_manager_says_so_instead_of_never_walking()
+    {
+        var game = new GameFixture();
+        game.Scene.Destroy(game.Manager<Mouse>());
+        game.Step();
+
+        _ = new PlayerRig(game);
+
+        Assert.Contains(game.Host.Errors, l => l.Text.Contains("PlayerTargetListener") && l.Text.Contains("needs the scene's Mouse"));
     }
 
     [Fact]
