@@ -28,6 +28,9 @@ public class Weapon : ItemType
 
     protected override void OnValidate(ValidationReport report)
     {
+        // The attack blocks input until its clip ends; with no flag no clip plays, and input would never come back.
+        if (string.IsNullOrEmpty(_animationParameter))
+            report.Error($"Weapon '{Name}' names no animation flag to attack with (_animationParameter).");
         if (_holder is null)
             return;
         // The hand puts this point of the item's picture on itself, so it must be a point of the item.

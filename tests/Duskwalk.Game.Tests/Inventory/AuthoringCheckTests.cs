@@ -15,6 +15,8 @@ public class AuthoringCheckTests
     {
         { "auto-equip without a kind", () => Template("Spare").AddComponent<AutoEquipProperty>(), "'Spare': the AutoEquipProperty sits on an item of no kind" },
         { "grip outside the weapon", () => Template("Knife").AddComponent<Weapon>().Set("_holder", Template("Elsewhere")), "Weapon 'Knife': its grip point 'Elsewhere'" },
+        // Its attack would wait with input blocked for the end of a clip that never plays.
+        { "weapon without an attack flag", () => Template("Bat").AddComponent<Weapon>(), "Weapon 'Bat' names no animation flag to attack with (_animationParameter)" },
         { "empty start entry", () => Template("Inventory").AddComponent<Bag>().Set("_startInventory", new List<Item> { null! }), "entry 0 of _startInventory" },
         { "refusal without a message", () => Template("Cuffs").AddComponent<CantUnequipProperty>(), "'Cuffs': the CantUnequipProperty has no message key" },
         { "heart without a channel", () => Template("Heart").AddComponent<PlayerDeathProperty>(), "'Heart': the PlayerDeathProperty has no event channel" },
@@ -43,7 +45,7 @@ public class AuthoringCheckTests
     {
         var knife = Template("Knife");
         var grip = Scene.CreateTemplate("Grip", knife.Transform);
-        var weapon = knife.AddComponent<Weapon>().Set("_holder", grip);
+        var weapon = knife.AddComponent<Weapon>().Set("_holder", grip).Set("_animationParameter", "Stab");
         knife.AddComponent<AutoEquipProperty>();
 
         Assert.Empty(weapon.Validate().Errors);
