@@ -96,15 +96,13 @@ public class PlayerTargetListener : Behaviour
             return;
         var pointer = camera.ScreenToWorldPoint(input.PointerPosition);
 
-        if (GetComponent<StateMachine>()?.CurrentState is PlayerWalkState && GetComponent<SightDirection>() is { } sight)
+        if (GetComponent<StateMachine>()?.CurrentState is PlayerWalkState
+            && GetComponent<SightDirection>() is { } sight
+            && sight.GetTargetDirection(pointer) != sight.GetSightDirection())
         {
-            var pointerDirection = pointer.X - Transform.Position.X >= 0f ? 1f : -1f;
-            if (pointerDirection != sight.GetSightDirection())
-            {
-                // Stopped, not turned: the turn comes when following resumes.
-                WalkerOf().StopWalk(false);
-                return;
-            }
+            // Stopped, not turned: the turn comes when following resumes.
+            WalkerOf().StopWalk(false);
+            return;
         }
 
         SetWalkTarget(pointer, null);
