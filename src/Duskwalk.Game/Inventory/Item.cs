@@ -84,6 +84,13 @@ public class Item : Behaviour
 
     protected override void OnValidate(ValidationReport report)
     {
+        // Equipping goes by kind: an item of two kinds would sit in both places and be put aside by either.
+        var kinds = 0;
+        foreach (var component in GameObject.Components)
+            if (component is ItemType)
+                kinds++;
+        if (kinds > 1)
+            report.Error($"Item '{Name}' carries more than one kind (Weapon, Armor); an item has at most one.");
         if (GetComponent<InteractiveByClickDistance>() is null)
             report.Warning($"Item '{Name}' has no InteractiveByClickDistance: it cannot be clicked, and using it only tells the player it cannot be used.");
     }

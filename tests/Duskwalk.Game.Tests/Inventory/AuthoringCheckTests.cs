@@ -18,6 +18,7 @@ public class AuthoringCheckTests
         // Its attack would wait with input blocked for the end of a clip that never plays.
         { "weapon without an attack flag", () => Template("Bat").AddComponent<Weapon>(), "Weapon 'Bat' names no animation flag to attack with (_animationParameter)" },
         { "empty start entry", () => Template("Inventory").AddComponent<Bag>().Set("_startInventory", new List<Item> { null! }), "entry 0 of _startInventory" },
+        { "item of two kinds", TwoKinds, "Item 'Shield Blade' carries more than one kind (Weapon, Armor)" },
         { "refusal without a message", () => Template("Cuffs").AddComponent<CantUnequipProperty>(), "'Cuffs': the CantUnequipProperty has no message key" },
         { "heart without a channel", () => Template("Heart").AddComponent<PlayerDeathProperty>(), "'Heart': the PlayerDeathProperty has no event channel" },
         { "hand without an image", () => Template("Mika").AddComponent<Hand>(), "'Mika': the Hand has no weapon image" },
@@ -30,6 +31,14 @@ public class AuthoringCheckTests
     };
 
     private static GameObject Template(string name) => Scene.CreateTemplate(name);
+
+    private static Component TwoKinds()
+    {
+        var item = Template("Shield Blade");
+        item.AddComponent<Weapon>();
+        item.AddComponent<Armor>();
+        return item.GetComponent<Item>()!;
+    }
 
     [Theory]
     [MemberData(nameof(Faults))]
