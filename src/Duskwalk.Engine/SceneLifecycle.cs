@@ -43,10 +43,13 @@ internal sealed class SceneLifecycle(Scene scene)
     /// </summary>
     public void Activate(GameObject root)
     {
-        if (!root.ActiveInHierarchy || root.IsDestroyed)
-            return;
         var components = root.Components;
         for (var i = 0; i < components.Count; i++)
+        {
+            // An Awake or OnEnable may switch the object off again: the pass that did so has the last word,
+            // and the behaviours not reached yet wait for the next activation.
+            if (!root.ActiveInHierarchy || root.IsDestroyed)
+                return;
             if (components[i] is Behaviour b && !b.IsDestroyed)
             {
                 // A behaviour enabled by an earlier one's Awake is enabled by that setter, exactly once.
@@ -55,10 +58,15 @@ internal sealed class SceneLifecycle(Scene scene)
                 else if (b.Enabled && !b.Live)
                     Enable(b);
             }
+        }
 
         var children = root.Transform.Children;
         for (var i = 0; i < children.Count; i++)
+        {
+            if (!root.ActiveInHierarchy || root.IsDestroyed)
+                return;
             Activate(children[i].GameObject);
+        }
     }
 
     /// <summary>An object left play: every live behaviour under it is disabled and loses its tasks.</summary>
@@ -66,15 +74,22 @@ internal sealed class SceneLifecycle(Scene scene)
     {
         var components = root.Components;
         for (var i = 0; i < components.Count; i++)
+        {
+            // An OnDisable may switch the object back on: that activation has enabled everything again.
+            if (root.ActiveInHierarchy)
+                return;
             if (components[i] is Behaviour b)
             {
                 b.StopAllTasks();
                 Disable(b);
             }
+        }
 
         var children = root.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
+            if (root.ActiveInHierarchy)
+                return;
             var child = children[i].GameObject;
             if (child.ActiveSelf)
                 Deactivate(child);
@@ -167,25 +182,30 @@ internal sealed class SceneLifecycle(Scene scene)
         scene.HierarchyChanged();
     }
 
+    // OnDisable and OnDestroy may add components, copy objects under the dying one or move its children
+    // away, so these walk by index and see what is there when they get to it.
     private void DisableTree(GameObject go)
     {
-        if (go.ActiveInHierarchy)
-            foreach (var c in go.Components)
-                if (c is Behaviour b)
-                    Disable(b);
-        foreach (var child in go.Transform.Children)
-            DisableTree(child.GameObject);
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (go.ActiveInHierarchy && components[i] is Behaviour b)
+                Disable(b);
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            DisableTree(children[i].GameObject);
     }
 
     private void FinishTree(GameObject go)
     {
-        foreach (var c in go.Components)
-            DestroyComponentNow(c, detach: false);
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            DestroyComponentNow(components[i], detach: false);
         go.IsDestroyed = true;
         if (go.InScene)
             scene.Index.Remove(go);
-        foreach (var child in go.Transform.Children)
-            FinishTree(child.GameObject);
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            FinishTree(children[i].GameObject);
     }
 
     private void DestroyComponentNow(Component c, bool detach)

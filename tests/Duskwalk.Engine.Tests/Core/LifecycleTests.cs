@@ -162,6 +162,115 @@ public class LifecycleTests
     }
 
     private sealed class Silent : Behaviour;
+
+    /// <summary>Runs a test's code in its callbacks and counts its updates.</summary>
+    private sealed class Hook : Behaviour
+    {
+        public Action<Hook>? Enabling { get; set; }
+
+        public Action<Hook>? Disabling { get; set; }
+
+        public Action<Hook>? Destroying { get; set; }
+
+        public int Updates { get; set; }
+
+        protected internal override void OnEnable() => Enabling?.Invoke(this);
+
+        protected internal override void OnDisable() => Disabling?.Invoke(this);
+
+        protected internal override void OnDestroy() => Destroying?.Invoke(this);
+
+        protected internal override void Update() => Updates++;
+    }
+
+    [Fact]
+    public void An_OnEnable_that_switches_its_object_off_again_leaves_the_other_behaviours_off()
+    {
+        var refuse = false;
+        var panel = Make.Object(Scene, "Panel")
+            .With<Hook>(h => h.Enabling = self => { if (refuse) self.GameObject.SetActive(false); })
+            .With<Hook>(out var other)
+            .Build();
+        _host.Step();
+        panel.SetActive(false);
+
+        refuse = true;
+        other.Updates = 0;
+        panel.SetActive(true);
+        _host.Step(2);
+
+        Assert.False(panel.ActiveInHierarchy);
+        Assert.False(other.IsActiveAndEnabled);
+        Assert.Equal(0, other.Updates);
+    }
+
+    [Fact]
+    public void An_OnDisable_that_switches_its_object_back_on_leaves_every_behaviour_running()
+    {
+        var keepOn = true;
+        var lamp = Make.Object(Scene, "Lamp")
+            .With<Hook>(h => h.Disabling = self =>
+            {
+                if (!keepOn)
+                    return;
+                keepOn = false;
+                self.GameObject.SetActive(true);
+            })
+            .With<Hook>(out var other)
+            .Build();
+        _host.Step();
+
+        lamp.SetActive(false);
+        other.Updates = 0;
+        _host.Step(2);
+
+        Assert.True(lamp.ActiveInHierarchy);
+        Assert.Equal(2, other.Updates);
+    }
+
+    public static TheoryData<string> DestroyCallbacks => new() { "adds a component", "copies an object under it", "moves a child away" };
+
+    [Theory]
+    [MemberData(nameof(DestroyCallbacks))]
+    public void Callbacks_of_a_dying_object_may_change_its_hierarchy_and_the_frame_still_ends(string callback)
+    {
+        var template = Scene.CreateTemplate("Ember");
+        template.AddComponent<Probe>();
+        Action<Hook>? destroying = null;
+        Action<Hook>? disabling = null;
+        switch (callback)
+        {
+            case "adds a component":
+                destroying = self => self.GameObject.AddComponent<Probe>();
+                break;
+            case "copies an object under it":
+                destroying = self => Scene.Instantiate(template, self.Transform);
+                break;
+            default:
+                disabling = self => self.Transform.SetParent(null);
+                break;
+        }
+
+        var fire = Make.Object(Scene, "Fire")
+            .With<Hook>(h => h.Destroying = destroying)
+            .Child("Smoke", c => c.With<Hook>(h => h.Disabling = disabling))
+            .Child("Ash", c => c.With<Probe>())
+            .Build();
+        var smoke = fire.Transform.GetChild(0).GameObject;
+        var ash = fire.Transform.GetChild(1).GameObject;
+        _host.Step();
+
+        Scene.Destroy(fire);
+        _host.Step();
+
+        Assert.Empty(_host.Errors);
+        Assert.True(fire.IsDestroyed);
+        Assert.True(ash.IsDestroyed);
+        // Whatever was made under it during its end went with it; a child moved away in time lives on.
+        Assert.All(fire.Components, c => Assert.True(c.IsDestroyed));
+        Assert.Empty(Scene.FindAll<Probe>());
+        Assert.Equal(callback == "moves a child away", Scene.Roots.Contains(smoke) && !smoke.IsDestroyed);
+    }
 }
 
 /// <summary>Runs a test's code in Update.</summary>
