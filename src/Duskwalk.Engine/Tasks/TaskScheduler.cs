@@ -20,18 +20,20 @@ internal sealed class TaskScheduler(Scene scene)
         for (var i = 0; i < count; i++)
         {
             var task = _tasks[i];
-            if (task.IsRunning && task.IsDue(scene.Time))
-                Run(task);
+            if (task.IsRunning)
+                Run(task, whenDue: true);
         }
 
         _tasks.RemoveAll(static t => !t.IsRunning);
     }
 
-    private void Run(GameTask task)
+    private void Run(GameTask task, bool whenDue = false)
     {
+        // The wait's predicate is game code too: when it fails, only its task ends.
         try
         {
-            task.Advance(scene.Time);
+            if (!whenDue || task.IsDue(scene.Time))
+                task.Advance(scene.Time);
         }
         catch (Exception e)
         {

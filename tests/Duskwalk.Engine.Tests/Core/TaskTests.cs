@@ -190,6 +190,36 @@ public class TaskTests
         Assert.False(a.IsInvoking());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_failing_wait_condition_is_logged_and_ends_only_its_task(bool until)
+    {
+        var a = MakeProbe("A");
+        var asked = 0;
+        bool Condition() => ++asked > 1 ? throw new InvalidOperationException("lost the key") : !until;
+        IEnumerator Wait()
+        {
+            yield return until ? new WaitUntil(Condition) : new WaitWhile(Condition);
+        }
+
+        var frames = 0;
+        IEnumerator Count()
+        {
+            for (; ; frames++)
+                yield return null;
+        }
+
+        var waiting = a.StartTask(Wait());
+        var counting = a.StartTask(Count());
+        _host.Step(3);
+
+        Assert.False(waiting.IsRunning);
+        Assert.True(counting.IsRunning);
+        Assert.Equal(3, frames);
+        Assert.Contains(_host.Errors, l => l.Text.Contains("lost the key"));
+    }
+
     [Fact]
     public void A_failing_task_is_logged_and_stopped_without_stopping_the_frame()
     {
