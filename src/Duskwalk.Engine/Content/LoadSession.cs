@@ -42,7 +42,7 @@ internal sealed class LoadSession : IReferenceTargets
         _types = types;
         _kinds = kinds;
         _root = Path.GetFullPath(folder);
-        _realRoot = Path.TrimEndingDirectorySeparator(new DirectoryInfo(_root).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? _root);
+        _realRoot = Path.TrimEndingDirectorySeparator(RealPath.Of(_root) ?? _root);
         _binder = new ValueBinder(types, _diagnostics, this);
         _reader = new ObjectReader(scene, types, _binder, _diagnostics, _pending, _checks);
         var prefixes = new List<string>(ContentKinds.BuiltInPrefixes);
@@ -444,8 +444,8 @@ internal sealed class LoadSession : IReferenceTargets
     {
         if (entry.LinkTarget is null)
             return false;
-        var target = entry.ResolveLinkTarget(returnFinalTarget: true);
-        return target is null || !Path.GetFullPath(target.FullName).StartsWith(_realRoot + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+        var target = RealPath.Of(entry.FullName);
+        return target is null || !target.StartsWith(_realRoot + Path.DirectorySeparatorChar, StringComparison.Ordinal);
     }
 
     private sealed class KindFiles(IContentKind kind)

@@ -293,6 +293,11 @@ public sealed class ContentLoaderTests
                   - YamlProbe: { _template: template:../secret, _table: text:../secret, _note: note:../notes/secret }
                 """);
         File.CreateSymbolicLink(Path.Combine(folder.Root, "templates", "linked.yaml"), Path.Combine(folder.Parent, "secret.yaml"));
+        // A relative link inside a linked folder: read as a path it stays inside ("templates/shelf/../../secret.yaml"),
+        // but the system follows it from the folder the link really lies in, which is one level further down.
+        Directory.CreateDirectory(Path.Combine(folder.Root, "props"));
+        File.CreateSymbolicLink(Path.Combine(folder.Root, "props", "box.yaml"), Path.Combine("..", "..", "secret.yaml"));
+        Directory.CreateSymbolicLink(Path.Combine(folder.Root, "templates", "shelf"), Path.Combine("..", "props"));
 
         Assert.Equal(
         [
@@ -300,6 +305,7 @@ public sealed class ContentLoaderTests
             "templates/door.yaml:3:57: expected a known text, got unknown 'text:../secret'",
             "templates/door.yaml:3:80: expected a known note, got unknown 'note:../notes/secret'",
             "templates/linked.yaml:1:1: expected a file inside the content folder, this one links outside it",
+            "templates/shelf/box.yaml:1:1: expected a file inside the content folder, this one links outside it",
         ], folder.Errors().Select(e => e.ToString()));
     }
 
