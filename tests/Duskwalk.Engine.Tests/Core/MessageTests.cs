@@ -18,6 +18,9 @@ public class MessageTests
         public void Feed(string food) => Heard.Add("Feed " + food);
 
         public void Explode() => Heard.Add("Explode");
+
+        [Message]
+        public void Jump(int height) => Heard.Add("Jump " + height);
     }
 
     private sealed class Collar : Behaviour
@@ -67,5 +70,54 @@ public class MessageTests
         var obj = Make.Object(_host.Scene, "Biscuit").With<Cat>(out var cat).Inactive().Build();
         Assert.Equal(0, obj.SendMessage("Shhh"));
         Assert.Empty(cat.Heard);
+    }
+
+    [Fact]
+    public void An_argument_that_does_not_fit_arrives_as_the_default()
+    {
+        var obj = Make.Object(_host.Scene, "Biscuit").With<Cat>(out var cat).Build();
+        obj.SendMessage("Feed", 3);
+        obj.SendMessage("Jump", "high");
+        obj.SendMessage("Jump", 2);
+        Assert.Equal(["Feed ", "Jump 0", "Jump 2"], cat.Heard);
+    }
+
+    /// <summary>Receives without allocating, so what the test measures is the sending.</summary>
+    private sealed class Tally : Behaviour
+    {
+        public int Total;
+        public string Last = "";
+
+        [Message]
+        public void Tick() => Total++;
+
+        [Message]
+        public void Add(int n) => Total += n;
+
+        [Message]
+        public void Call(string name) => Last = name;
+    }
+
+    [Fact]
+    public void Sending_messages_allocates_nothing_once_warm()
+    {
+        var obj = Make.Object(_host.Scene, "Counter").With<Tally>(out var tally).With<Collar>().Build();
+        const string name = "tuna";
+        object two = 2;
+        void Round()
+        {
+            for (var i = 0; i < 100; i++)
+            {
+                obj.SendMessage("Tick");
+                obj.SendMessage("Add", two);
+                obj.SendMessage("Call", name);
+                obj.SendMessage("Shhh");
+            }
+        }
+
+        Round();
+        Assert.Equal(0, Allocations.LeastPerRound(Round));
+        Assert.Equal(5 * 300, tally.Total);
+        Assert.Equal(name, tally.Last);
     }
 }
