@@ -316,16 +316,17 @@ public sealed class Scene
     }
 
     /// <summary>The application was paused or resumed (a phone call, a minimised window).</summary>
-    public void SendApplicationPause(bool paused)
-    {
-        for (var i = 0; i < _roots.Count; i++)
-            Lifecycle.BroadcastApplicationPause(_roots[i], paused);
-    }
+    public void SendApplicationPause(bool paused) => SendApplicationState(Engine.Lifecycle.OnApplicationPause, paused);
 
-    public void SendApplicationFocus(bool focused)
+    public void SendApplicationFocus(bool focused) => SendApplicationState(Engine.Lifecycle.OnApplicationFocus, focused);
+
+    private void SendApplicationState(Engine.Lifecycle notice, bool value)
     {
         for (var i = 0; i < _roots.Count; i++)
-            Lifecycle.BroadcastApplicationFocus(_roots[i], focused);
+            Lifecycle.BroadcastApplicationState(_roots[i], notice, value);
+        // These come between frames, often as the last thing before the application is closed or killed:
+        // a save made in answer is written now rather than at the end of a next frame that may never come.
+        Prefs.Flush();
     }
 
     /// <summary>Bumped whenever any transform in the scene changes, so that physics knows when its cached boxes are stale.</summary>

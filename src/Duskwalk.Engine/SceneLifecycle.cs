@@ -229,26 +229,36 @@ internal sealed class SceneLifecycle(Scene scene)
         c.GameObject.RemoveComponent(c);
     }
 
-    public void BroadcastApplicationPause(GameObject go, bool paused)
+    /// <summary>
+    /// Tells every live behaviour under <paramref name="go"/> that overrides it that the application was paused
+    /// or resumed (<see cref="Lifecycle.OnApplicationPause"/>), or lost or gained focus.
+    /// </summary>
+    public void BroadcastApplicationState(GameObject go, Lifecycle notice, bool value)
     {
-        if (!go.ActiveInHierarchy)
-            return;
-        foreach (var c in go.Components)
-            if (c is Behaviour { Live: true } b && ComponentInfo.Of(b.GetType()).Has(Lifecycle.OnApplicationPause))
-                Guard(b, () => b.OnApplicationPause(paused), "OnApplicationPause");
-        foreach (var child in go.Transform.Children)
-            BroadcastApplicationPause(child.GameObject, paused);
-    }
+        // By index: a listener may add components or objects, or switch things off.
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (!go.ActiveInHierarchy)
+                return;
+            if (components[i] is not Behaviour { Live: true } b || !ComponentInfo.Of(b.GetType()).Has(notice))
+                continue;
+            try
+            {
+                if (notice == Lifecycle.OnApplicationPause)
+                    b.OnApplicationPause(value);
+                else
+                    b.OnApplicationFocus(value);
+            }
+            catch (Exception e)
+            {
+                scene.Log.Error($"{notice} of {b} failed: {e}");
+            }
+        }
 
-    public void BroadcastApplicationFocus(GameObject go, bool focused)
-    {
-        if (!go.ActiveInHierarchy)
-            return;
-        foreach (var c in go.Components)
-            if (c is Behaviour { Live: true } b && ComponentInfo.Of(b.GetType()).Has(Lifecycle.OnApplicationFocus))
-                Guard(b, () => b.OnApplicationFocus(focused), "OnApplicationFocus");
-        foreach (var child in go.Transform.Children)
-            BroadcastApplicationFocus(child.GameObject, focused);
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count && go.ActiveInHierarchy; i++)
+            BroadcastApplicationState(children[i].GameObject, notice, value);
     }
 
     private void Register(Behaviour b)
@@ -273,23 +283,11 @@ internal sealed class SceneLifecycle(Scene scene)
     {
         if (!ComponentInfo.Of(b.GetType()).Has(method))
             return;
-        // Called directly rather than through Guard: a closure here would allocate at every enable and
-        // disable, and states are switched every frame while the pointer is held.
+        // The call comes as a static delegate, never a closure: enabling and disabling happen every frame
+        // while the pointer is held, and must not allocate.
         try
         {
             call(b);
-        }
-        catch (Exception e)
-        {
-            scene.Log.Error($"{what} of {b} failed: {e}");
-        }
-    }
-
-    private void Guard(Behaviour b, Action call, string what)
-    {
-        try
-        {
-            call();
         }
         catch (Exception e)
         {

@@ -1,5 +1,7 @@
 using Duskwalk.Engine;
 using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Stores;
+using Duskwalk.Engine.Tests.Stores;
 
 namespace Duskwalk.Engine.Tests.Core;
 
@@ -270,6 +272,50 @@ public class LifecycleTests
         Assert.All(fire.Components, c => Assert.True(c.IsDestroyed));
         Assert.Empty(Scene.FindAll<Probe>());
         Assert.Equal(callback == "moves a child away", Scene.Roots.Contains(smoke) && !smoke.IsDestroyed);
+    }
+
+    /// <summary>Notes the application notices it hears and, as a game does, saves when the application pauses.</summary>
+    private sealed class Listener : Behaviour
+    {
+        public List<string> Heard { get; set; } = [];
+
+        protected internal override void OnApplicationPause(bool paused)
+        {
+            Heard.Add($"{Name} paused {paused}");
+            Scene.Prefs.SetInt("saved_on_pause", paused ? 1 : 0);
+            // A listener may change the scene as it hears: here it adds a companion to its own object.
+            GameObject.AddComponent<Probe>();
+        }
+
+        protected internal override void OnApplicationFocus(bool focused) => Heard.Add($"{Name} focused {focused}");
+    }
+
+    [Fact]
+    public void Application_notices_reach_live_listeners_in_hierarchy_order_and_a_save_made_there_is_written_at_once()
+    {
+        var file = new CountingPreferenceFile();
+        var host = new TestHost(prefs: PreferenceStore.Open(file));
+        var heard = new List<string>();
+        Make.Object(host.Scene, "Music")
+            .With<Listener>(l => l.Heard = heard)
+            .Child("Radio", c => c.With<Listener>(l => l.Heard = heard))
+            .Child("Muted", c => c.With<Listener>(l => { l.Heard = heard; l.Enabled = false; }))
+            .Build();
+        Make.Object(host.Scene, "Stored").Inactive().With<Listener>(l => l.Heard = heard).Build();
+        Make.Object(host.Scene, "Clock").With<Listener>(l => l.Heard = heard).Build();
+        host.Step();
+        var saves = file.Saves;
+
+        host.Scene.SendApplicationPause(true);
+        host.Scene.SendApplicationFocus(false);
+
+        Assert.Equal(
+            ["Music paused True", "Radio paused True", "Clock paused True", "Music focused False", "Radio focused False", "Clock focused False"],
+            heard);
+        Assert.Empty(host.Errors);
+        // Written without waiting for a frame: the next thing after a pause may be the end of the process.
+        Assert.Equal(saves + 1, file.Saves);
+        Assert.Equal(1, file.Last!.Ints["saved_on_pause"]);
     }
 }
 
