@@ -109,4 +109,30 @@ public class InstantiateTests
         Assert.Equal(new Vector3(3, 4, 0), placed.Transform.Position);
         Assert.Equal(new Vector3(-7, 4, 0), placed.Transform.LocalPosition);
     }
+
+    /// <summary>Makes its sparks as it wakes, as a level's spawner does.</summary>
+    private sealed class Spawner : Behaviour
+    {
+        [Authored] public GameObject? Spark;
+
+        protected internal override void Awake() => Scene.Instantiate(Spark!, Transform);
+    }
+
+    [Fact]
+    public void A_copy_made_from_inside_an_awake_wakes_once_under_its_maker_and_plays_from_the_next_frame()
+    {
+        var spark = Scene.CreateTemplate("Spark");
+        spark.AddComponent<Recorder>().Journal = _journal;
+        var fire = Scene.CreateTemplate("Fire");
+        fire.AddComponent<Spawner>().Spark = spark;
+        var fireCopy = Scene.Instantiate(fire);
+
+        var copy = Assert.Single(fireCopy.Transform.Children).GameObject;
+        var recorder = copy.GetComponent<Recorder>()!;
+        Assert.Equal(["Spark(Clone).Awake", "Spark(Clone).OnEnable"], recorder.Journal);
+        _host.Step(2);
+        Assert.Equal(["Spark(Clone).Awake", "Spark(Clone).OnEnable", "Spark(Clone).Start", "Spark(Clone).Update", "Spark(Clone).Update"], recorder.Journal);
+        Assert.Same(recorder, Scene.Find<Recorder>());
+        Assert.Empty(_journal);
+    }
 }

@@ -65,18 +65,33 @@ public class LifecycleTests
         }
     }
 
-    [Fact]
-    public void A_behaviour_enabled_from_another_awake_is_enabled_exactly_once()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_behaviour_enabled_from_another_awake_is_enabled_exactly_once(bool neighbourFirst)
     {
         var template = Scene.CreateTemplate("Pair");
-        var first = template.AddComponent<EnablesNeighbour>();
-        var second = template.AddComponent<Recorder>();
+        Recorder second;
+        if (neighbourFirst)
+        {
+            // Already awake (and left disabled) when the other one's Awake turns it on.
+            second = template.AddComponent<Recorder>();
+            template.AddComponent<EnablesNeighbour>().Neighbour = second;
+        }
+        else
+        {
+            var first = template.AddComponent<EnablesNeighbour>();
+            second = template.AddComponent<Recorder>();
+            first.Neighbour = second;
+        }
+
         second.Journal = _journal;
         second.Enabled = false;
-        first.Neighbour = second;
 
         Scene.Adopt(template);
         Assert.Equal(["Pair.Awake", "Pair.OnEnable"], _journal);
+        _host.Step();
+        Assert.Equal(["Pair.Awake", "Pair.OnEnable", "Pair.Start", "Pair.Update"], _journal);
     }
 
     [Fact]
