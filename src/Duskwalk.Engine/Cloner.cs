@@ -20,6 +20,9 @@ internal sealed class Cloner
 
     public void MapComponent(Component from, Component to) => _components[from] = to;
 
+    /// <summary>The copy made of <paramref name="original"/>.</summary>
+    public Component CopyOf(Component original) => _components[original];
+
     public void CopyFields(Component from, Component to)
     {
         foreach (var field in ComponentInfo.Of(from.GetType()).AuthoredFields)

@@ -208,12 +208,15 @@ public sealed class Scene
     public T Instantiate<T>(T original, Transform? parent = null) where T : Component
     {
         var cloner = new Cloner();
-        var copy = Clone(original.GameObject, parent, null, 0f, cloner);
-        return (T)copy.Components[original.Index];
+        Clone(original.GameObject, parent, null, 0f, cloner);
+        return (T)cloner.CopyOf(original);
     }
 
     private GameObject Clone(GameObject original, Transform? parent, Vector3? position, float rotation, Cloner? cloner = null)
     {
+        // A destroyed object has lost its components; a copy of it would be an empty shell named like it.
+        if (original.IsDestroyed)
+            throw new ArgumentException($"'{original.Name}' was destroyed and cannot be copied.", nameof(original));
         cloner ??= new Cloner();
         var inScene = parent?.GameObject.InScene ?? true;
         var pairs = new List<(Component From, Component To)>();
@@ -255,8 +258,6 @@ public sealed class Scene
         for (var i = 1; i < components.Count; i++)
         {
             var source = components[i];
-            if (source.IsDestroyed)
-                continue;
             var made = ComponentInfo.Of(source.GetType()).Create();
             go.AddClonedComponent(made);
             cloner.MapComponent(source, made);
@@ -266,8 +267,7 @@ public sealed class Scene
         if (inScene)
             Index.Add(go);
         foreach (var child in from.Transform.Children)
-            if (!child.GameObject.IsDestroyed)
-                CloneTree(child.GameObject, go.Transform, go.ActiveInHierarchy, inScene, cloner, pairs);
+            CloneTree(child.GameObject, go.Transform, go.ActiveInHierarchy, inScene, cloner, pairs);
         return go;
     }
 

@@ -135,4 +135,32 @@ public class InstantiateTests
         Assert.Same(recorder, Scene.Find<Recorder>());
         Assert.Empty(_journal);
     }
+
+    [Fact]
+    public void Copying_a_component_copies_its_object_and_hands_back_the_matching_component_of_the_copy()
+    {
+        var item = Scene.CreateTemplate("Knife");
+        item.AddComponent<Recorder>().Label = "first";
+        var second = item.AddComponent<Recorder>();
+        second.Label = "second";
+
+        var copy = Scene.Instantiate(second);
+
+        Assert.NotSame(second, copy);
+        Assert.Same(copy.GameObject.GetComponents<Recorder>()[1], copy);
+        Assert.Equal("Knife(Clone)", copy.Name);
+    }
+
+    [Fact]
+    public void A_destroyed_object_cannot_be_copied_and_the_refusal_names_it()
+    {
+        var crate = Scene.CreateObject("Crate");
+        crate.AddComponent<Recorder>();
+        Scene.Destroy(crate);
+        _host.Step();
+
+        var e = Assert.Throws<ArgumentException>(() => Scene.Instantiate(crate));
+        Assert.Contains("'Crate' was destroyed", e.Message);
+        Assert.Throws<ArgumentException>(() => Scene.Instantiate(crate.GetComponent<Recorder>()!));
+    }
 }
