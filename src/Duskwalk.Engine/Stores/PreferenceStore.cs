@@ -48,6 +48,10 @@ public sealed class PreferenceStore
 
     public void SetString(string key, string value)
     {
+        // Written as null, it would make the whole file unreadable at the next start, and everything in it
+        // would be set aside.
+        if (value is null)
+            throw new ArgumentNullException(nameof(value), $"Preference '{key}' needs a text; null cannot be stored.");
         if (_strings.TryGetValue(key, out var old) && old == value && !_ints.ContainsKey(key))
             return;
         _ints.Remove(key);

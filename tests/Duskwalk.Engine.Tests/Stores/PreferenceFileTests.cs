@@ -54,6 +54,24 @@ public sealed class PreferenceFileTests : IDisposable
     }
 
     [Fact]
+    public void A_missing_text_is_refused_where_it_is_set_and_never_costs_the_stored_preferences()
+    {
+        var store = PreferenceStore.Open(OpenFile());
+        store.SetInt("level", 4);
+        store.Flush();
+
+        var e = Assert.Throws<ArgumentNullException>(() => store.SetString("player_name", null!));
+        Assert.Contains("'player_name'", e.Message);
+        store.SetInt("level", 5);
+        store.Flush();
+
+        var reopened = PreferenceStore.Open(OpenFile());
+        Assert.Equal(5, reopened.GetInt("level"));
+        Assert.False(reopened.HasKey("player_name"));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
     public void Deleting_keys_is_kept_too()
     {
         var store = PreferenceStore.Open(OpenFile());
