@@ -59,6 +59,20 @@ public class CameraTests
         AssertNear(new Vector3(-2f, 4f, 0f), camera.ScreenToWorldPoint(new Vector3(width / 2f, height / 2f, 0f)));
     }
 
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void The_ray_through_the_pointer_starts_on_the_camera_plane_over_the_world_point_under_it(int width, int height)
+    {
+        var camera = LetterboxedCamera(new TestHost(), width, height, new Vector2(-2f, 4f));
+        var world = new Vector3(1.25f, 2.5f, 0f);
+        var screen = camera.WorldToScreenPoint(world);
+
+        var ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+
+        AssertNear(new Vector3(world.X, world.Y, -10f), ray.Origin);
+        Assert.Equal(Vector3.UnitZ, ray.Direction);
+    }
+
     [Fact]
     public void The_main_camera_is_the_lowest_depth_among_those_switched_on()
     {
