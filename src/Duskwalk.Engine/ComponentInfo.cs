@@ -67,15 +67,6 @@ public sealed class ComponentInfo
 
     public Component Create() => _create();
 
-    /// <summary>Whether the type overrides the virtual method <paramref name="name"/> declared on an engine base class.</summary>
-    public bool OverridesMethod(string name, Type declaringBase)
-    {
-        foreach (var m in Type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-            if (m.Name == name && m.GetBaseDefinition().DeclaringType == declaringBase && m.DeclaringType != declaringBase)
-                return true;
-        return false;
-    }
-
     internal bool Has(Lifecycle method) => (Overrides & method) != 0;
 
     private static Func<Component> CreateFactory(Type type)

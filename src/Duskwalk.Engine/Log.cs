@@ -1,15 +1,5 @@
 namespace Duskwalk.Engine;
 
-public enum LogLevel
-{
-    Info,
-    Warning,
-    Error,
-}
-
-/// <summary>One line of the engine log, as tests read it back.</summary>
-public readonly record struct LogLine(LogLevel Level, string Text);
-
 /// <summary>
 /// The engine log. Several authoring faults are reported by exact texts, so every line is kept in memory
 /// for tests and also passed to the sinks the host attached (console, log file).

@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Duskwalk.Engine.Rendering;
 
-/// <summary>A ray from the camera into the scene; in a 2D scene it goes straight along z through a world point.</summary>
-public readonly record struct Ray(Vector3 Origin, Vector3 Direction);
-
 /// <summary>
 /// An orthographic camera. It looks along z at its object's position and draws into its viewport: a
 /// rectangle of the screen in fractions (0..1, origin bottom left). Screen coordinates are pixels with the

@@ -29,11 +29,4 @@ public sealed class ResourceStore
     public void AddAsset(string name, object asset) => _assets[name] = asset;
 
     public T? LoadAsset<T>(string? name) where T : class => name is not null && _assets.TryGetValue(name, out var a) ? a as T : null;
-
-    public IEnumerable<T> Assets<T>() where T : class
-    {
-        foreach (var a in _assets.Values)
-            if (a is T t)
-                yield return t;
-    }
 }

@@ -30,7 +30,6 @@ internal sealed class DelayedCalls(Scene scene)
     {
         var now = scene.Time.Time;
         var count = _entries.Count;
-        var any = false;
         for (var i = 0; i < count; i++)
         {
             var e = _entries[i];
@@ -47,7 +46,6 @@ internal sealed class DelayedCalls(Scene scene)
                 e.Due += e.Period;
             else
                 e.Cancelled = true;
-            any = true;
             try
             {
                 e.Call();
@@ -58,7 +56,7 @@ internal sealed class DelayedCalls(Scene scene)
             }
         }
 
-        if (any || count > 0)
+        if (count > 0)
             _entries.RemoveAll(static e => e.Cancelled);
     }
 

@@ -5,8 +5,6 @@ internal sealed class TaskScheduler(Scene scene)
 {
     private readonly List<GameTask> _tasks = [];
 
-    public int Count => _tasks.Count;
-
     public void Start(GameTask task)
     {
         _tasks.Add(task);
