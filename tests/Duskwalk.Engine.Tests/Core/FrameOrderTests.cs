@@ -185,4 +185,68 @@ public class FrameOrderTests
         Assert.False(log.Contains("three", LogLevel.Warning));
         Assert.False(log.Contains("one"));
     }
+
+    /// <summary>Busy as a level's objects are: every per-frame call, a task of each kind of wait, a repeating call, queries and messages.</summary>
+    private sealed class Busy : Behaviour
+    {
+        private WaitUntil? _gate;
+        private WaitForSeconds? _pause;
+        private bool _open;
+
+        public int Work;
+
+        protected internal override void Start()
+        {
+            _gate = new WaitUntil(() => _open);
+            _pause = new WaitForSeconds(0.05f);
+            StartTask(Patrol());
+            InvokeRepeating(Tick, 0.1f, 0.1f);
+        }
+
+        protected internal override void FixedUpdate() => Work++;
+
+        protected internal override void Update()
+        {
+            _open = !_open;
+            if (Scene.Find<Busy>() is not null)
+                Work++;
+            GameObject.SendMessage("Nudge");
+        }
+
+        protected internal override void LateUpdate() => Work++;
+
+        [Message]
+        private void Nudge() => Work++;
+
+        private void Tick() => Work++;
+
+        private IEnumerator Patrol()
+        {
+            while (true)
+            {
+                yield return null;
+                yield return _gate;
+                yield return _pause;
+                Work++;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_steady_frame_of_updates_tasks_repeating_calls_queries_and_messages_allocates_nothing()
+    {
+        var host = new TestHost();
+        var busy = new List<Busy>();
+        for (var i = 0; i < 50; i++)
+        {
+            Make.Object(host.Scene, $"Busy {i}").With<Busy>(out var b).Build();
+            busy.Add(b);
+        }
+
+        host.Step(120);
+        var before = busy[0].Work;
+
+        Assert.Equal(0, Allocations.LeastPerRound(() => host.Step(60)));
+        Assert.True(busy[0].Work > before);
+    }
 }
