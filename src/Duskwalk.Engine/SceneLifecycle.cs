@@ -215,10 +215,11 @@ internal sealed class SceneLifecycle(Scene scene)
         if (c is Behaviour b)
         {
             Disable(b);
-            b.StopAllTasks();
-            scene.DelayedCalls.Cancel(b, null);
             if (b.Awoken)
                 Call(b, Lifecycle.OnDestroy, static x => x.OnDestroy(), "OnDestroy");
+            // After OnDestroy, so that a task or delayed call its clean-up starts ends with it too.
+            b.StopAllTasks();
+            scene.DelayedCalls.Cancel(b, null);
         }
 
         c.IsDestroyed = true;

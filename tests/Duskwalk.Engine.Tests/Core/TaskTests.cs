@@ -162,6 +162,56 @@ public class TaskTests
         Assert.False(called);
     }
 
+    /// <summary>Starts a task and a delayed call as it is switched off or destroyed, as careless clean-up code might.</summary>
+    private sealed class LastWords : Behaviour
+    {
+        public List<string> Said { get; } = [];
+
+        public bool InDisable { get; set; }
+
+        protected internal override void OnDisable()
+        {
+            if (InDisable)
+                Speak();
+        }
+
+        protected internal override void OnDestroy()
+        {
+            if (!InDisable)
+                Speak();
+        }
+
+        private void Speak()
+        {
+            StartTask(Echo());
+            Invoke(() => Said.Add("delayed call"), 0f);
+        }
+
+        private IEnumerator Echo()
+        {
+            while (true)
+            {
+                yield return null;
+                Said.Add("task");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Tasks_and_delayed_calls_started_while_a_behaviour_is_being_destroyed_end_with_it(bool inDisable)
+    {
+        var obj = Make.Object(Scene, "Ghost").With<LastWords>(out var words, w => w.InDisable = inDisable).Build();
+        _host.Step();
+
+        Scene.Destroy(obj);
+        _host.Step(3);
+
+        Assert.True(words.IsDestroyed);
+        Assert.Empty(words.Said);
+    }
+
     [Fact]
     public void A_delayed_call_survives_deactivation()
     {
