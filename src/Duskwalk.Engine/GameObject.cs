@@ -82,6 +82,9 @@ public sealed class GameObject
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract || type == typeof(Transform))
             throw new ArgumentException($"{type.Name} is not a component that can be added.", nameof(type));
+        // It would wake and update on an object that is gone, and queries would find it there.
+        if (IsDestroyed)
+            throw new InvalidOperationException($"Cannot add {type.Name} to '{Name}': it was destroyed.");
         foreach (var required in ComponentInfo.Of(type).Required)
             if (GetComponent(required) is null && !suppliedLater(required))
                 AddComponent(required);

@@ -111,6 +111,10 @@ public sealed class Transform : Component
     {
         if (parent == Parent)
             return;
+        // A destroyed object back among the top objects, or a live one under a destroyed parent, would sit in a
+        // hierarchy the scene no longer walks.
+        if (GameObject.IsDestroyed || parent is { GameObject.IsDestroyed: true })
+            throw new InvalidOperationException($"Cannot parent '{Name}' under '{parent?.Name ?? "the scene"}': '{(GameObject.IsDestroyed ? Name : parent!.Name)}' was destroyed.");
         if (parent is not null)
         {
             if (parent.GameObject.InScene != GameObject.InScene)

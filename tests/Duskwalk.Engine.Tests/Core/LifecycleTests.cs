@@ -156,6 +156,22 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_destroyed_object_takes_no_new_components_and_no_place_in_the_hierarchy()
+    {
+        var gone = Make.Object(Scene, "Gone").Child("Kid", _ => { }).Build();
+        var kid = gone.Transform.GetChild(0);
+        var live = Scene.CreateObject("Live");
+        Scene.Destroy(gone);
+        _host.Step();
+
+        Assert.Contains("'Gone': it was destroyed", Assert.Throws<InvalidOperationException>(() => gone.AddComponent<Recorder>()).Message);
+        Assert.Contains("'Gone' was destroyed", Assert.Throws<InvalidOperationException>(() => live.Transform.SetParent(gone.Transform)).Message);
+        Assert.Throws<InvalidOperationException>(() => kid.SetParent(live.Transform));
+        Assert.Null(Scene.Find<Recorder>());
+        Assert.Equal([live], Scene.Roots);
+    }
+
+    [Fact]
     public void Destroying_a_single_component_leaves_the_object_and_its_other_components()
     {
         var obj = Make.Object(Scene, "Both").With<Recorder>(out var gone, r => r.Journal = _journal).With<Probe>().Build();
