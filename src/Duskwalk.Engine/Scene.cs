@@ -149,6 +149,7 @@ public sealed class Scene
     {
         if (parent is not null && !parent.GameObject.InScene)
             throw new ArgumentException("Use CreateTemplate to build under a template.", nameof(parent));
+        CheckAlive(parent);
         var go = new GameObject(this, name, inScene: true);
         Attach(go, parent);
         Index.Add(go);
@@ -160,6 +161,7 @@ public sealed class Scene
     {
         if (parent is not null && parent.GameObject.InScene)
             throw new ArgumentException("Use CreateObject to build under a scene object.", nameof(parent));
+        CheckAlive(parent);
         var go = new GameObject(this, name, inScene: false);
         if (parent is not null)
         {
@@ -217,6 +219,7 @@ public sealed class Scene
         // A destroyed object has lost its components; a copy of it would be an empty shell named like it.
         if (original.IsDestroyed)
             throw new ArgumentException($"'{original.Name}' was destroyed and cannot be copied.", nameof(original));
+        CheckAlive(parent);
         cloner ??= new Cloner();
         var inScene = parent?.GameObject.InScene ?? true;
         var pairs = new List<(Component From, Component To)>();
@@ -244,6 +247,13 @@ public sealed class Scene
         }
 
         return copy;
+    }
+
+    // Under a destroyed parent a new object would be out of the hierarchy the scene walks, yet updated and found.
+    private static void CheckAlive(Transform? parent)
+    {
+        if (parent is { GameObject.IsDestroyed: true })
+            throw new ArgumentException($"'{parent.Name}' was destroyed; nothing can be placed under it.", nameof(parent));
     }
 
     private GameObject CloneTree(GameObject from, Transform? parent, bool parentActive, bool inScene, Cloner cloner, List<(Component, Component)> pairs)

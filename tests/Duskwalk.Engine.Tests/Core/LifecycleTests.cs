@@ -167,6 +167,10 @@ public class LifecycleTests
         Assert.Contains("'Gone': it was destroyed", Assert.Throws<InvalidOperationException>(() => gone.AddComponent<Recorder>()).Message);
         Assert.Contains("'Gone' was destroyed", Assert.Throws<InvalidOperationException>(() => live.Transform.SetParent(gone.Transform)).Message);
         Assert.Throws<InvalidOperationException>(() => kid.SetParent(live.Transform));
+        Assert.Contains("'Gone' was destroyed", Assert.Throws<ArgumentException>(() => Scene.CreateObject("Late", gone.Transform)).Message);
+        var template = Scene.CreateTemplate("Spark");
+        template.AddComponent<Recorder>();
+        Assert.Contains("'Gone' was destroyed", Assert.Throws<ArgumentException>(() => Scene.Instantiate(template, gone.Transform)).Message);
         Assert.Null(Scene.Find<Recorder>());
         Assert.Equal([live], Scene.Roots);
     }
