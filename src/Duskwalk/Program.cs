@@ -77,6 +77,10 @@ try
         DataFolder = data.Path,
     });
     game.Run();
+
+    // Frames write the preferences as they change; this catches anything set after the last frame. Only on a
+    // normal exit: after a crash mid-frame, the half-done frame must not reach the disk.
+    scene.Prefs.Flush();
     return 0;
 }
 catch (LaunchException e)

@@ -1,3 +1,4 @@
+using Duskwalk.Engine.Hosting;
 using System.Numerics;
 using Duskwalk.Engine.Physics;
 

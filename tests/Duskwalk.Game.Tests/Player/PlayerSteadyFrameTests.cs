@@ -1,3 +1,4 @@
+using Duskwalk.Engine.Hosting;
 using Duskwalk.Game.Player;
 using Duskwalk.Game.Tests.Fixtures;
 

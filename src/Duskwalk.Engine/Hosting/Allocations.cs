@@ -1,11 +1,12 @@
-namespace Duskwalk.Engine.Tests;
+namespace Duskwalk.Engine.Hosting;
 
 /// <summary>
-/// Measures what steady-state work allocates on the test's thread. The runtime itself now and then allocates a
-/// few bytes on a thread (tiering, first use of a cache), which is not the game's doing; a per-frame allocation
+/// What steady-state work allocates on the calling thread, for tests that hold a frame to zero allocations. With
+/// other tests running beside it, the runtime now and then books a few bytes to a thread that the game never asked
+/// for (a collection started elsewhere retiring this thread's allocation buffer, tiering); a per-frame allocation
 /// shows in every round, so the least of several rounds is what the work itself costs.
 /// </summary>
-internal static class Allocations
+public static class Allocations
 {
     public static long LeastPerRound(Action round, int rounds = 4)
     {
