@@ -1,0 +1,109 @@
+using System.Numerics;
+using Duskwalk.Engine.Content;
+using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Rendering;
+using Duskwalk.Engine.UI;
+using Duskwalk.Game.Core;
+using Duskwalk.Game.Player;
+using Duskwalk.Game.Presentation;
+using Duskwalk.Game.Progress;
+using Duskwalk.Game.UI;
+
+namespace Duskwalk.Content.Tests;
+
+/// <summary>
+/// The shipped game, headless: scene.yaml adopted with every level, item and template, played at a fixed
+/// frame with scripted clicks at world points, as a player would click what he sees.
+/// </summary>
+internal sealed class Playthrough
+{
+    public Playthrough()
+    {
+        Content = new ContentLoader(ShippedContent.Assemblies).Load(ShippedContent.Folder, Host.Scene);
+        Levels = Host.Scene.Find<LevelManager>() ?? throw new InvalidOperationException("The scene has no LevelManager.");
+        Player = Host.Scene.Find<Player>() ?? throw new InvalidOperationException("The scene has no Player.");
+        Inventory = Host.Scene.Find<Duskwalk.Game.Inventory.Inventory>() ?? throw new InvalidOperationException("The scene has no Inventory.");
+    }
+
+    public TestHost Host { get; } = new();
+
+    public LoadedContent Content { get; }
+
+    public LevelManager Levels { get; }
+
+    public Player Player { get; }
+
+    public Duskwalk.Game.Inventory.Inventory Inventory { get; }
+
+    public Vector2 PlayerPosition => new(Player.Transform.Position.X, Player.Transform.Position.Y);
+
+    public float Facing => Player.GetComponent<SightDirection>()!.GetSightDirection();
+
+    public State? PlayerState => Player.GetComponent<StateMachine>()!.CurrentState;
+
+    public Camera Camera => Host.Scene.Rendering.MainCamera ?? throw new InvalidOperationException("No camera is on.");
+
+    /// <summary>The action cursor standing over an object now, if any.</summary>
+    public ActionCursor? Cursor => Host.Scene.Find<ActionCursor>();
+
+    /// <summary>How much of the view the fade cover hides: 0 clear, 1 black.</summary>
+    public float Cover
+    {
+        get
+        {
+            var images = new List<Image>();
+            Host.Scene.FindAll(images);
+            return images.Single(i => i.Name == "Cover").Color.A;
+        }
+    }
+
+    /// <summary>Runs until the game has opened its first level and the view has cleared.</summary>
+    public Playthrough Started()
+    {
+        Host.RunUntil(() => Levels.CurrentLevelName != "");
+        Host.RunUntil(() => Cover == 0f, maxSeconds: 3f);
+        return this;
+    }
+
+    /// <summary>
+    /// Walks the player to a world point the way a player would: while it is out of view, a click near the
+    /// edge of the view toward it; then a click on it. Each time he walks until he has come to rest.
+    /// </summary>
+    public void WalkTo(Vector2 world)
+    {
+        for (var hop = 0; !InView(world); hop++)
+        {
+            if (hop == 10)
+                throw new InvalidOperationException($"{world} never came into view; the player stands at {PlayerPosition}.");
+            var view = Camera.WorldRect;
+            var x = world.X > view.Center.X ? view.XMax - 0.1f : view.X + 0.1f;
+            ClickAndRest(new Vector2(x, world.Y));
+        }
+
+        ClickAndRest(world);
+    }
+
+    private bool InView(Vector2 world)
+    {
+        var view = Camera.WorldRect;
+        return world.X > view.X && world.X < view.XMax && world.Y > view.Y && world.Y < view.YMax;
+    }
+
+    private void ClickAndRest(Vector2 world)
+    {
+        Host.ClickWorld(world);
+        Host.RunUntil(() => PlayerState is PlayerIdleState && !Player.GetComponent<Walker>()!.Walking);
+    }
+
+    /// <summary>Clicks the action cursor that stands over the named object and waits until the named level is open and clear.</summary>
+    public void UseCursorOf(string objectName, string level)
+    {
+        var cursor = Cursor ?? throw new InvalidOperationException($"No action cursor is shown; the player stands at {PlayerPosition}.");
+        Assert.Equal(objectName, cursor.InteractiveObject?.Name);
+        Host.ClickWorld(new Vector2(cursor.Transform.Position.X, cursor.Transform.Position.Y));
+        Host.RunUntil(() => Levels.CurrentLevelName == level, maxSeconds: 3f);
+        Host.RunUntil(() => Cover == 0f, maxSeconds: 3f);
+    }
+
+    public void AssertNoErrors() => Assert.Empty(Host.Errors.Select(e => e.Text));
+}
