@@ -27,7 +27,7 @@ public class FlatAndStairwellTests
         // The fists are part of Mika: nothing is drawn in his hand.
         Assert.Null(game.Player.GetComponentInChildren<Hand>()!.GameObject.GetComponentInChildren<Duskwalk.Engine.Rendering.SpriteRenderer>()!.Sprite);
         Assert.Null(game.Cursor);
-        game.AssertNoErrors();
+        game.AssertCleanLog();
     }
 
     [Fact]
@@ -57,7 +57,9 @@ public class FlatAndStairwellTests
         Assert.Equal(-1f, game.Facing);
         Assert.Equal(FlatDoorEntrance.X - 0.8f, game.Camera.Transform.Position.X, 3);
         Assert.True(stairwell.IsDestroyed);
-        game.AssertNoErrors();
+        // The flat's music plays on through both doors; it is not started again.
+        Assert.Single(game.Host.Sounds, s => s.ClipName == "music_flat");
+        game.AssertCleanLog();
     }
 
     [Fact]
@@ -71,7 +73,7 @@ public class FlatAndStairwellTests
         Assert.Equal(8.15f, game.PlayerPosition.X, 3);
         game.Host.Step(2);
         Assert.Equal("Door", game.Cursor?.InteractiveObject?.Name);
-        game.AssertNoErrors();
+        game.AssertCleanLog();
     }
 
     [Theory]
@@ -94,7 +96,7 @@ public class FlatAndStairwellTests
         game.Host.Step();
 
         Assert.Equal(stopX, game.PlayerPosition.X, 0.05f);
-        game.AssertNoErrors();
+        game.AssertCleanLog();
     }
 
     [Fact]
@@ -113,6 +115,6 @@ public class FlatAndStairwellTests
         Assert.False(shaker.Shaking);
         Assert.Equal(BedEntrance, game.PlayerPosition);
         Assert.IsType<PlayerIdleState>(game.PlayerState);
-        game.AssertNoErrors();
+        game.AssertCleanLog();
     }
 }

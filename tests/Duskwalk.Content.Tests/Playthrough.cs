@@ -105,5 +105,7 @@ internal sealed class Playthrough
         Host.RunUntil(() => Cover == 0f, maxSeconds: 3f);
     }
 
-    public void AssertNoErrors() => Assert.Empty(Host.Errors.Select(e => e.Text));
+    /// <summary>Nothing went wrong on the way: no error and no warning in the log.</summary>
+    public void AssertCleanLog() =>
+        Assert.Empty(Host.Log.Lines.Where(l => l.Level != Duskwalk.Engine.LogLevel.Info).Select(l => $"{l.Level}: {l.Text}"));
 }
