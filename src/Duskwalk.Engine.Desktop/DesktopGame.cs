@@ -9,10 +9,10 @@ using XnaGameTime = Microsoft.Xna.Framework.GameTime;
 namespace Duskwalk.Engine.Desktop;
 
 /// <summary>
-/// The desktop window around one scene. MonoGame's Update runs the engine's own frame step with the real
-/// time that passed (the engine keeps its own fixed-step accumulator, so the headless tests drive exactly
-/// this loop without a window); Draw renders the scene into an off-screen frame and shows it, and the
-/// same frame is what a screenshot saves. Play never pauses when the window loses focus.
+/// The desktop window around one scene, at sixty frames a second. MonoGame's Update runs the engine's own
+/// frame step with the time that passed (the engine keeps its own fixed-step accumulator, so the headless
+/// tests drive exactly this loop without a window); Draw renders the scene into an off-screen frame and
+/// shows it, and the same frame is what a screenshot saves. Play never pauses when the window loses focus.
 /// </summary>
 public sealed class DesktopGame : Game
 {
@@ -53,8 +53,11 @@ public sealed class DesktopGame : Game
         };
         ApplySize(options.FullScreen ?? _settings.FullScreen, apply: false);
 
-        // A variable step: the engine measures the frame and runs its own fixed steps inside it.
-        IsFixedTimeStep = false;
+        // Sixty frames a second whatever the display does (a virtual screen has no vertical retrace to wait
+        // for, and would otherwise spin). The engine still gets the time that passed and runs its own fixed
+        // steps inside it, so a slow frame is caught up the same way in the window and in the tests.
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
 
         // Without focus (no window manager on a virtual screen, or the player looking at another window)
         // the game still runs at full speed.

@@ -13,6 +13,13 @@ public class BlinkManager : Behaviour
 
     private Color _color;
 
+    protected override void Awake()
+    {
+        // The flash covers the whole screen but never takes a press: the player must be able to walk away from a blow.
+        if (_filledScreenImage is not null)
+            _filledScreenImage.RaycastTarget = false;
+    }
+
     /// <summary>Shows the flash in <paramref name="color"/>, its alpha included, and clears it after the flash time.</summary>
     public void Blink(Color color)
     {

@@ -25,4 +25,11 @@ public class BlinkManagerTests
 
         Assert.Equal(new Color(0.7f, 0f, 0f, 0f), image.Color);
     }
+
+    [Fact]
+    public void The_flash_lets_presses_through_to_the_scene()
+    {
+        _game.Object("Flash").With<Image>(out var image).With<BlinkManager>(b => b.Set("_filledScreenImage", image)).Build();
+        Assert.False(image.RaycastTarget);
+    }
 }
