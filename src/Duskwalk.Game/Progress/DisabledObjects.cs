@@ -10,6 +10,9 @@ namespace Duskwalk.Game.Progress;
 /// </summary>
 public class DisabledObjects : Behaviour
 {
+    public const string DisabledCountKey = "disabled_count";
+    public const string DisabledKey = "disabled_{0}";
+
     private readonly List<string> _names = [];
 
     /// <summary>The entries in the order they were added, duplicates included.</summary>
@@ -22,6 +25,12 @@ public class DisabledObjects : Behaviour
 
     /// <summary>Removes one entry, if there is one.</summary>
     public void Remove(string gameObjectName) => _names.Remove(GenerateName(gameObjectName));
+
+    /// <summary>Stores the entries in order, replacing whatever an earlier save stored.</summary>
+    public void Save() => SavedList.Save(Scene.Prefs, DisabledCountKey, DisabledKey, _names);
+
+    /// <summary>Replaces the entries with the stored ones.</summary>
+    public void Load() => SavedList.Load(Scene.Prefs, DisabledCountKey, DisabledKey, _names);
 
     internal string GenerateName(string gameObjectName) =>
         Services.Get<LevelManager>(this).CurrentLevelName + ":" + gameObjectName;
