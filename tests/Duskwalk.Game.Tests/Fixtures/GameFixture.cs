@@ -5,6 +5,7 @@ using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Hosting;
 using Duskwalk.Engine.Physics;
 using Duskwalk.Engine.Rendering;
+using Duskwalk.Engine.Stores;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Interaction.Actions;
@@ -22,9 +23,10 @@ namespace Duskwalk.Game.Tests.Fixtures;
 /// </summary>
 public sealed class GameFixture
 {
-    public GameFixture(int seed = 1)
+    /// <param name="prefs">The preference store to play on, as after a restart; a new empty one when none.</param>
+    public GameFixture(int seed = 1, PreferenceStore? prefs = null)
     {
-        Host = new TestHost(seed);
+        Host = new TestHost(seed, prefs: prefs);
         Journal.Frame = () => Scene.Time.FrameCount;
 
         var blocker = Scene.CreateTemplate("Input Blocker");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskwalk.Engine;
+using Duskwalk.Engine.Stores;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Player;
 using Duskwalk.Game.Progress;
@@ -13,9 +14,9 @@ namespace Duskwalk.Game.Tests.Progress;
 /// </summary>
 public sealed class LevelWorld
 {
-    public LevelWorld(int seed = 1)
+    public LevelWorld(int seed = 1, PreferenceStore? prefs = null)
     {
-        Game = new GameFixture(seed);
+        Game = new GameFixture(seed, prefs);
         PositionInitialized = new BoolSO { Name = "Player Position Initialized" }.Loaded();
         Player = Game.MakePlayer(x: -10f).GameObject;
         Player.AddComponent<EntrancePlacer>().Set("_positionInitialized", PositionInitialized);
