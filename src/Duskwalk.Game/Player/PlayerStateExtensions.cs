@@ -1,3 +1,4 @@
+using Duskwalk.Engine;
 using Duskwalk.Engine.Animation;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.UI;
@@ -20,12 +21,12 @@ internal static class PlayerStateExtensions
         machine.ChangeState(target);
     }
 
-    /// <summary>Makes the screen <typeparamref name="T"/> current in the scene's screen machine.</summary>
-    public static void ShowScreen<T>(this State state) where T : UIState
+    /// <summary>Makes the screen <typeparamref name="T"/> current in the scene's screen machine; the player's states and scripts both do.</summary>
+    public static void ShowScreen<T>(this Component asker) where T : UIState
     {
-        var screens = Services.Get<UIStateMachine>(state);
+        var screens = Services.Get<UIStateMachine>(asker);
         var screen = screens.GetComponent<T>()
-                     ?? throw new InvalidOperationException($"'{state.Name}' wants the {typeof(T).Name} screen, and the screen machine '{screens.Name}' has none.");
+                     ?? throw new InvalidOperationException($"'{asker.Name}' wants the {typeof(T).Name} screen, and the screen machine '{screens.Name}' has none.");
         screens.ChangeState(screen);
     }
 }

@@ -190,4 +190,33 @@ public class CatTests
         Assert.Equal(CatIdleState.AnimationName, Playing(cat));
         Assert.True(_game.Scene.Log.Contains("'Biscuit': the CatWalkState has no spot away from where the cat stands; the cat stays idle.", LogLevel.Warning));
     }
+
+    [Fact]
+    public void A_cat_authored_in_a_level_file_trots_to_its_spot_when_shushed()
+    {
+        using var files = new ContentFiles().Write("scene.yaml", """
+            name: Scene
+            objects:
+              - name: Bowl
+                id: bowl
+                position: [-3, 0]
+              - name: Biscuit
+                id: cat
+                components:
+                  - StateMachine: { _startState: "#cat/CatIdleState" }
+                  - CatIdleState: {}
+                  - CatWalkState: { _targetPoints: ["#bowl/Transform"] }
+                  - CatEatState: {}
+            """);
+        var scene = new Scene();
+        var cat = files.Load(scene).SceneRoot!.Transform.GetChild(1).GameObject;
+
+        cat.SendMessageWithoutArgument("Shhh");
+        for (var i = 0; i < 200 && Current(cat) is CatWalkState; i++)
+            scene.Step(scene.Time.FixedDeltaTime);
+
+        Assert.IsType<CatIdleState>(Current(cat));
+        Assert.Equal(new Vector3(-3f, 0f, 0f), cat.Transform.Position);
+        Assert.Equal(-1f, cat.Transform.LocalScale.X);
+    }
 }

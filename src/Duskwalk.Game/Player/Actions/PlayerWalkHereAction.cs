@@ -31,11 +31,16 @@ public class PlayerWalkHereAction : Interaction.ActionParent
 
     public override IEnumerator Execute()
     {
-        // The player may have come into the scene after this action did.
-        _walker ??= PlayerActions.OnPlayer<Walker>(this);
+        if (!Exists(_walker))
+        {
+            // The player may have come into the scene after this action did.
+            _walker = PlayerActions.OnPlayer<Walker>(this);
+            _listening = false;
+        }
+
         Listen();
         PlayerActions.ChangeToSceneState<PlayerWalkState>(this);
-        _walker.StartWalk(Transform.Position, null);
+        _walker!.StartWalk(Transform.Position, null);
         ActionFinished = false;
         while (!ActionFinished)
             yield return null;

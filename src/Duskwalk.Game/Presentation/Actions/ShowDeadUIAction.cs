@@ -1,5 +1,5 @@
 using System.Collections;
-using Duskwalk.Game.Core;
+using Duskwalk.Game.Player;
 using Duskwalk.Game.UI;
 
 namespace Duskwalk.Game.Presentation.Actions;
@@ -9,10 +9,7 @@ public class ShowDeadUIAction : Interaction.ActionParent
 {
     public override IEnumerator Execute()
     {
-        var screens = Services.Get<UIStateMachine>(this);
-        var screen = screens.GetComponent<DeadUIState>()
-                     ?? throw new InvalidOperationException($"'{Name}' shows the death screen, and the screen machine '{screens.Name}' has no DeadUIState.");
-        screens.ChangeState(screen);
+        this.ShowScreen<DeadUIState>();
         yield break;
     }
 }
