@@ -1,0 +1,45 @@
+using System.Collections;
+using Duskwalk.Engine;
+using Duskwalk.Game.Core;
+using Duskwalk.Game.Interaction;
+
+namespace Duskwalk.Game.Inventory.Actions;
+
+/// <summary>
+/// Takes a held item out of the game, quietly taking it off first. With no item named, the item this action
+/// sits on deletes itself: a consumable used up by its own actions.
+/// </summary>
+public class DeleteItemFromInventoryAction : ActionParent
+{
+    [Authored] private Item? _item;
+
+    public override IEnumerator Execute()
+    {
+        var inventory = Services.Get<Inventory>(this);
+        var wanted = _item ?? GetComponent<Item>()
+                     ?? throw new InvalidOperationException($"DeleteItemFromInventoryAction ({Name}): item is NULL");
+        var held = inventory.GetItem(wanted);
+        if (held is null)
+            yield break;
+
+        // Taken off without a sound; one that refuses to come off goes equipped, without its refusal.
+        var wasSilent = inventory.SilentMode;
+        inventory.SilentMode = true;
+        try
+        {
+            inventory.Unequip(held);
+        }
+        finally
+        {
+            inventory.SilentMode = wasSilent;
+        }
+
+        inventory.Delete(held);
+    }
+
+    protected override void OnValidate(ValidationReport report)
+    {
+        if (_item is null && GetComponent<Item>() is null)
+            report.Error($"DeleteItemFromInventoryAction ({Name}): no item to delete (_item) and no Item on its own object.");
+    }
+}
