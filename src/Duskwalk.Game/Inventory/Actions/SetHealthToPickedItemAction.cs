@@ -8,7 +8,6 @@ namespace Duskwalk.Game.Inventory.Actions;
 /// Gives the item just picked up by the <see cref="PickupAction"/> of this object a health of its own: a
 /// half-empty bottle, a worn knife. It must come after that pickup among the actions.
 /// </summary>
-[RequireComponent(typeof(PickupAction))]
 public class SetHealthToPickedItemAction : ActionParent
 {
     [Authored] private int _health;
@@ -30,6 +29,6 @@ public class SetHealthToPickedItemAction : ActionParent
                 break;
         }
 
-        report.Error($"SetHealthToPickedItemAction ({Name}): it comes before the PickupAction of its object, so it would set the health of the copy given by the run before.");
+        report.Error($"SetHealthToPickedItemAction ({Name}): no PickupAction comes before it on its object, so it has no picked-up item to set the health of.");
     }
 }
