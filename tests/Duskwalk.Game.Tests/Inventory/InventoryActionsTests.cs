@@ -153,6 +153,23 @@ public class InventoryActionsTests
         Assert.True(held.GameObject.IsDestroyed);
     }
 
+    [Fact]
+    public void Using_the_older_of_two_consumables_uses_up_that_one()
+    {
+        var pill = _inv.Template("Pill", health: 5);
+        pill.GameObject.AddComponent<DeleteItemFromInventoryAction>();
+        var older = _inv.Bag.Add(pill);
+        older.Health.SetHealth(2);
+        var newer = _inv.Bag.Add(pill);
+
+        older.Use();
+        _inv.Step();
+
+        Assert.True(older.GameObject.IsDestroyed);
+        Assert.False(newer.GameObject.IsDestroyed);
+        Assert.Equal(5, _inv.Bag.GetItem(pill)!.Health.GetCurrentValue());
+    }
+
     public static TheoryData<string> LookUpActions => new() { "use", "recover", "delete" };
 
     [Theory]

@@ -18,7 +18,9 @@ public class DeleteItemFromInventoryAction : ActionParent
         var inventory = Services.Get<Inventory>(this);
         var wanted = _item ?? GetComponent<Item>()
                      ?? throw new InvalidOperationException($"DeleteItemFromInventoryAction ({Name}): item is NULL");
-        var held = inventory.GetItem(wanted);
+        // A consumable used up by its own actions is that very copy, not merely the latest of its kind.
+        var own = GetComponent<Item>();
+        var held = ReferenceEquals(wanted, own) && !own.IsGoing && Transform.Parent == inventory.Transform ? own : inventory.GetItem(wanted);
         if (held is null)
             yield break;
 
