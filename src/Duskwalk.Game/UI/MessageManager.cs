@@ -1,4 +1,5 @@
 using Duskwalk.Engine;
+using Duskwalk.Game.Core;
 
 namespace Duskwalk.Game.UI;
 
@@ -18,7 +19,11 @@ public class MessageManager : Behaviour
 
     public bool FullScreen => _fullScreen;
 
-    /// <summary>Translates the messages; with a speaker, every message starts with the speaker's name, ":" and a line break.</summary>
+    /// <summary>
+    /// Translates the messages and opens the message screen on them; with a speaker, every message starts
+    /// with the speaker's name, ":" and a line break. An open message screen starts over with the new list.
+    /// A key the table lacks fails the request before anything changes.
+    /// </summary>
     public void ShowMessages(IReadOnlyList<string> messageKeys, string? speakerKey, bool fullScreen)
     {
         var texts = TextManager;
@@ -33,6 +38,11 @@ public class MessageManager : Behaviour
         _speaker = speaker;
         _messages = messages;
         _fullScreen = fullScreen;
+
+        var screen = Services.Get<MessageUIState>(this);
+        var screens = screen.GetComponent<UIStateMachine>()
+                      ?? throw new InvalidOperationException($"'{screen.Name}': the message screen is not beside a UIStateMachine.");
+        screens.ChangeState(screen);
     }
 
     private TextManager TextManager => _textManager ?? throw new InvalidOperationException($"Text manager is not set for {Name}.");

@@ -1,15 +1,38 @@
 using Duskwalk.Engine;
+using Duskwalk.Engine.Audio;
+using Duskwalk.Engine.UI;
 using Duskwalk.Game.Core;
+using Duskwalk.Game.Presentation;
 
 namespace Duskwalk.Game.UI;
 
 /// <summary>
-/// The message screen: goes through the message manager's messages one at a time, on to the next at each
-/// skip, and after the last one returns to play and says so.
+/// The message screen: types the message manager's messages out one at a time, a character per step and a
+/// longer breath after punctuation. A skip completes the message being typed, or closes a complete one;
+/// after the last one play is current again and <see cref="MessageClosed"/> says so.
 /// </summary>
 public class MessageUIState : UIState
 {
+    /// <summary>Seconds between two revealed characters.</summary>
+    [Authored] private float _delay = 0.05f;
+
+    /// <summary>Seconds in all before the character after a ".", "!", "?" or ",".</summary>
+    [Authored] private float _dotsDelay = 0.4f;
+
+    [Authored] private Text? _text;
+
+    /// <summary>Played when a fully shown message is closed.</summary>
+    [Authored] private AudioClip? _closeSound;
+
+    /// <summary>Makes the unrevealed rest invisible while it keeps its place, so the message never reflows as it types.</summary>
+    public const string HiddenTag = "<alpha=#00>";
+
+    private string _message = "";
     private int _messageIndex = -1;
+    private int _visibleLength;
+    private float _timer;
+    private MessageManager? _messageManager;
+    private AudioManager? _audioManager;
 
     /// <summary>Raised once when the last message of a list has been closed, after play is current again.</summary>
     public event Action? MessageClosed;
@@ -24,27 +47,78 @@ public class MessageUIState : UIState
         NextMessage();
     }
 
+    protected override void Update()
+    {
+        if (_visibleLength >= _message.Length)
+            return;
+        _timer += Scene.Time.DeltaTime;
+        if (!(_timer > _delay))
+            return;
+
+        _visibleLength++;
+        _timer = 0f;
+        UpdateText();
+        var revealed = _message[_visibleLength - 1];
+        if (revealed is '.' or '!' or '?' or ',')
+            _timer = _delay - _dotsDelay;
+    }
+
     [Message]
     public void OnSkipButtonPressed()
     {
-        if (IsActiveAndEnabled)
+        if (!IsActiveAndEnabled)
+            return;
+        if (_visibleLength >= _message.Length)
+        {
+            AudioManager.PlaySound(_closeSound);
             NextMessage();
+            return;
+        }
+
+        // The rest shows at the next step, after the usual wait, together with the last character.
+        _visibleLength = _message.Length - 1;
     }
 
     private void NextMessage()
     {
+        _visibleLength = 0;
+        _timer = 0f;
         _messageIndex++;
-        var messages = Services.Get<MessageManager>(this).Messages;
+        var messages = MessageManager.Messages;
         if (_messageIndex <= messages.Count - 1)
         {
-            CurrentMessage = messages[_messageIndex];
+            _message = messages[_messageIndex];
+            CurrentMessage = _message;
+            UpdateText();
             return;
         }
 
+        _message = "";
         CurrentMessage = null;
         var machine = GetComponent<UIStateMachine>() ?? throw new InvalidOperationException($"'{Name}': the message screen is not beside a UIStateMachine.");
         var play = GetComponent<PlayUIState>() ?? throw new InvalidOperationException($"'{Name}': the message screen has no play screen beside it to return to.");
         machine.ChangeState(play);
         MessageClosed?.Invoke();
+    }
+
+    private void UpdateText()
+    {
+        if (_text is not null)
+            _text.Content = _message.Insert(_visibleLength, HiddenTag);
+    }
+
+    private MessageManager MessageManager => _messageManager ??= Services.Get<MessageManager>(this);
+
+    private AudioManager AudioManager => _audioManager ??= Services.Get<AudioManager>(this);
+
+    protected override void OnValidate(ValidationReport report)
+    {
+        base.OnValidate(report);
+        if (_text is null)
+            report.Error($"'{Name}': the message screen has no text element to type its messages into.");
+        if (!(_delay >= 0f))
+            report.Error($"'{Name}': the message screen's delay between characters must be 0 or more, not {_delay}.");
+        if (!(_dotsDelay >= 0f))
+            report.Error($"'{Name}': the message screen's pause after punctuation must be 0 or more, not {_dotsDelay}.");
     }
 }
