@@ -6,6 +6,7 @@ using Duskwalk.Engine.Hosting;
 using Duskwalk.Engine.Physics;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Engine.Stores;
+using Duskwalk.Engine.UI;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Interaction.Actions;
@@ -59,11 +60,32 @@ public sealed class GameFixture
             .Build();
         Scene.Prefs.SetInt(TextManager.LanguageKey, TextManager.EnglishColumn);
         texts.CreateDictionary();
+
+        // The screens every playing scene holds: play, death and the message screen typing into its text.
+        var screens = Make.Object(Scene, "Screens")
+            .With<UIStateMachine>(out var machine)
+            .With<PlayUIState>(out var play)
+            .With<DeadUIState>()
+            .With<MessageUIState>(out var messageScreen)
+            .Child("Message Text", c => c.With<Text>());
+        machine.Set("_startState", play);
+        messageScreen.Set("_text", screens.Template.Transform.GetChild(0).GameObject.GetComponent<Text>()).Set("_closeSound", CloseSound);
+        Screens = screens.Build().GetComponent<UIStateMachine>()!;
     }
 
     public TestHost Host { get; }
 
     public AudioClip NothingSound { get; } = AudioClip.Silence("nothing", 0.2f);
+
+    /// <summary>Played by the message screen when a complete message is closed.</summary>
+    public AudioClip CloseSound { get; } = AudioClip.Silence("close", 0.1f);
+
+    public UIStateMachine Screens { get; }
+
+    public MessageUIState MessageScreen => Screens.GetComponent<MessageUIState>()!;
+
+    /// <summary>The text the message screen types into, tags included.</summary>
+    public string MessageText => Screens.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Content;
 
     /// <summary>The texts the code itself shows, in the localisation table's form.</summary>
     public static TextAsset Table { get; } = new("localization",

@@ -40,13 +40,7 @@ public sealed class PlayerRig
         Game.Object("Inventory").With<Bag>(out var bag).Build();
         Bag = bag;
 
-        var screens = Game.Object("Screens")
-            .With<UIStateMachine>(out var screenMachine)
-            .With<PlayUIState>(out var play)
-            .With<DeadUIState>()
-            .With<MessageUIState>();
-        screenMachine.Set("_startState", play);
-        Screens = screens.Build().GetComponent<UIStateMachine>()!;
+        Screens = Game.Screens;
 
         var builder = Game.Object("Mika")
             .With<Rigidbody>(b => b.IsKinematic = true)

@@ -166,11 +166,17 @@ public class ScooterTests
             messages.Messages);
         Assert.Equal(1, _mika.Sounds.Count(s => s == "police"));
 
-        // The message screen goes through them; closing the last one is the arrest.
+        // The message screen is up with them; closing the last one is the arrest. A skip completes a
+        // message at the next step, a second one closes it.
         var screen = _mika.Screens.GetComponent<MessageUIState>()!;
-        _mika.Screens.ChangeState(screen);
+        Assert.Same(screen, _mika.Screens.CurrentState);
         for (var i = 0; i < 4; i++)
+        {
             screen.OnSkipButtonPressed();
+            _mika.Step(4);
+            screen.OnSkipButtonPressed();
+        }
+
         Assert.IsType<DeadUIState>(_mika.Screens.CurrentState);
         Assert.Equal(10, _mika.Health.GetCurrentValue());
 
