@@ -33,10 +33,12 @@ public class TextTests
         Assert.Throws<InvalidDataException>(() => Read(text, 2));
     }
 
-    [Fact]
-    public void An_empty_table_says_so()
+    [Theory]
+    [InlineData("")]
+    [InlineData("key\tru\ten\tja")]
+    public void A_table_without_a_line_after_its_header_says_it_is_empty(string text)
     {
-        var e = Assert.Throws<InvalidDataException>(() => Read("", 2));
+        var e = Assert.Throws<InvalidDataException>(() => Read(text, 2));
 
         Assert.Equal("CSV file is empty!", e.Message);
     }
@@ -86,5 +88,44 @@ public class TextTests
         Assert.Throws<KeyNotFoundException>(() => messages.ShowMessages(["no_such_key"], null, false));
 
         Assert.Equal(["It doesn't fit."], messages.Messages);
+    }
+
+    [Theory]
+    [InlineData(null, "да")]
+    [InlineData(1, "да")]
+    [InlineData(2, "yes")]
+    [InlineData(3, "はい")]
+    public void The_table_is_built_in_the_stored_language_russian_when_none_is_stored(int? language, string expected)
+    {
+        var texts = WithTable("key\tru\ten\tja\nyes\tда\tyes\tはい\nonly\tтолько\tonly");
+        if (language is null)
+            _game.Scene.Prefs.DeleteKey(TextManager.LanguageKey);
+        else
+            _game.Scene.Prefs.SetInt(TextManager.LanguageKey, language.Value);
+
+        texts.CreateDictionary();
+
+        Assert.Equal(expected, texts.Translate("yes"));
+        Assert.Equal(language == 3 || language == 2 ? "only" : "только", texts.Translate("only"));
+    }
+
+    [Fact]
+    public void A_key_the_table_lacks_is_named_and_a_table_that_fails_to_load_leaves_none()
+    {
+        var texts = _game.Manager<TextManager>();
+        var missing = Assert.Throws<KeyNotFoundException>(() => texts.Translate("no_such_key"));
+        Assert.Equal("The text table has no key \"no_such_key\".", missing.Message);
+
+        WithTable("key\tru\ten\tja\nyes\tда\tyes\tはい\nyes\tда\tyes\tはい");
+        Assert.Throws<InvalidDataException>(texts.CreateDictionary);
+
+        Assert.Throws<InvalidOperationException>(() => texts.Translate("apply_fail"));
+    }
+
+    private TextManager WithTable(string text)
+    {
+        var texts = _game.Manager<TextManager>();
+        texts.Set("_csvFile", new TextAsset("table", text));
+        return texts;
     }
 }
