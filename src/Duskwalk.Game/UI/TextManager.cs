@@ -18,7 +18,11 @@ public class TextManager : Behaviour
 
     private Dictionary<string, string>? _dictionary;
 
-    /// <summary>(Re)builds the table in the stored language (Russian when none is stored). A table that cannot be built leaves none.</summary>
+    /// <summary>
+    /// (Re)builds the table in the stored language (Russian when none is stored). A table that cannot be
+    /// built leaves none. A message too, so a scripted start can build it where no language screen comes first.
+    /// </summary>
+    [Message]
     public void CreateDictionary()
     {
         if (_csvFile is null)
