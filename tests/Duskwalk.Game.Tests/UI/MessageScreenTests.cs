@@ -1,5 +1,6 @@
 using Duskwalk.Engine;
 using Duskwalk.Engine.Content;
+using Duskwalk.Engine.Input;
 using Duskwalk.Engine.UI;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Tests.Fixtures;
@@ -90,6 +91,22 @@ public class MessageScreenTests
         // Skips reach the screen only while it is showing.
         Skip();
         _game.Step(2);
+        Assert.Equal(1, _closed);
+    }
+
+    [Fact]
+    public void Space_let_go_on_the_skip_control_reaches_the_message_screen()
+    {
+        _game.Object("Skip").With<SkipButton>(b => b.Set("_listeners", new List<GameObject?> { _game.Screens.GameObject })).Build();
+        Messages.ShowMessages(["bye"], null, false);
+
+        _game.Host.TapKey(Key.Space);
+        _game.Step(3);
+        Assert.Equal("Bye" + Hidden, _game.MessageText);
+        _game.Host.TapKey(Key.Space);
+        _game.Step(2);
+
+        Assert.IsType<PlayUIState>(_game.Screens.CurrentState);
         Assert.Equal(1, _closed);
     }
 
