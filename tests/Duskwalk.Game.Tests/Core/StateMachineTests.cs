@@ -149,9 +149,9 @@ public class StateMachineTests
     [Fact]
     public void The_screens_machine_is_found_by_its_own_type()
     {
-        _game.Object("Hollow").With<StateMachine>().With<NotedState>(out var begin).Build();
+        _game.Object("Screens").With<UIStateMachine>(out var screens).With<NotedState>(out var begin).Build();
 
-        Assert.Same(_game.Screens, _game.Scene.Find<UIStateMachine>());
+        Assert.Same(screens, _game.Scene.Find<UIStateMachine>());
         Assert.False(begin.Enabled);
     }
 

@@ -60,17 +60,6 @@ public sealed class GameFixture
             .Build();
         Scene.Prefs.SetInt(TextManager.LanguageKey, TextManager.EnglishColumn);
         texts.CreateDictionary();
-
-        // The screens every playing scene holds: play, death and the message screen typing into its text.
-        var screens = Make.Object(Scene, "Screens")
-            .With<UIStateMachine>(out var machine)
-            .With<PlayUIState>(out var play)
-            .With<DeadUIState>()
-            .With<MessageUIState>(out var messageScreen)
-            .Child("Message Text", c => c.With<Text>());
-        machine.Set("_startState", play);
-        messageScreen.Set("_text", screens.Template.Transform.GetChild(0).GameObject.GetComponent<Text>()).Set("_closeSound", CloseSound);
-        Screens = screens.Build().GetComponent<UIStateMachine>()!;
     }
 
     public TestHost Host { get; }
@@ -80,7 +69,28 @@ public sealed class GameFixture
     /// <summary>Played by the message screen when a complete message is closed.</summary>
     public AudioClip CloseSound { get; } = AudioClip.Silence("close", 0.1f);
 
-    public UIStateMachine Screens { get; }
+    /// <summary>The screens made by <see cref="AddScreens"/>.</summary>
+    public UIStateMachine Screens => _screens ?? throw new InvalidOperationException("The fixture has no screens: call AddScreens first.");
+
+    private UIStateMachine? _screens;
+
+    /// <summary>
+    /// The screens of a playing scene: play (current), death and the message screen typing into its text.
+    /// Not made by default, since tests of the screens themselves build their own.
+    /// </summary>
+    public UIStateMachine AddScreens()
+    {
+        var screens = Make.Object(Scene, "Screens")
+            .With<UIStateMachine>(out var machine)
+            .With<PlayUIState>(out var play)
+            .With<DeadUIState>()
+            .With<MessageUIState>(out var messageScreen)
+            .Child("Message Text", c => c.With<Text>());
+        machine.Set("_startState", play);
+        messageScreen.Set("_text", screens.Template.Transform.GetChild(0).GameObject.GetComponent<Text>()).Set("_closeSound", CloseSound);
+        _screens = screens.Build().GetComponent<UIStateMachine>()!;
+        return _screens;
+    }
 
     public MessageUIState MessageScreen => Screens.GetComponent<MessageUIState>()!;
 

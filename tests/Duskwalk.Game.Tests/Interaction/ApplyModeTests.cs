@@ -11,6 +11,8 @@ public class ApplyModeTests
 {
     private readonly GameFixture _game = new();
 
+    public ApplyModeTests() => _game.AddScreens();
+
     private Journal Journal => _game.Journal;
 
     private InventorySelectedItem Selection => _game.Manager<InventorySelectedItem>();

@@ -14,6 +14,7 @@ public class ItemFeedbackTests
 
     public ItemFeedbackTests()
     {
+        _inv.Game.AddScreens();
         var texts = _inv.Game.Manager<TextManager>();
         texts.Set("_csvFile", new TextAsset("localization",
             "key\tru\ten\tja\n" +

@@ -40,7 +40,7 @@ public sealed class PlayerRig
         Game.Object("Inventory").With<Bag>(out var bag).Build();
         Bag = bag;
 
-        Screens = Game.Screens;
+        Screens = Game.AddScreens();
 
         var builder = Game.Object("Mika")
             .With<Rigidbody>(b => b.IsKinematic = true)

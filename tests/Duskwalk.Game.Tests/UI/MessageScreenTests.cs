@@ -18,6 +18,7 @@ public class MessageScreenTests
     {
         // A frame of exactly 1/32 s: a character every second frame, and 13 frames (0.406 s) after a comma.
         _game.Host.FrameSeconds = 1f / 32f;
+        _game.AddScreens();
         var texts = _game.Manager<TextManager>();
         texts.Set("_csvFile", new TextAsset("localization",
             "key\tru\ten\tja\n" +

@@ -9,6 +9,8 @@ public class TextTests
 {
     private readonly GameFixture _game = new();
 
+    public TextTests() => _game.AddScreens();
+
     private Dictionary<string, string> Read(string text, int column) =>
         new CSVLoader(_game.Scene.Log).CreateFromFile(new TextAsset("table", text), column, TextManager.EnglishColumn);
 
