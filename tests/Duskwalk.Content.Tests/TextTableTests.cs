@@ -19,9 +19,16 @@ public partial class TextTableTests
         "scooter_arrest_message_4", "no_name",
     ];
 
-    // A single key field ("_nameKey: item_fists", "_speaker: mika"), a flow list of keys, or a block list.
-    [GeneratedRegex(@"(?:\b_\w*Key|\b_speaker)\s*:\s*""?([A-Za-z0-9_]+)")]
+    // One component of a content file: "- Name: { ... }" or "- Name:" with its fields on the lines below.
+    [GeneratedRegex(@"^[ \t]*- ([A-Z]\w*)(?=:|[ \t]*$)", RegexOptions.Multiline)]
+    private static partial Regex ComponentStart();
+
+    // Fields holding one text key: any "..Key" field (_nameKey, _messageKey, _textKey).
+    [GeneratedRegex(@"\b_\w*Key\s*:\s*""?([A-Za-z0-9_]+)")]
     private static partial Regex KeyField();
+
+    [GeneratedRegex(@"\b(_speaker|_key)\s*:\s*""?([A-Za-z0-9_]+)")]
+    private static partial Regex NamedKeyField();
 
     [GeneratedRegex(@"\b_keys\s*:\s*\[([^\]]*)\]")]
     private static partial Regex FlowKeys();
@@ -36,21 +43,45 @@ public partial class TextTableTests
     {
         var keys = new SortedSet<string>(CodeKeys, StringComparer.Ordinal);
         foreach (var file in Directory.EnumerateFiles(ShippedContent.Folder, "*.yaml", SearchOption.AllDirectories))
-        {
-            var text = File.ReadAllText(file).Replace("\r\n", "\n");
-            foreach (Match m in KeyField().Matches(text))
-                keys.Add(m.Groups[1].Value);
-            foreach (Match m in FlowKeys().Matches(text))
-                foreach (var key in m.Groups[1].Value.Split(','))
-                    if (key.Trim().Trim('"').Length > 0)
-                        keys.Add(key.Trim().Trim('"'));
-            foreach (Match m in BlockKeys().Matches(text))
-                foreach (var line in m.Groups[1].Value.Split('\n'))
-                    if (line.Trim().TrimStart('-').Trim().Trim('"').Length > 0)
-                        keys.Add(line.Trim().TrimStart('-').Trim().Trim('"'));
-        }
-
+            AddKeys(File.ReadAllText(file), keys);
         return keys;
+    }
+
+    /// <summary>The text keys a content file names, component by component.</summary>
+    private static void AddKeys(string file, SortedSet<string> keys)
+    {
+        var text = file.Replace("\r\n", "\n");
+        var starts = ComponentStart().Matches(text);
+        for (var i = 0; i < starts.Count; i++)
+        {
+            var end = i + 1 < starts.Count ? starts[i + 1].Index : text.Length;
+            AddComponentKeys(starts[i].Groups[1].Value, text[starts[i].Index..end], keys);
+        }
+    }
+
+    private static void AddComponentKeys(string component, string fields, SortedSet<string> keys)
+    {
+        foreach (Match m in KeyField().Matches(fields))
+            keys.Add(m.Groups[1].Value);
+        // Only these two name their text keys plainly: a message action's speaker and keys, a quest's key.
+        if (component is not ("MessagesAction" or "SetQuestTextAction"))
+            return;
+        foreach (Match m in NamedKeyField().Matches(fields))
+            keys.Add(m.Groups[2].Value);
+        foreach (Match m in FlowKeys().Matches(fields))
+            AddListed(m.Groups[1].Value.Split(','), keys);
+        foreach (Match m in BlockKeys().Matches(fields))
+            AddListed(m.Groups[1].Value.Split('\n'), keys);
+    }
+
+    private static void AddListed(string[] items, SortedSet<string> keys)
+    {
+        foreach (var item in items)
+        {
+            var key = item.Trim().TrimStart('-').Trim().Trim('"');
+            if (key.Length > 0)
+                keys.Add(key);
+        }
     }
 
     [Theory]
@@ -79,5 +110,29 @@ public partial class TextTableTests
             Assert.True(cells.Length == 4 && cells.All(c => c.Length > 0 && c.Trim() == c && !c.Contains('\r')),
                 $"{TablePath}: line {i + 1} is \"{lines[i]}\"");
         }
+    }
+
+    [Fact]
+    public void Keys_are_found_in_flow_and_block_lists_of_message_actions_and_nowhere_else_that_names_keys()
+    {
+        var keys = new SortedSet<string>(StringComparer.Ordinal);
+
+        AddKeys("""
+            objects:
+              - name: Talk
+                components:
+                  - KeyboardButton: { _keys: [Space, Escape] }
+                  - MessagesAction: { _keys: [wake_1, "wake_2"], _speaker: mika }
+                  - MessagesAction:
+                      _keys:
+                        - look_1
+                        - look_2
+                      _fullScreen: true
+                  - SetQuestTextAction: { _key: quest_flat }
+                  - Item: { _nameKey: item_knife }
+                  - SendSignalAction: { _value: not_a_key }
+            """, keys);
+
+        Assert.Equal(["item_knife", "look_1", "look_2", "mika", "quest_flat", "wake_1", "wake_2"], keys);
     }
 }
