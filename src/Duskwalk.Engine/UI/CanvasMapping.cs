@@ -7,6 +7,13 @@ internal readonly record struct CanvasMapping(Vector2 Origin, Vector2 Scale)
 {
     public Vector2 ToScreen(Vector2 p) => Origin + p * Scale;
 
+    /// <summary>The canvas point shown at a screen point; false when the canvas is squashed flat and shows none.</summary>
+    public bool TryToCanvas(Vector2 screen, out Vector2 point)
+    {
+        point = Scale.X != 0f && Scale.Y != 0f ? (screen - Origin) / Scale : default;
+        return Scale.X != 0f && Scale.Y != 0f;
+    }
+
     public RectF ToScreen(RectF r)
     {
         var a = ToScreen(r.Min);

@@ -118,6 +118,23 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>
+    /// Moves the element so that its pivot lands on a screen point (pixels, origin bottom left), keeping
+    /// its anchors and size: for a picture that follows the pointer. False, and nothing moves, when the
+    /// element is on no canvas that can be placed on screen.
+    /// </summary>
+    public bool MovePivotToScreenPoint(Vector2 screen)
+    {
+        var canvas = RootCanvas;
+        if (canvas is null || canvas.GameObject == GameObject || !canvas.TryMapping(out var mapping) || !mapping.TryToCanvas(screen, out var point))
+            return false;
+        var parent = ParentRectTransform()?.Rect ?? default;
+        var min = parent.Min + parent.Size * _anchorMin;
+        var max = parent.Min + parent.Size * _anchorMax;
+        _anchoredPosition = point - (min + (max - min) * _pivot);
+        return true;
+    }
+
     /// <summary>Where the pivot lands in canvas units, for a rectangle placed by <see cref="Place"/>.</summary>
     internal Vector2 PivotPoint(RectF rect) => rect.Min + rect.Size * _pivot;
 

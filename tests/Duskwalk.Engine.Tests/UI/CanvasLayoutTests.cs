@@ -172,4 +172,26 @@ public class CanvasLayoutTests
         Assert.Equal([ui.Canvas], ui.DrawList.Canvases.Select(c => c.Canvas));
         Assert.Equal(["On screen"], ui.DrawList.Items.Select(i => i.Source.Name));
     }
+
+    [Fact]
+    public void An_element_moved_to_a_screen_point_puts_its_pivot_there_on_a_world_canvas_too()
+    {
+        var ui = new UiScene(1920, 1080);
+        ui.Camera.Transform.Position = new Vector3(10, 0, -10);
+        var bar = ui.Scene.CreateObject("Bar", ui.Camera.Transform);
+        bar.Transform.LocalPosition = new Vector3(0, -4, 10);
+        var world = bar.AddComponent<Canvas>();
+        world.RenderMode = CanvasRenderMode.WorldSpace;
+        bar.GetComponent<RectTransform>()!.SizeDelta = new Vector2(8, 1);
+        var marker = ui.Element("Marker", bar, 1, 0, 0.5f, 0.5f).GetComponent<RectTransform>()!;
+        marker.Pivot = new Vector2(0.5f, 0.5f);
+        var nobody = ui.Scene.CreateObject("Loose").AddComponent<RectTransform>();
+
+        Assert.True(marker.MovePivotToScreenPoint(new Vector2(700, 90)));
+        Assert.False(nobody.MovePivotToScreenPoint(new Vector2(700, 90)));
+        Assert.False(world.GetComponent<RectTransform>()!.MovePivotToScreenPoint(new Vector2(700, 90)));
+
+        Near(new RectF(700 - 27, 90 - 27, 54, 54), marker.ScreenRect);
+        Assert.Equal(Vector2.Zero, nobody.AnchoredPosition);
+    }
 }

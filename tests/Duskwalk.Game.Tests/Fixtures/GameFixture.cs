@@ -4,6 +4,7 @@ using Duskwalk.Engine.Audio;
 using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Hosting;
 using Duskwalk.Engine.Physics;
+using Duskwalk.Engine.Platform;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Engine.Stores;
 using Duskwalk.Engine.UI;
@@ -25,9 +26,10 @@ namespace Duskwalk.Game.Tests.Fixtures;
 public sealed class GameFixture
 {
     /// <param name="prefs">The preference store to play on, as after a restart; a new empty one when none.</param>
-    public GameFixture(int seed = 1, PreferenceStore? prefs = null)
+    /// <param name="platform">The platform to play on; a desktop build with a started analytics client when none.</param>
+    public GameFixture(int seed = 1, PreferenceStore? prefs = null, HeadlessPlatform? platform = null)
     {
-        Host = new TestHost(seed, prefs: prefs);
+        Host = new TestHost(seed, prefs: prefs, platform: platform);
         Journal.Frame = () => Scene.Time.FrameCount;
 
         var blocker = Scene.CreateTemplate("Input Blocker");
