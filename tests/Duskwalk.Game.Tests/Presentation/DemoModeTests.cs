@@ -1,5 +1,7 @@
 using System.Numerics;
 using Duskwalk.Engine;
+using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Input;
 using Duskwalk.Engine.UI;
 using Duskwalk.Game.Presentation;
 using Duskwalk.Game.Tests.Fixtures;
@@ -127,5 +129,26 @@ public class DemoModeTests
              "'Hand': presentation mode is on but the DemoMode has no click animation template."],
             handless.Validate().Errors);
         Assert.Empty(off.Validate().Errors);
+    }
+
+    [Fact]
+    public void Frames_of_the_hand_following_the_pointer_and_of_held_screenshot_keys_allocate_nothing()
+    {
+        MakeDemo(on: true);
+        _game.Object("Screenshots").With<Screenshot>(s => s.Set("_shiftHideObjects", new List<GameObject?> { _hand })).Build();
+        _game.Host.PressKey(Key.LeftShift);
+        _game.Step(3);
+        var x = 0f;
+
+        Assert.Equal(0, Allocations.LeastPerRound(() =>
+        {
+            for (var i = 0; i < 30; i++)
+            {
+                x += 7f;
+                _game.Host.MovePointer(new Vector2(x, 200f));
+                _game.Step();
+            }
+        }));
+        Assert.Equal(x, Fingertip().X, 0.01f);
     }
 }
