@@ -22,13 +22,14 @@ public class Screenshot : Behaviour
         var input = Scene.Input;
         if (input.GetKeyDown(Key.F2))
             MakeScreenshot();
+        // Hide before show: a tap so quick that the key went down and up within one frame leaves all shown.
         if (input.GetKeyDown(Key.LeftShift))
             SetVisible(_shiftHideObjects, false);
-        else if (input.GetKeyUp(Key.LeftShift))
+        if (input.GetKeyUp(Key.LeftShift))
             SetVisible(_shiftHideObjects, true);
         if (input.GetKeyDown(Key.LeftControl))
             SetVisible(_ctrlHideObjects, false);
-        else if (input.GetKeyUp(Key.LeftControl))
+        if (input.GetKeyUp(Key.LeftControl))
             SetVisible(_ctrlHideObjects, true);
     }
 

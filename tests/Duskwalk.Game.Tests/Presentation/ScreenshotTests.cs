@@ -123,6 +123,19 @@ public class ScreenshotTests
     }
 
     [Fact]
+    public void A_shift_tapped_down_and_up_within_one_frame_leaves_everything_shown()
+    {
+        var (hud, _, _) = MakeTool();
+
+        _game.Host.PressKey(Key.LeftShift);
+        _game.Host.ReleaseKey(Key.LeftShift);
+        _game.Step(2);
+
+        Assert.All(Drawing(hud), Assert.True);
+        Assert.True(Cursors.CursorsVisibility);
+    }
+
+    [Fact]
     public void A_listed_object_destroyed_in_play_is_passed_over()
     {
         var (hud, bar, _) = MakeTool();
