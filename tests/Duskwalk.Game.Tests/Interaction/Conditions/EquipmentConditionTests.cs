@@ -56,9 +56,9 @@ public class EquipmentConditionTests
     [Fact]
     public void Worn_armour_never_counts_as_the_weapon_in_hand()
     {
-        // An armour template that happens to carry the weapon's name.
         var door = _world.Door<WeaponCondition>(c => c.Set("_weapon", Knife.GetComponent<Weapon>()));
 
+        // An armour whose name happens to contain the weapon's.
         _world.Equip(_world.Template<Armor>("Knife Sheath"));
 
         Assert.False(Opens(door));
