@@ -1,0 +1,48 @@
+using Duskwalk.Engine;
+using Duskwalk.Game.Core;
+using Duskwalk.Game.Inventory;
+using Duskwalk.Game.Presentation;
+using Duskwalk.Game.UI;
+
+namespace Duskwalk.Game.Creatures;
+
+/// <summary>
+/// Beside a monster's damage-monster action: only the listed weapons hurt that monster. Useless blows are
+/// counted, and every second one hints that another weapon is needed.
+/// </summary>
+public class RestrictedWeaponsProperty : Behaviour
+{
+    public const string CauseNoDamageKey = "cause_no_damage";
+
+    private static readonly string[] HintMessages = [CauseNoDamageKey];
+
+    [Authored] private List<Weapon> _allowedWeapons = [];
+
+    /// <summary>Useless blows since the last hint; kept across fights.</summary>
+    private int _count;
+
+    /// <summary>
+    /// Whether <paramref name="weapon"/> hurts this monster: its object's name contains the name of an allowed
+    /// weapon, so the copies in the inventory, whose names carry a suffix, match their template.
+    /// </summary>
+    public bool WeaponAllowed(Weapon weapon)
+    {
+        ArgumentNullException.ThrowIfNull(weapon);
+        foreach (var allowed in _allowedWeapons)
+            if (allowed is not null && weapon.Name.Contains(allowed.Name, StringComparison.Ordinal))
+                return true;
+        return false;
+    }
+
+    /// <summary>Counts a useless blow; at the second one plays the no-effect sound and says so.</summary>
+    public void HintMessage()
+    {
+        _count++;
+        if (_count < 2)
+            return;
+        var audio = Services.Get<AudioManager>(this);
+        audio.PlaySound(audio.NoEffectSound);
+        Services.Get<MessageManager>(this).ShowMessages(HintMessages, null, false);
+        _count = 0;
+    }
+}
