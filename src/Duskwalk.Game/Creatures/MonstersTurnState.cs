@@ -1,0 +1,61 @@
+using System.Collections;
+using Duskwalk.Engine;
+using Duskwalk.Game.Core;
+using Duskwalk.Game.UI;
+
+namespace Duskwalk.Game.Creatures;
+
+/// <summary>
+/// The monsters' turn of a fight: with game input blocked, every living monster makes its move in turn, from
+/// the last found to the first, each starting in its turn state and done when it rests in its idle state;
+/// then the turn goes back to the player.
+/// </summary>
+public class MonstersTurnState : State
+{
+    private GameInputBlocker? _inputBlockerInstance;
+
+    protected override void OnEnable()
+    {
+        _inputBlockerInstance = Services.Get<InputBlockManager>(this).BlockGameInput();
+        StartTask(MonstersTurn());
+    }
+
+    protected override void OnDisable()
+    {
+        if (Exists(_inputBlockerInstance))
+            Scene.Destroy(_inputBlockerInstance!.GameObject);
+        _inputBlockerInstance = null;
+    }
+
+    private IEnumerator MonstersTurn()
+    {
+        var monsters = Scene.FindAll<Monster>();
+        for (var i = monsters.Count - 1; i >= 0; i--)
+        {
+            var monster = monsters[i];
+            if (!Exists(monster) || !TryGetMove(monster, out var health, out var machine, out var turn, out var idle) || health.GetCurrentValue() <= 0)
+                continue;
+            machine.ChangeState(turn);
+            while (Exists(monster) && machine.CurrentState != idle)
+                yield return null;
+        }
+
+        var keeper = GetComponent<StateMachine>()
+                     ?? throw new InvalidOperationException($"'{Name}': the MonstersTurnState has no StateMachine beside it.");
+        keeper.ChangeState(GetComponent<PlayerTurnState>()
+                           ?? throw new InvalidOperationException($"'{Name}': the turn keeper has no PlayerTurnState."));
+    }
+
+    /// <summary>What a monster needs to take part; one that lacks any of it is reported and passed over, so the fight goes on.</summary>
+    private bool TryGetMove(Monster monster, out Health health, out StateMachine machine, out MonsterTurnState turn, out MonsterIdleState idle)
+    {
+        health = monster.GetComponentInChildren<Health>()!;
+        machine = monster.GetComponentInChildren<StateMachine>()!;
+        turn = machine?.GetComponent<MonsterTurnState>()!;
+        idle = machine?.GetComponent<MonsterIdleState>()!;
+        if (health is not null && machine is not null && turn is not null && idle is not null)
+            return true;
+        Scene.Log.Error($"Monster '{monster.Name}' cannot take its turn: it needs a Health and a StateMachine with a MonsterTurnState and a MonsterIdleState on or below it.");
+        return false;
+    }
+}
