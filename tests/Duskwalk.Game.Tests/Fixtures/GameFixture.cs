@@ -103,6 +103,7 @@ public sealed class GameFixture
     public static TextAsset Table { get; } = new("localization",
         "key\tru\ten\tja\n" +
         "apply_fail\tНе подходит.\tIt doesn't fit.\t合わない。\n" +
+        "cause_no_damage\tЭто ему нипочём.\tThat does nothing to it.\t効いていない。\n" +
         "dont_know_how_to_apply\tНе знаю, как это применить.\tI don't know how to use that here.\tここでどう使うか分からない。\n" +
         "mika\tМика\tMika\tミカ\n" +
         "scooter_arrest_message_1\tСтоять! Полиция!\tStop right there! Police!\t止まれ！警察だ！\n" +
