@@ -33,8 +33,12 @@ public class MonstersTurnState : State
         for (var i = monsters.Count - 1; i >= 0; i--)
         {
             var monster = monsters[i];
-            if (!Exists(monster) || !TryGetMove(monster, out var health, out var machine, out var turn, out var idle) || health.GetCurrentValue() <= 0)
+            if (!Exists(monster))
                 continue;
+            var move = MoveOf(monster);
+            if (move is null || move.Value.Health.GetCurrentValue() <= 0)
+                continue;
+            var (_, machine, turn, idle) = move.Value;
             machine.ChangeState(turn);
             while (Exists(monster) && machine.CurrentState != idle)
                 yield return null;
@@ -47,15 +51,15 @@ public class MonstersTurnState : State
     }
 
     /// <summary>What a monster needs to take part; one that lacks any of it is reported and passed over, so the fight goes on.</summary>
-    private bool TryGetMove(Monster monster, out Health health, out StateMachine machine, out MonsterTurnState turn, out MonsterIdleState idle)
+    private (Health Health, StateMachine Machine, MonsterTurnState Turn, MonsterIdleState Idle)? MoveOf(Monster monster)
     {
-        health = monster.GetComponentInChildren<Health>()!;
-        machine = monster.GetComponentInChildren<StateMachine>()!;
-        turn = machine?.GetComponent<MonsterTurnState>()!;
-        idle = machine?.GetComponent<MonsterIdleState>()!;
+        var health = monster.GetComponentInChildren<Health>();
+        var machine = monster.GetComponentInChildren<StateMachine>();
+        var turn = machine?.GetComponent<MonsterTurnState>();
+        var idle = machine?.GetComponent<MonsterIdleState>();
         if (health is not null && machine is not null && turn is not null && idle is not null)
-            return true;
+            return (health, machine, turn, idle);
         Scene.Log.Error($"Monster '{monster.Name}' cannot take its turn: it needs a Health and a StateMachine with a MonsterTurnState and a MonsterIdleState on or below it.");
-        return false;
+        return null;
     }
 }

@@ -128,4 +128,19 @@ public class TurnTests
         Assert.IsType<PlayerTurnState>(_keeper.CurrentState);
         Assert.False(_rig.InputBlocked);
     }
+
+    [Fact]
+    public void A_monster_without_the_states_of_a_fight_is_reported_and_passed_over()
+    {
+        _rig.Game.Object("Ghost").With<Monster>().With<Health>(h => h.Set("_healthOriginal", 3).Set("_healthCurrent", 3)).Build();
+        var rat = Fighter("Rat", 2f);
+
+        PlayerTurn.FinishTurn();
+        _rig.RunFor(0.5f);
+
+        Assert.IsType<MonsterIdleState>(rat.Current);
+        Assert.Equal(2, _rig.Game.Journal.Entries.Count);
+        Assert.IsType<PlayerTurnState>(_keeper.CurrentState);
+        Assert.Contains(_rig.Scene.Log.Lines, l => l.Text.StartsWith("Monster 'Ghost' cannot take its turn", StringComparison.Ordinal));
+    }
 }
