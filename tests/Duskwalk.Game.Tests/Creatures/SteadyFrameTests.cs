@@ -29,4 +29,27 @@ public class SteadyFrameTests
 
         Assert.Equal(0, Allocations.LeastPerRound(() => f.Step(15)));
     }
+
+    [Fact]
+    public void Frames_of_monsters_resting_waiting_and_walking_during_their_turn_allocate_nothing()
+    {
+        var rig = new CombatRig();
+        // The monsters' turn takes the last made first: it waits on that one's long turn while the others go on.
+        var walking = rig.Monster(x: 40f, idleSeconds: 1000f, walkSeconds: 1000f);
+        var resting = rig.Monster(x: 3f, idleSeconds: 1000f);
+        var waiting = rig.Monster(x: 4f, idleSeconds: 1000f, turnDelay: 1000f);
+        walking.Target.TargetPosition = new Vector3(-1000f, 0f, 0f);
+        walking.Enter<MonsterWalkState>();
+        var keeper = rig.Game.Object("Turns").With<TurnsManager>().With<Game.Core.StateMachine>(out var machine)
+            .With<PlayerTurnState>(out var playerTurn).With<MonstersTurnState>().Build();
+        machine.Set("_startState", playerTurn);
+        keeper.GetComponent<Game.Core.StateMachine>()!.ChangeState(keeper.GetComponent<MonstersTurnState>()!);
+        rig.Step(30);
+
+        Assert.IsType<MonsterIdleState>(resting.Current);
+        Assert.IsType<MonsterTurnState>(waiting.Current);
+        Assert.IsType<MonsterWalkState>(walking.Current);
+        Assert.True(rig.InputBlocked);
+        Assert.Equal(0, Allocations.LeastPerRound(() => rig.Step(15)));
+    }
 }
