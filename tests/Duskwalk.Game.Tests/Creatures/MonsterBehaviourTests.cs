@@ -2,6 +2,7 @@ using System.Numerics;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Creatures;
+using Duskwalk.Game.Player;
 using Duskwalk.Game.Presentation;
 using Duskwalk.Game.Tests.Fixtures;
 
@@ -71,6 +72,28 @@ public class MonsterBehaviourTests
         _rig.RunFor(0.3f);
         Assert.IsType<MonsterTurnState>(rat.Current);
         Assert.Equal(7, _rig.Mika.Health.GetCurrentValue());
+    }
+
+    [Theory]
+    [InlineData("stays", true)]
+    [InlineData("left for rest", true)]
+    [InlineData("switched off", false)]
+    public void The_bite_comes_a_moment_after_the_monster_turns_to_the_player_unless_it_was_switched_off(string meanwhile, bool bitten)
+    {
+        var rat = _rig.Monster(x: 1f, turnDelay: 100f);
+        rat.Root.GetComponent<SightDirection>()!.SetSightDirection(1f);
+
+        rat.Enter<MonsterAttackState>();
+        Assert.Equal(-1f, rat.Facing);
+        _rig.RunFor(0.25f);
+        if (meanwhile == "left for rest")
+            rat.Enter<MonsterIdleState>();
+        if (meanwhile == "switched off")
+            rat.Root.SetActive(false);
+        _rig.RunFor(0.25f);
+
+        Assert.True(bitten == (_rig.Mika.Health.GetCurrentValue() == 7), meanwhile);
+        Assert.Equal(bitten, _rig.Sounds.Contains("bite"));
     }
 
     public static TheoryData<string, Action<CombatRig>, float> NoChase => new()
