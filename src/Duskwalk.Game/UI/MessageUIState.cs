@@ -95,9 +95,7 @@ public class MessageUIState : UIState
 
         _message = "";
         CurrentMessage = null;
-        var machine = GetComponent<UIStateMachine>() ?? throw new InvalidOperationException($"'{Name}': the message screen is not beside a UIStateMachine.");
-        var play = GetComponent<PlayUIState>() ?? throw new InvalidOperationException($"'{Name}': the message screen has no play screen beside it to return to.");
-        machine.ChangeState(play);
+        ChangeTo<PlayUIState>();
         MessageClosed?.Invoke();
     }
 

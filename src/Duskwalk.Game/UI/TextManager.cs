@@ -14,6 +14,8 @@ public class TextManager : Behaviour
     /// <summary>English, the fallback of a line that lacks the chosen language.</summary>
     public const int EnglishColumn = 2;
 
+    public const int JapaneseColumn = 3;
+
     [Authored] private TextAsset? _csvFile;
 
     private Dictionary<string, string>? _dictionary;

@@ -11,11 +11,33 @@ public abstract class UIState : State
 
     public GameObject? StateGroup => _stateGroup;
 
+    /// <summary>Called each time the screen becomes current, after its group is shown.</summary>
+    public Callbacks ScreenEnabled { get; } = new();
+
+    /// <summary>Called each time the screen stops being current, after its group is hidden.</summary>
+    public Callbacks ScreenDisabled { get; } = new();
+
     protected override void Awake() => ShowGroup(false);
 
-    protected override void OnEnable() => ShowGroup(true);
+    protected override void OnEnable()
+    {
+        ShowGroup(true);
+        ScreenEnabled.Invoke();
+    }
 
-    protected override void OnDisable() => ShowGroup(false);
+    protected override void OnDisable()
+    {
+        ShowGroup(false);
+        ScreenDisabled.Invoke();
+    }
+
+    /// <summary>The screens' machine this screen is a state of.</summary>
+    protected UIStateMachine Machine => GetComponent<UIStateMachine>()
+                                        ?? throw new InvalidOperationException($"'{Name}': the {GetType().Name} is not beside a UIStateMachine.");
+
+    /// <summary>Makes the sibling screen of type <typeparamref name="T"/> current.</summary>
+    protected void ChangeTo<T>() where T : UIState =>
+        Machine.ChangeState(GetComponent<T>() ?? throw new InvalidOperationException($"'{Name}': there is no {typeof(T).Name} beside the {GetType().Name}."));
 
     private void ShowGroup(bool shown)
     {

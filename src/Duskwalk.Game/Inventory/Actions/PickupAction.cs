@@ -3,6 +3,7 @@ using Duskwalk.Engine;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Interaction.Actions;
+using Duskwalk.Game.UI;
 
 namespace Duskwalk.Game.Inventory.Actions;
 
@@ -37,10 +38,19 @@ public class PickupAction : ActionParent
             throw new InvalidOperationException($"PickupAction ({Name}): item is NULL");
         ActionFinished = false;
         if (!_silent)
-            Scene.Log.Warning($"PickupAction ({Name}): there is no take screen in the scene; '{_item.Name}' is given without showing it.");
+        {
+            // Found when used, not when made: a level's pickups may be made before the screens are.
+            var take = Services.Get<TakeUIState>(this);
+            var screens = take.GetComponent<UIStateMachine>()
+                          ?? throw new InvalidOperationException($"PickupAction ({Name}): the take screen '{take.Name}' is not beside a UIStateMachine.");
+            take.Item = _item;
+            // Given once the player has looked at it and let the take screen go.
+            while (screens.CurrentState == take)
+                yield return null;
+        }
+
         _instance = Services.Get<Inventory>(this).Add(_item);
         ActionFinished = true;
-        yield break;
     }
 
     protected override void OnValidate(ValidationReport report)
