@@ -95,8 +95,6 @@ public class DeadUIState : UIState
     protected override void OnValidate(ValidationReport report)
     {
         base.OnValidate(report);
-        if (_loadGameInteractive is null)
-            report.Error($"'{Name}': the DeadUIState has no load interactive (_loadGameInteractive) for its retry button.");
         if (!(_enableDelay >= 0f) || !(_fadeInSeconds >= 0f))
             report.Error($"'{Name}': the DeadUIState's delays must be 0 or more (_enableDelay {_enableDelay}, _fadeInSeconds {_fadeInSeconds}).");
     }

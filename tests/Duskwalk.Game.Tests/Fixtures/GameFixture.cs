@@ -77,7 +77,7 @@ public sealed class GameFixture
     private UIStateMachine? _screens;
 
     /// <summary>
-    /// The screens of a playing scene: play (current), death and the message screen typing into its text.
+    /// The screens of a playing scene: play (current), item, take, death and the message screen typing into its text.
     /// Not made by default, since tests of the screens themselves build their own.
     /// </summary>
     public UIStateMachine AddScreens()
@@ -85,6 +85,8 @@ public sealed class GameFixture
         var screens = Make.Object(Scene, "Screens")
             .With<UIStateMachine>(out var machine)
             .With<PlayUIState>(out var play)
+            .With<ItemUIState>()
+            .With<TakeUIState>()
             .With<DeadUIState>()
             .With<MessageUIState>(out var messageScreen)
             .Child("Message Text", c => c.With<Text>());

@@ -97,14 +97,29 @@ public class InventoryActionsTests
     }
 
     [Fact]
-    public void A_pickup_meant_to_show_the_take_screen_gives_the_item_and_warns_while_the_scene_has_no_such_screen()
+    public void A_pickup_shows_the_take_screen_and_gives_the_item_only_once_that_is_let_go_and_the_script_waits_for_it()
     {
+        var screens = _inv.Game.AddScreens();
+        var take = screens.GetComponent<TakeUIState>()!;
         var knife = _inv.Template<Weapon>("Knife");
+        _inv.Journal.Clear();
 
-        Run<PickupAction>(p => p.Set("_item", knife));
+        var pickup = Run<PickupAction>(p => p.Set("_item", knife));
+        _inv.Step(3);
 
+        Assert.Same(take, screens.CurrentState);
+        Assert.Same(knife, take.Item);
+        Assert.Equal("", _inv.Listing);
+        Assert.False(pickup.ActionFinished);
+        Assert.Equal("", _inv.Journal.Text);
+
+        take.OnSkipButtonPressed();
+        _inv.Step(4);
+
+        Assert.IsType<PlayUIState>(screens.CurrentState);
         Assert.Equal("Knife", _inv.Listing);
-        Assert.Contains(_inv.Game.Host.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("PickupAction (Script): there is no take screen"));
+        Assert.Same(_inv.Bag.GetItem(knife), pickup.Instance);
+        Assert.Equal("updated next", _inv.Journal.Text);
     }
 
     [Fact]
