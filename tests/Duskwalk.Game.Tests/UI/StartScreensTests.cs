@@ -1,0 +1,83 @@
+using Duskwalk.Game.Progress;
+using Duskwalk.Game.UI;
+
+namespace Duskwalk.Game.Tests.UI;
+
+/// <summary>The way into play: the begin screen, the language choice, the start script and the hand-over to play.</summary>
+public class StartScreensTests
+{
+    [Fact]
+    public void The_begin_screen_covers_the_view_and_a_tenth_of_a_second_later_the_language_screen_uncovers_it_and_waits()
+    {
+        var game = new ScreensScene();
+
+        Assert.IsType<BeginUIState>(game.Current);
+        Assert.Equal(1f, game.Cover.Color.A);
+        game.StepSeconds(0.05f);
+        Assert.IsType<BeginUIState>(game.Current);
+
+        game.StepSeconds(0.1f);
+        Assert.IsType<LanguageUIState>(game.Current);
+        Assert.True(game.Buttons.ActiveSelf);
+        Assert.Equal(0, game.Start.Runs);
+
+        game.StepSeconds(1.2f);
+        Assert.Equal(0f, game.Cover.Color.A);
+        Assert.IsType<LanguageUIState>(game.Current);
+        Assert.Equal(0, game.Start.Runs);
+    }
+
+    public static TheoryData<Action<LanguageUIState>, int, string> Buttons => new()
+    {
+        { s => s.RussianButton(), 1, "Использовать" },
+        { s => s.EnglishButton(), 2, "Use" },
+        { s => s.JapaneseButton(), 3, "使う" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Buttons))]
+    public void A_language_button_stores_its_language_builds_the_table_in_it_and_starts_play(Action<LanguageUIState> press, int language, string use)
+    {
+        var game = new ScreensScene();
+        game.Step(10);
+
+        press(game.Screen<LanguageUIState>());
+
+        Assert.Equal(language, game.Scene.Prefs.GetInt(TextManager.LanguageKey));
+        Assert.Equal(use, game.Game.Manager<TextManager>().Translate("use"));
+        Assert.Equal("click", game.Sounds);
+        Assert.Equal(["language_picked"], game.Game.Host.Platform.Analytics.Events.Where(e => e == LanguageUIState.LanguagePickedEvent));
+        Assert.False(game.Buttons.ActiveSelf);
+        Assert.Equal(1, game.Start.Runs);
+        Assert.IsType<PlayUIState>(game.Current);
+    }
+
+    [Theory]
+    [InlineData(1, "Использовать")]
+    [InlineData(3, "使う")]
+    public void A_returning_player_never_sees_the_buttons_and_plays_in_the_stored_language(int stored, string use)
+    {
+        var game = new ScreensScene(language: stored);
+
+        game.Step(10);
+
+        Assert.IsType<PlayUIState>(game.Current);
+        Assert.False(game.Buttons.ActiveSelf);
+        Assert.Equal(1, game.Start.Runs);
+        Assert.Equal(use, game.Game.Manager<TextManager>().Translate("use"));
+        Assert.DoesNotContain("click", game.Sounds);
+        Assert.DoesNotContain(LanguageUIState.LanguagePickedEvent, game.Game.Host.Platform.Analytics.Events);
+    }
+
+    [Fact]
+    public void Only_the_first_level_opening_hands_over_to_play()
+    {
+        var game = new ScreensScene(language: 2);
+        game.StartPlaying();
+        game.Screens.ChangeState(game.Screen<MenuUIState>());
+
+        game.Game.Manager<LevelManager>().OpenLevel(game.Start.Level!, 0);
+
+        Assert.IsType<MenuUIState>(game.Current);
+    }
+}
