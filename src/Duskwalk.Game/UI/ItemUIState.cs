@@ -17,7 +17,6 @@ public class ItemUIState : UIState
 {
     public const string UseKey = "use";
     public const string UnequipKey = "unequip";
-    public const string ApplyFailKey = "apply_fail";
 
     [Authored] private AudioClip? _openSound;
     [Authored] private AudioClip? _closeSound;
@@ -111,7 +110,7 @@ public class ItemUIState : UIState
         {
             Audio.PlaySound(_applyFailSound);
             ScreenshakeAction.Shake(this, ShakeLevel.Small);
-            Services.Get<MessageManager>(this).ShowMessages([ApplyFailKey], null, false);
+            Services.Get<MessageManager>(this).ShowMessages([ApplyCondition.ApplyFailKey], null, false);
         }
 
         OnUsageComplete();
