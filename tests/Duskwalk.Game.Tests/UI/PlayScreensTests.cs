@@ -34,7 +34,7 @@ public class PlayScreensTests
 
     [Theory]
     [MemberData(nameof(OtherScreens))]
-    public void Play_stays_on_view_beneath_any_other_screen_and_says_it_left_only_by_its_machine(Func<ScreensScene, State> other)
+    public void Play_stays_on_view_beneath_any_other_screen_and_never_says_it_left(Func<ScreensScene, State> other)
     {
         var play = _game.Screen<PlayUIState>();
         var left = 0;
