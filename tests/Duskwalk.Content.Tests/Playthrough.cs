@@ -2,6 +2,7 @@ using System.Numerics;
 using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Hosting;
 using Duskwalk.Engine.Rendering;
+using Duskwalk.Engine.Stores;
 using Duskwalk.Engine.UI;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Player;
@@ -17,15 +18,23 @@ namespace Duskwalk.Content.Tests;
 /// </summary>
 internal sealed class Playthrough
 {
-    public Playthrough()
+    /// <summary>
+    /// A run of the game. With a <paramref name="language"/> (1 Russian, 2 English, 3 Japanese) the player has
+    /// picked one before, so the language screen goes straight on; with none the three buttons wait.
+    /// </summary>
+    public Playthrough(int? language = 2)
     {
+        var prefs = PreferenceStore.InMemory();
+        if (language is { } picked)
+            prefs.SetInt("language", picked);
+        Host = new TestHost(prefs: prefs);
         Content = new ContentLoader(ShippedContent.Assemblies).Load(ShippedContent.Folder, Host.Scene);
         Levels = Host.Scene.Find<LevelManager>() ?? throw new InvalidOperationException("The scene has no LevelManager.");
         Player = Host.Scene.Find<Player>() ?? throw new InvalidOperationException("The scene has no Player.");
         Inventory = Host.Scene.Find<Duskwalk.Game.Inventory.Inventory>() ?? throw new InvalidOperationException("The scene has no Inventory.");
     }
 
-    public TestHost Host { get; } = new();
+    public TestHost Host { get; }
 
     public LoadedContent Content { get; }
 

@@ -1,0 +1,44 @@
+using Duskwalk.Engine.UI;
+using Duskwalk.Game.Core;
+using Duskwalk.Game.UI;
+
+namespace Duskwalk.Content.Tests;
+
+/// <summary>The first start of the shipped game: the language screen, then the flat in the language picked.</summary>
+public class StartScreensTests
+{
+    [Theory]
+    [InlineData("Russian", 1, "Фигуры на улице. Слишком худые для людей.")]
+    [InlineData("English", 2, "Shapes in the street. Too thin to be people.")]
+    [InlineData("Japanese", 3, "通りに人影がある。人間にしては細すぎる。")]
+    public void A_new_player_picks_a_language_on_its_button_and_the_flat_opens_in_it(string button, int column, string windowLine)
+    {
+        var game = new Playthrough(language: null);
+        var screens = game.Host.Scene.Find<UIStateMachine>()!;
+        game.Host.RunUntil(() => screens.CurrentState is LanguageUIState, maxSeconds: 2f);
+        game.Host.Step(30);
+        Assert.Equal("", game.Levels.CurrentLevelName);
+
+        var buttons = new List<Button>();
+        game.Host.Scene.FindAll(buttons);
+        var pick = buttons.Single(b => b.Name == button).GetComponent<RectTransform>()!.ScreenRect;
+        game.Host.Click(pick.Center);
+        game.Started();
+
+        Assert.Equal("Flat", game.Levels.CurrentLevelName);
+        Assert.IsType<PlayUIState>(screens.CurrentState);
+        Assert.Equal(column, game.Host.Scene.Prefs.GetInt("language"));
+        Assert.Equal(windowLine, TranslationOf(game, "flat_window_1"));
+        Assert.Empty(game.Host.Errors);
+    }
+
+    [Fact]
+    public void A_returning_player_goes_straight_to_the_flat()
+    {
+        var game = new Playthrough(language: 2).Started();
+        Assert.Equal("Flat", game.Levels.CurrentLevelName);
+        Assert.IsType<PlayUIState>(game.Host.Scene.Find<UIStateMachine>()!.CurrentState);
+    }
+
+    private static string TranslationOf(Playthrough game, string key) => game.Host.Scene.Find<TextManager>()!.Translate(key);
+}
