@@ -34,6 +34,7 @@ public class FlatAndStairwellTests
     public void The_flat_door_leads_to_the_stairwell_and_the_stairwell_door_back_into_the_flat()
     {
         var game = new Playthrough().Started();
+        game.TakeTheKey();
 
         // The floor in front of the door: he walks there, and the door's cursor comes up once he stands by it.
         game.WalkTo(new Vector2(7.8f, -2.9f));

@@ -114,6 +114,86 @@ internal sealed class Playthrough
         Host.RunUntil(() => Cover == 0f, maxSeconds: 3f);
     }
 
+    /// <summary>The object of the open level with this name, switched on or off, at any depth.</summary>
+    public Duskwalk.Engine.GameObject LevelObject(string name)
+    {
+        var level = Levels.CurrentLevel ?? throw new InvalidOperationException("No level is open.");
+        return FindBelow(level.Transform, name)?.GameObject
+               ?? throw new InvalidOperationException($"The level '{Levels.CurrentLevelName}' has no object named '{name}'.");
+    }
+
+    private static Duskwalk.Engine.Transform? FindBelow(Duskwalk.Engine.Transform parent, string name)
+    {
+        foreach (var child in parent.Children)
+            if ((child.GameObject.Name == name ? child : FindBelow(child, name)) is { } found)
+                return found;
+        return null;
+    }
+
+    /// <summary>The action cursor that stands over the named object now, among all that are shown.</summary>
+    public ActionCursor? CursorOver(string objectName)
+    {
+        var cursors = new List<ActionCursor>();
+        Host.Scene.FindAll(cursors);
+        return cursors.SingleOrDefault(c => c.InteractiveObject?.Name == objectName);
+    }
+
+    /// <summary>Walks to a point on the floor, waits for the named object's cursor there, and clicks it.</summary>
+    public void UseFrom(Vector2 floor, string objectName)
+    {
+        WalkTo(floor);
+        Host.RunUntil(() => CursorOver(objectName) is not null, maxSeconds: 0.5f);
+        var cursor = CursorOver(objectName)!;
+        Host.ClickWorld(new Vector2(cursor.Transform.Position.X, cursor.Transform.Position.Y));
+    }
+
+    /// <summary>Clicks something that is used from anywhere in the room.</summary>
+    public void ClickAt(Vector2 world) => Host.ClickWorld(world);
+
+    /// <summary>
+    /// Waits a little for the message screen, then reads every message on it to the end, the way a player
+    /// skips through them (Space to finish a line, Space again to move on), and returns them in order; none
+    /// when the screen does not come up.
+    /// </summary>
+    public List<string> ReadMessages()
+    {
+        var screen = Host.Scene.Find<MessageUIState>() ?? throw new InvalidOperationException("The scene has no message screen.");
+        for (var frame = 0; frame < 30 && screen.CurrentMessage is null; frame++)
+            Host.Step();
+        var read = new List<string>();
+        for (var taps = 0; screen.CurrentMessage is { } message; taps++)
+        {
+            if (taps == 100)
+                throw new InvalidOperationException($"The message screen never closed; it shows '{message}'.");
+            if (read.Count == 0 || read[^1] != message)
+                read.Add(message);
+            Host.TapKey(Duskwalk.Engine.Input.Key.Space);
+        }
+
+        Host.Step();
+        return read;
+    }
+
+    /// <summary>A line as Mika says it on the message screen, in the language of the game.</summary>
+    public string Mika(string key)
+    {
+        var texts = Host.Scene.Find<TextManager>()!;
+        return texts.Translate("mika") + ":\n" + texts.Translate(key);
+    }
+
+    /// <summary>How many copies of the named item template the player carries.</summary>
+    public int Carried(string item) => Inventory.GetSortedItems().Count(i => i.Identity == item);
+
+    /// <summary>The walkthrough's way to the door key: Biscuit is shushed off the rug, and the key under him is taken.</summary>
+    public void TakeTheKey()
+    {
+        WalkTo(new Vector2(-2.1f, -2.9f));
+        ClickAt(new Vector2(-2.1f, -2.3f));
+        ReadMessages();
+        UseFrom(new Vector2(-1.6f, -2.9f), "Key");
+        Host.Step(2);
+    }
+
     /// <summary>Nothing went wrong on the way: no error and no warning in the log.</summary>
     public void AssertCleanLog() =>
         Assert.Empty(Host.Log.Lines.Where(l => l.Level != Duskwalk.Engine.LogLevel.Info).Select(l => $"{l.Level}: {l.Text}"));

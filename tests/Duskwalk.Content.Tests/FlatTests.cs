@@ -1,0 +1,174 @@
+using System.Numerics;
+using Duskwalk.Game.Creatures;
+using Duskwalk.Game.Inventory;
+using Duskwalk.Game.Progress;
+using Duskwalk.Engine.Rendering;
+
+namespace Duskwalk.Content.Tests;
+
+/// <summary>What there is to find and do in Mika's flat before he leaves it.</summary>
+public class FlatTests
+{
+    private static readonly Vector3 RugSpot = new(-2.0f, -2.45f, 0f);
+    private static readonly Vector2 OnTheCat = new(-2.1f, -2.3f);
+    private static readonly Vector2 ByTheKey = new(-1.6f, -2.9f);
+    private static readonly Vector2 ByTheDoor = new(7.8f, -2.9f);
+
+    [Fact]
+    public void Biscuit_shushed_trots_off_the_rug_and_uncovers_the_key_which_is_taken_once()
+    {
+        var game = new Playthrough().Started();
+        var cat = game.Host.Scene.Find<CatIdleState>()!;
+        var key = game.LevelObject("Key");
+        Assert.IsType<CatIdleState>(cat.GetComponent<Duskwalk.Game.Core.StateMachine>()!.CurrentState);
+        Assert.Equal(RugSpot, cat.Transform.Position);
+        Assert.False(key.ActiveSelf);
+
+        game.ClickAt(OnTheCat);
+        Assert.True(key.ActiveSelf);
+        Assert.Equal([game.Mika("flat_cat_shush"), game.Mika("flat_cat_key")], game.ReadMessages());
+        game.Host.RunUntil(() => cat.Enabled, maxSeconds: 5f);
+        Assert.NotEqual(RugSpot, cat.Transform.Position);
+        Assert.Contains(cat.Transform.Position.X, new[] { -4.4f, 1.7f });
+
+        // He will not be moved twice: a second click on him shows nothing, and the key stays where it was.
+        var where = cat.Transform.Position;
+        game.ClickAt(new Vector2(where.X, where.Y + 0.1f));
+        Assert.Empty(game.ReadMessages());
+        Assert.Equal(where, cat.Transform.Position);
+
+        var before = game.Host.Sounds.Count;
+        game.UseFrom(ByTheKey, "Key");
+        game.Host.Step(2);
+        Assert.Equal(1, game.Carried("Key"));
+        Assert.False(key.ActiveSelf);
+        Assert.Contains(game.Host.Sounds.Skip(before), s => s.ClipName == "pickup");
+        game.AssertCleanLog();
+    }
+
+    [Theory]
+    [InlineData(3.4f, "Kitchen Drawer", "Knife", "flat_knife", "drawer")]
+    [InlineData(7.0f, "Jacket on the Hook", "LeatherJacket", "flat_jacket", "equip")]
+    public void The_knife_and_the_jacket_are_taken_without_the_take_screen_with_a_line_each(
+        float floorX, string place, string item, string line, string sound)
+    {
+        var game = new Playthrough().Started();
+        var placeObject = game.LevelObject(place);
+
+        var before = game.Host.Sounds.Count;
+        game.UseFrom(new Vector2(floorX, -2.9f), place);
+        Assert.Equal([game.Mika(line)], game.ReadMessages());
+        game.Host.Step(2);
+
+        Assert.Equal(1, game.Carried(item));
+        Assert.Contains(game.Host.Sounds.Skip(before), s => s.ClipName == sound);
+        Assert.False(placeObject.ActiveSelf);
+        Assert.Null(game.CursorOver(place));
+        game.AssertCleanLog();
+    }
+
+    [Fact]
+    public void The_knife_wears_out_and_the_jacket_is_armour_and_the_hook_is_left_empty()
+    {
+        var game = new Playthrough().Started();
+        game.UseFrom(new Vector2(3.4f, -2.9f), "Kitchen Drawer");
+        game.ReadMessages();
+        game.UseFrom(new Vector2(7.0f, -2.9f), "Jacket on the Hook");
+        game.ReadMessages();
+        game.Host.Step(2);
+
+        var knife = game.Inventory.GetSortedItems().Single(i => i.Identity == "Knife");
+        Assert.NotNull(knife.GetComponent<Weapon>());
+        Assert.Null(knife.GetComponent<UnbreakableWeaponProperty>());
+        Assert.True(knife.Health.GetCurrentValue() > 1);
+        Assert.NotNull(game.Inventory.GetSortedItems().Single(i => i.Identity == "LeatherJacket").GetComponent<Armor>());
+        // Picked up, not put on: the fists stay in his hands.
+        Assert.Equal("Fists", game.Inventory.GetEquippedByType(typeof(Weapon))?.Identity);
+
+        var hook = game.LevelObject("Coat Hook");
+        Assert.True(hook.ActiveInHierarchy);
+        Assert.Equal("props/coat_hook_empty", hook.GetComponent<SpriteRenderer>()!.Sprite!.Name);
+        game.AssertCleanLog();
+    }
+
+    [Fact]
+    public void The_fridge_is_remembered_so_every_look_after_the_first_says_something_else()
+    {
+        var game = new Playthrough().Started();
+        var fridge = new Vector2(5.9f, -2.9f);
+
+        game.UseFrom(fridge, "Fridge");
+        Assert.Equal([game.Mika("flat_fridge_1")], game.ReadMessages());
+        game.UseFrom(fridge, "Fridge");
+        Assert.Equal([game.Mika("flat_fridge_2")], game.ReadMessages());
+        game.UseFrom(fridge, "Fridge");
+        Assert.Equal([game.Mika("flat_fridge_2")], game.ReadMessages());
+        game.AssertCleanLog();
+    }
+
+    [Fact]
+    public void The_door_is_locked_without_the_key_and_with_it_saves_the_game_on_the_way_out()
+    {
+        var game = new Playthrough().Started();
+        var prefs = game.Host.Scene.Prefs;
+        game.UseFrom(new Vector2(5.9f, -2.9f), "Fridge");
+        game.ReadMessages();
+
+        var before = game.Host.Sounds.Count;
+        game.UseFrom(ByTheDoor, "Door");
+        Assert.Equal([game.Mika("flat_door_locked")], game.ReadMessages());
+        Assert.Contains(game.Host.Sounds.Skip(before), s => s.ClipName == "door_locked");
+        Assert.DoesNotContain(game.Host.Sounds.Skip(before), s => s.ClipName == "door_open");
+        Assert.Equal("Flat", game.Levels.CurrentLevelName);
+        Assert.False(prefs.HasKey(SaveExistsCondition.LevelNameKey));
+
+        game.TakeTheKey();
+        game.WalkTo(ByTheDoor);
+        game.Host.RunUntil(() => game.CursorOver("Door") is not null, maxSeconds: 0.5f);
+        game.UseCursorOf("Door", "Stairwell");
+
+        // Stored in the flat, as he left it: where he came in, his health, what he carries and what he has seen.
+        Assert.Equal("Flat", prefs.GetString(SaveExistsCondition.LevelNameKey));
+        Assert.Equal(0, prefs.GetInt(SaveGameAction.EntranceNumberKey));
+        Assert.Equal(10, prefs.GetInt(SaveGameAction.PlayerHealthKey));
+        var saved = Enumerable.Range(0, prefs.GetInt(Inventory.ItemsCountKey))
+            .Select(i => prefs.GetString(string.Format(Inventory.ItemNameKey, i))).ToList();
+        Assert.Contains("Key", saved);
+        Assert.Contains("Fists", saved);
+        Assert.Equal(1, prefs.GetInt(MemoryListSO.MemoriesCountKey));
+        Assert.Equal("LookedInFridge", prefs.GetString(string.Format(MemoryListSO.MemoryKey, 0)));
+        Assert.Contains("Flat:Key", Enumerable.Range(0, prefs.GetInt(DisabledObjects.DisabledCountKey))
+            .Select(i => prefs.GetString(string.Format(DisabledObjects.DisabledKey, i))));
+        game.AssertCleanLog();
+    }
+
+    [Fact]
+    public void Back_in_the_flat_Biscuit_is_off_the_rug_again_and_the_key_shows_only_while_it_is_not_taken()
+    {
+        var game = new Playthrough().Started();
+        game.ClickAt(OnTheCat);
+        game.ReadMessages();
+        game.Host.RunFor(2f);
+        Assert.False(game.LevelObject("Shush").ActiveSelf);
+
+        // Out and back in without taking it: he trots off the rug again, and the key lies there.
+        game.Levels.OpenLevel(game.Content.Levels["Stairwell"], 1);
+        game.Host.Step();
+        game.Levels.OpenLevel(game.Content.Levels["Flat"], 1);
+        game.Host.RunFor(3f);
+        var cat = game.Host.Scene.Find<CatIdleState>()!;
+        Assert.NotEqual(RugSpot, cat.Transform.Position);
+        Assert.True(game.LevelObject("Key").ActiveSelf);
+
+        game.UseFrom(ByTheKey, "Key");
+        game.Host.Step(2);
+        game.Levels.OpenLevel(game.Content.Levels["Stairwell"], 1);
+        game.Host.Step();
+        game.Levels.OpenLevel(game.Content.Levels["Flat"], 1);
+        game.Host.RunFor(3f);
+
+        Assert.False(game.LevelObject("Key").ActiveSelf);
+        Assert.Equal(1, game.Carried("Key"));
+        game.AssertCleanLog();
+    }
+}
