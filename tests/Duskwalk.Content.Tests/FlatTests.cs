@@ -11,7 +11,7 @@ public class FlatTests
 {
     private static readonly Vector3 RugSpot = new(-2.0f, -2.45f, 0f);
     private static readonly Vector2 OnTheCat = new(-2.1f, -2.3f);
-    private static readonly Vector2 ByTheKey = new(-1.6f, -2.9f);
+    private static readonly Vector2 ByTheKey = new(-2.75f, -2.9f);
     private static readonly Vector2 ByTheDoor = new(7.8f, -2.9f);
 
     [Fact]
@@ -24,9 +24,14 @@ public class FlatTests
         Assert.Equal(RugSpot, cat.Transform.Position);
         Assert.False(key.ActiveSelf);
 
+        Assert.True(game.LevelObject("Rug").ActiveSelf);
+        Assert.False(game.LevelObject("Rug Folded").ActiveSelf);
+
         game.ClickAt(OnTheCat);
-        Assert.True(key.ActiveSelf);
         Assert.Equal([game.Mika("flat_cat_shush"), game.Mika("flat_cat_key")], game.ReadMessages());
+        Assert.True(key.ActiveSelf);
+        Assert.False(game.LevelObject("Rug").ActiveSelf);
+        Assert.True(game.LevelObject("Rug Folded").ActiveSelf);
         game.Host.RunUntil(() => cat.Enabled, maxSeconds: 5f);
         Assert.NotEqual(RugSpot, cat.Transform.Position);
         Assert.Contains(cat.Transform.Position.X, new[] { -4.4f, 1.7f });
@@ -82,8 +87,14 @@ public class FlatTests
         Assert.Null(knife.GetComponent<UnbreakableWeaponProperty>());
         Assert.True(knife.Health.GetCurrentValue() > 1);
         Assert.NotNull(game.Inventory.GetSortedItems().Single(i => i.Identity == "LeatherJacket").GetComponent<Armor>());
-        // Picked up, not put on: the fists stay in his hands.
+        // Picked up, not put on: the fists stay in his hands until he takes the knife up, by its handle.
         Assert.Equal("Fists", game.Inventory.GetEquippedByType(typeof(Weapon))?.Identity);
+        knife.Use();
+        game.Host.Step(2);
+        Assert.Equal("Knife", game.Inventory.GetEquippedByType(typeof(Weapon))?.Identity);
+        var held = game.Player.GetComponentInChildren<Hand>()!.GameObject.GetComponentInChildren<SpriteRenderer>()!;
+        Assert.Equal("items/knife", held.Sprite?.Name);
+        Assert.Equal(new Vector3(-0.2f, -0.26f, 0f), held.Transform.LocalPosition);
 
         var hook = game.LevelObject("Coat Hook");
         Assert.True(hook.ActiveInHierarchy);
@@ -159,6 +170,7 @@ public class FlatTests
         var cat = game.Host.Scene.Find<CatIdleState>()!;
         Assert.NotEqual(RugSpot, cat.Transform.Position);
         Assert.True(game.LevelObject("Key").ActiveSelf);
+        Assert.True(game.LevelObject("Rug Folded").ActiveSelf);
 
         game.UseFrom(ByTheKey, "Key");
         game.Host.Step(2);
@@ -168,6 +180,9 @@ public class FlatTests
         game.Host.RunFor(3f);
 
         Assert.False(game.LevelObject("Key").ActiveSelf);
+        Assert.Equal(RugSpot, game.Host.Scene.Find<CatIdleState>()!.Transform.Position);
+        Assert.False(game.LevelObject("Rug").ActiveSelf);
+        Assert.True(game.LevelObject("Rug Folded").ActiveSelf);
         Assert.Equal(1, game.Carried("Key"));
         game.AssertCleanLog();
     }

@@ -76,7 +76,8 @@ internal sealed class Playthrough
 
     /// <summary>
     /// Walks the player to a world point the way a player would: while it is out of view, a click near the
-    /// edge of the view toward it; then a click on it. Each time he walks until he has come to rest.
+    /// edge of the view toward it; then a click on it. Each time he walks until he has come to rest; a point
+    /// behind him takes a click to turn first.
     /// </summary>
     public void WalkTo(Vector2 world)
     {
@@ -99,6 +100,14 @@ internal sealed class Playthrough
     }
 
     private void ClickAndRest(Vector2 world)
+    {
+        // He never walks backwards: a click behind him only turns him round, and a second one sends him.
+        if (MathF.Sign(world.X - PlayerPosition.X) == -Facing)
+            ClickWorldAndRest(world);
+        ClickWorldAndRest(world);
+    }
+
+    private void ClickWorldAndRest(Vector2 world)
     {
         Host.ClickWorld(world);
         Host.RunUntil(() => PlayerState is PlayerIdleState && !Player.GetComponent<Walker>()!.Walking);
@@ -142,7 +151,13 @@ internal sealed class Playthrough
     public void UseFrom(Vector2 floor, string objectName)
     {
         WalkTo(floor);
-        Host.RunUntil(() => CursorOver(objectName) is not null, maxSeconds: 0.5f);
+        for (var frame = 0; CursorOver(objectName) is null; frame++)
+        {
+            if (frame == 30)
+                throw new InvalidOperationException($"No cursor came up over '{objectName}'; the player stands at {PlayerPosition}.");
+            Host.Step();
+        }
+
         var cursor = CursorOver(objectName)!;
         Host.ClickWorld(new Vector2(cursor.Transform.Position.X, cursor.Transform.Position.Y));
     }
@@ -170,7 +185,8 @@ internal sealed class Playthrough
             Host.TapKey(Duskwalk.Engine.Input.Key.Space);
         }
 
-        Host.Step();
+        // A moment for what comes after the messages in the same sequence, as a player takes before clicking on.
+        Host.RunFor(0.1f);
         return read;
     }
 
@@ -190,7 +206,7 @@ internal sealed class Playthrough
         WalkTo(new Vector2(-2.1f, -2.9f));
         ClickAt(new Vector2(-2.1f, -2.3f));
         ReadMessages();
-        UseFrom(new Vector2(-1.6f, -2.9f), "Key");
+        UseFrom(new Vector2(-2.75f, -2.9f), "Key");
         Host.Step(2);
     }
 
