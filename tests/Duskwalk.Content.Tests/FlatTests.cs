@@ -48,6 +48,10 @@ public class FlatTests
         Assert.Equal(1, game.Carried("Key"));
         Assert.False(key.ActiveSelf);
         Assert.Contains(game.Host.Sounds.Skip(before), s => s.ClipName == "pickup");
+
+        // Used on its own, the key only earns a remark.
+        game.Inventory.GetSortedItems().Single(i => i.Identity == "Key").Use();
+        Assert.Equal([game.Mika("flat_key_use")], game.ReadMessages());
         game.AssertCleanLog();
     }
 
