@@ -1,8 +1,10 @@
 using System.Numerics;
+using Duskwalk.Engine.Rendering;
+using Duskwalk.Game.Core;
 using Duskwalk.Game.Creatures;
 using Duskwalk.Game.Inventory;
 using Duskwalk.Game.Progress;
-using Duskwalk.Engine.Rendering;
+using Duskwalk.Game.UI;
 
 namespace Duskwalk.Content.Tests;
 
@@ -20,10 +22,9 @@ public class FlatTests
         var game = new Playthrough().Started();
         var cat = game.Host.Scene.Find<CatIdleState>()!;
         var key = game.LevelObject("Key");
-        Assert.IsType<CatIdleState>(cat.GetComponent<Duskwalk.Game.Core.StateMachine>()!.CurrentState);
+        Assert.IsType<CatIdleState>(cat.GetComponent<StateMachine>()!.CurrentState);
         Assert.Equal(RugSpot, cat.Transform.Position);
         Assert.False(key.ActiveSelf);
-
         Assert.True(game.LevelObject("Rug").ActiveSelf);
         Assert.False(game.LevelObject("Rug Folded").ActiveSelf);
 
@@ -36,7 +37,7 @@ public class FlatTests
         Assert.NotEqual(RugSpot, cat.Transform.Position);
         Assert.Contains(cat.Transform.Position.X, new[] { -4.4f, 1.7f });
 
-        // He will not be moved twice: a second click on him shows nothing, and the key stays where it was.
+        // He will not be moved twice: a second click on him shows nothing, and he stays put.
         var where = cat.Transform.Position;
         game.ClickAt(new Vector2(where.X, where.Y + 0.1f));
         Assert.Empty(game.ReadMessages());
@@ -106,11 +107,15 @@ public class FlatTests
         game.AssertCleanLog();
     }
 
-    [Fact]
-    public void The_fridge_is_remembered_so_every_look_after_the_first_says_something_else()
+    [Theory]
+    [InlineData(TextManager.RussianColumn)]
+    [InlineData(TextManager.EnglishColumn)]
+    [InlineData(TextManager.JapaneseColumn)]
+    public void The_fridge_is_remembered_so_every_look_after_the_first_says_something_else(int language)
     {
-        var game = new Playthrough().Started();
+        var game = new Playthrough(language).Started();
         var fridge = new Vector2(5.9f, -2.9f);
+        Assert.NotEqual(game.Mika("flat_fridge_1"), game.Mika("flat_fridge_2"));
 
         game.UseFrom(fridge, "Fridge");
         Assert.Equal([game.Mika("flat_fridge_1")], game.ReadMessages());
@@ -124,14 +129,14 @@ public class FlatTests
     [Fact]
     public void The_door_is_locked_without_the_key_and_with_it_saves_the_game_on_the_way_out()
     {
-        var game = new Playthrough().Started();
+        var game = new Playthrough(TextManager.EnglishColumn).Started();
         var prefs = game.Host.Scene.Prefs;
         game.UseFrom(new Vector2(5.9f, -2.9f), "Fridge");
         game.ReadMessages();
 
         var before = game.Host.Sounds.Count;
         game.UseFrom(ByTheDoor, "Door");
-        Assert.Equal([game.Mika("flat_door_locked")], game.ReadMessages());
+        Assert.Equal(["Mika:\nIt's locked."], game.ReadMessages());
         Assert.Contains(game.Host.Sounds.Skip(before), s => s.ClipName == "door_locked");
         Assert.DoesNotContain(game.Host.Sounds.Skip(before), s => s.ClipName == "door_open");
         Assert.Equal("Flat", game.Levels.CurrentLevelName);
