@@ -43,12 +43,13 @@ public class FlatTests
         Assert.Empty(game.ReadMessages());
         Assert.Equal(where, cat.Transform.Position);
 
-        var before = game.Host.Sounds.Count;
+        // Found, shown on the take screen, and his once the screen is let go.
         game.UseFrom(ByTheKey, "Key");
+        Assert.Equal(0, game.Carried("Key"));
+        Assert.Equal(game.Text("item_key"), game.Take());
         game.Host.Step(2);
         Assert.Equal(1, game.Carried("Key"));
         Assert.False(key.ActiveSelf);
-        Assert.Contains(game.Host.Sounds.Skip(before), s => s.ClipName == "pickup");
 
         // Used on its own, the key only earns a remark.
         game.Inventory.GetSortedItems().Single(i => i.Identity == "Key").Use();
@@ -57,21 +58,22 @@ public class FlatTests
     }
 
     [Theory]
-    [InlineData(3.4f, "Kitchen Drawer", "Knife", "flat_knife", "drawer")]
-    [InlineData(7.0f, "Jacket on the Hook", "LeatherJacket", "flat_jacket", "equip")]
-    public void The_knife_and_the_jacket_are_taken_without_the_take_screen_with_a_line_each(
-        float floorX, string place, string item, string line, string sound)
+    [InlineData(3.4f, "Kitchen Drawer", "Knife", "item_knife", "flat_knife")]
+    [InlineData(7.0f, "Jacket on the Hook", "LeatherJacket", "item_leather_jacket", "flat_jacket")]
+    public void The_knife_and_the_jacket_are_found_on_the_take_screen_with_a_line_each(
+        float floorX, string place, string item, string nameKey, string line)
     {
         var game = new Playthrough().Started();
         var placeObject = game.LevelObject(place);
 
         var before = game.Host.Sounds.Count;
         game.UseFrom(new Vector2(floorX, -2.9f), place);
+        Assert.Equal(game.Text(nameKey), game.Take());
         Assert.Equal([game.Mika(line)], game.ReadMessages());
         game.Host.Step(2);
 
         Assert.Equal(1, game.Carried(item));
-        Assert.Contains(game.Host.Sounds.Skip(before), s => s.ClipName == sound);
+        Assert.Contains(game.Host.Sounds.Skip(before), s => s.ClipName == "pickup");
         Assert.False(placeObject.ActiveSelf);
         Assert.Null(game.CursorOver(place));
         game.AssertCleanLog();
@@ -82,8 +84,10 @@ public class FlatTests
     {
         var game = new Playthrough().Started();
         game.UseFrom(new Vector2(3.4f, -2.9f), "Kitchen Drawer");
+        game.Take();
         game.ReadMessages();
         game.UseFrom(new Vector2(7.0f, -2.9f), "Jacket on the Hook");
+        game.Take();
         game.ReadMessages();
         game.Host.Step(2);
 
@@ -182,6 +186,7 @@ public class FlatTests
         Assert.True(game.LevelObject("Rug Folded").ActiveSelf);
 
         game.UseFrom(ByTheKey, "Key");
+        game.Take();
         game.Host.Step(2);
         game.Levels.OpenLevel(game.Content.Levels["Stairwell"], 1);
         game.Host.Step();

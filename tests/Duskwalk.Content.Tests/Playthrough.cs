@@ -190,12 +190,28 @@ internal sealed class Playthrough
         return read;
     }
 
-    /// <summary>A line as Mika says it on the message screen, in the language of the game.</summary>
-    public string Mika(string key)
+    /// <summary>
+    /// Waits a little for the take screen, reads the name of the item it shows and lets it go (Space), the
+    /// way a player takes what he found; none when the screen does not come up.
+    /// </summary>
+    public string? Take()
     {
-        var texts = Host.Scene.Find<TextManager>()!;
-        return texts.Translate("mika") + ":\n" + texts.Translate(key);
+        var screens = Host.Scene.Find<UIStateMachine>() ?? throw new InvalidOperationException("The scene has no screen machine.");
+        for (var frame = 0; frame < 30 && screens.CurrentState is not TakeUIState; frame++)
+            Host.Step();
+        if (screens.CurrentState is not TakeUIState take)
+            return null;
+        var name = take.Item?.LocalizedName;
+        Host.TapKey(Duskwalk.Engine.Input.Key.Space);
+        Host.Step();
+        return name;
     }
+
+    /// <summary>A line as Mika says it on the message screen, in the language of the game.</summary>
+    public string Mika(string key) => Text("mika") + ":\n" + Text(key);
+
+    /// <summary>A text of the table in the language of the game.</summary>
+    public string Text(string key) => Host.Scene.Find<TextManager>()!.Translate(key);
 
     /// <summary>How many copies of the named item template the player carries.</summary>
     public int Carried(string item) => Inventory.GetSortedItems().Count(i => i.Identity == item);
@@ -207,6 +223,7 @@ internal sealed class Playthrough
         ClickAt(new Vector2(-2.1f, -2.3f));
         ReadMessages();
         UseFrom(new Vector2(-2.75f, -2.9f), "Key");
+        Take();
         Host.Step(2);
     }
 
