@@ -3,6 +3,7 @@ using Duskwalk.Engine.Rendering;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Creatures;
 using Duskwalk.Game.Inventory;
+using Duskwalk.Game.Inventory.Actions;
 using Duskwalk.Game.Progress;
 using Duskwalk.Game.UI;
 
@@ -92,8 +93,6 @@ public class FlatTests
         game.Host.Step(2);
 
         var knife = game.Inventory.GetSortedItems().Single(i => i.Identity == "Knife");
-        Assert.NotNull(knife.GetComponent<Weapon>());
-        Assert.Null(knife.GetComponent<UnbreakableWeaponProperty>());
         Assert.True(knife.Health.GetCurrentValue() > 1);
         Assert.NotNull(game.Inventory.GetSortedItems().Single(i => i.Identity == "LeatherJacket").GetComponent<Armor>());
         // Picked up, not put on: the fists stay in his hands until he takes the knife up, by its handle.
@@ -104,6 +103,17 @@ public class FlatTests
         var held = game.Player.GetComponentInChildren<Hand>()!.GameObject.GetComponentInChildren<SpriteRenderer>()!;
         Assert.Equal("items/knife", held.Sprite?.Name);
         Assert.Equal(new Vector3(-0.2f, -0.26f, 0f), held.Transform.LocalPosition);
+
+        // Blow by blow it goes blunt, and once it is worn out the fists take over.
+        for (var blows = knife.Health.GetCurrentValue(); blows > 1; blows--)
+            DamageWeaponAction.Damage(knife, 1);
+        game.Host.Step(2);
+        Assert.Equal(1, game.Carried("Knife"));
+        DamageWeaponAction.Damage(knife, 1);
+        game.Host.Step(2);
+        Assert.Equal(0, game.Carried("Knife"));
+        Assert.Equal("Fists", game.Inventory.GetEquippedByType(typeof(Weapon))?.Identity);
+        Assert.Null(held.Sprite);
 
         var hook = game.LevelObject("Coat Hook");
         Assert.True(hook.ActiveInHierarchy);
