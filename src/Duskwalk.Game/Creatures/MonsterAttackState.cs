@@ -9,7 +9,8 @@ namespace Duskwalk.Game.Creatures;
 
 /// <summary>
 /// A monster's blow at the player: it turns to him, swings a moment later, and the attack clip's events tell
-/// when the blow lands and when the monster is done, going back to its turn state.
+/// when the blow lands and when the monster is done, going back to its turn state, or on to its authored
+/// after-attack state: a fighting monster rests there, so one bite is its whole move.
 /// </summary>
 public class MonsterAttackState : State
 {
@@ -19,6 +20,9 @@ public class MonsterAttackState : State
     [Authored] private int _damage = 1;
     [Authored] private AnimationClip? _animation;
     [Authored] private AudioClip? _attackSound;
+
+    /// <summary>Where the monster goes once the blow is over; its turn state when none is set.</summary>
+    [Authored] private State? _afterAttackState;
 
     private readonly Action _attack;
 
@@ -58,7 +62,13 @@ public class MonsterAttackState : State
 
     /// <summary>The end of the attack clip.</summary>
     [Message]
-    public void OnAnimationAttackEnd() => this.ChangeMonsterState<MonsterTurnState>();
+    public void OnAnimationAttackEnd()
+    {
+        if (_afterAttackState is null)
+            this.ChangeMonsterState<MonsterTurnState>();
+        else
+            this.ChangeMonsterState(_afterAttackState);
+    }
 
     protected override void OnValidate(ValidationReport report)
     {
