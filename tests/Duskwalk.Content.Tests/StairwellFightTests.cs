@@ -28,7 +28,9 @@ public class StairwellFightTests
         var hollow = game.Host.Scene.Find<Monster>()!;
         var hollowHealth = hollow.GetComponentInChildren<Health>()!;
         var mikaHealth = game.Player.GetComponentInChildren<Health>()!;
+        var picture = hollow.GetComponentInChildren<Duskwalk.Engine.Rendering.SpriteRenderer>()!;
         Assert.IsType<MonsterSleepState>(hollow.GetComponent<StateMachine>()!.CurrentState);
+        Assert.StartsWith("hollow/sleep_", picture.Sprite!.Name);
         Assert.False(Fight(game).ActiveSelf);
 
         game.WalkTo(new Vector2(-4.2f, -2.9f));
@@ -61,6 +63,7 @@ public class StairwellFightTests
         }
 
         game.Host.RunFor(1f);
+        Assert.Equal("hollow/death_3", picture.Sprite!.Name);
         Assert.Equal(3, blows);
         Assert.False(Fight(game).ActiveSelf);
         // Two turns of the Hollow, one bite of 2 each; the third blow killed it before its third.
