@@ -81,7 +81,8 @@ public class FlatAndStairwellTests
     [InlineData("Flat", 0, -12f, -8.6f)]
     [InlineData("Flat", 1, 12f, 8.6f)]
     [InlineData("Stairwell", 1, -12f, -8.0f)]
-    [InlineData("Stairwell", 1, 3f, -0.8f)]
+    // Toward the column the sleeping Hollow is in the way, short of the landing's edge.
+    [InlineData("Stairwell", 1, 3f, -2.05f)]
     public void Walls_keep_the_player_in_the_room(string level, int entrance, float towardX, float stopX)
     {
         var game = new Playthrough().Started();
