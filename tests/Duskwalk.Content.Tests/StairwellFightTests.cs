@@ -1,21 +1,19 @@
 using System.Numerics;
 using Duskwalk.Engine;
-using Duskwalk.Engine.Input;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Creatures;
 using Duskwalk.Game.Inventory;
 using Duskwalk.Game.Progress;
-using Duskwalk.Game.UI;
 
 namespace Duskwalk.Content.Tests;
 
 /// <summary>The stairwell's upper landing, played from the flat's door: the sleeping Hollow, the fight, and what lies about.</summary>
 public class StairwellFightTests
 {
-    private static readonly Vector2 NotePoint = new(-4.3f, -0.6f);
-    private static readonly Vector2 MedkitPoint = new(-0.75f, -2.55f);
-    private static readonly Vector2 CrowbarPoint = new(-7.7f, -2.5f);
+    private static readonly Vector2 FloorByNote = new(-4.3f, -2.9f);
+    private static readonly Vector2 FloorByMedkit = new(-0.75f, -2.9f);
+    private static readonly Vector2 FloorByCrowbar = new(-7.7f, -2.9f);
 
     private static Playthrough InTheStairwell()
     {
@@ -25,22 +23,9 @@ public class StairwellFightTests
         return game;
     }
 
-    private static GameObject Fight(Playthrough game) =>
-        game.Levels.CurrentLevel!.Transform.Children.Single(c => c.GameObject.Name == "Fight").GameObject;
+    private static GameObject Fight(Playthrough game) => game.LevelObject("Fight");
 
     private static Health MikaHealth(Playthrough game) => game.Player.GetComponentInChildren<Health>()!;
-
-    /// <summary>Clicks an object, waits until Mika stands by it, and uses the action cursor that comes up over it.</summary>
-    private static void UseFromClose(Playthrough game, Vector2 point, string objectName)
-    {
-        game.WalkTo(point);
-        game.Host.RunUntil(() => CursorOf(game, objectName) is not null, maxSeconds: 3f);
-        var cursor = CursorOf(game, objectName)!;
-        game.Host.ClickWorld(new Vector2(cursor.Transform.Position.X, cursor.Transform.Position.Y));
-    }
-
-    private static ActionCursor? CursorOf(Playthrough game, string objectName) =>
-        game.Host.Scene.FindAll<ActionCursor>().SingleOrDefault(c => c.InteractiveObject?.Name == objectName);
 
     /// <summary>Walks up to the Hollow and fists it to death; returns how many blows it took.</summary>
     private static int BeatTheHollow(Playthrough game, Monster hollow)
@@ -108,25 +93,13 @@ public class StairwellFightTests
     public void The_neighbours_note_is_three_lines_signed_by_the_neighbour()
     {
         var game = InTheStairwell();
-        var texts = game.Host.Scene.Find<TextManager>()!;
-        var screen = game.Host.Scene.Find<MessageUIState>()!;
-        var speaker = texts.Translate("stairwell_neighbour");
+        var speaker = game.Text("stairwell_neighbour");
 
-        UseFromClose(game, NotePoint, "Note");
-        var shown = new List<string>();
-        for (var line = 0; line < 10 && (screen.CurrentMessage is not null || shown.Count == 0); line++)
-        {
-            game.Host.RunUntil(() => screen.CurrentMessage is not null, maxSeconds: 1f);
-            shown.Add(screen.CurrentMessage!);
-            // The first skip finishes the line, the second moves on.
-            game.Host.TapKey(Key.Space);
-            game.Host.Step(2);
-            game.Host.TapKey(Key.Space);
-            game.Host.Step(2);
-        }
+        game.UseFrom(FloorByNote, "Note");
+        var shown = game.ReadMessages();
 
         Assert.Equal(
-            new[] { "stairwell_note_1", "stairwell_note_2", "stairwell_note_3" }.Select(k => speaker + ":\n" + texts.Translate(k)),
+            new[] { "stairwell_note_1", "stairwell_note_2", "stairwell_note_3" }.Select(k => speaker + ":\n" + game.Text(k)),
             shown);
         Assert.DoesNotContain(shown, s => s.Contains("stairwell_", StringComparison.Ordinal));
         game.AssertCleanLog();
@@ -139,18 +112,18 @@ public class StairwellFightTests
         BeatTheHollow(game, game.Host.Scene.Find<Monster>()!);
         Assert.Equal(6, MikaHealth(game).GetCurrentValue());
 
-        UseFromClose(game, MedkitPoint, "Medkit");
+        game.UseFrom(FloorByMedkit, "Medkit");
         game.Host.Step(2);
+        Assert.Equal(1, game.Carried("Medkit"));
         var medkit = game.Inventory.GetItem(game.Content.Items["Medkit"].GetComponent<Item>()!)!;
-        Assert.NotNull(medkit);
 
-        // Used as the item screen uses it: its own interactive.
-        medkit.GetComponent<Duskwalk.Game.Interaction.Interactive>()!.Interact();
+        // Used as the item screen's button uses it.
+        medkit.Use();
         game.Host.Step(2);
 
         Assert.Equal(10, MikaHealth(game).GetCurrentValue());
         Assert.Contains(game.Host.Sounds, s => s.ClipName == "heal");
-        Assert.Null(game.Inventory.GetItem(game.Content.Items["Medkit"].GetComponent<Item>()!));
+        Assert.Equal(0, game.Carried("Medkit"));
         game.AssertCleanLog();
     }
 
@@ -159,16 +132,14 @@ public class StairwellFightTests
     {
         var game = InTheStairwell();
 
-        // Onto the floor toward the stairs first: a first click on the crowbar straight after the door is not taken.
-        game.WalkTo(new Vector2(-7.0f, -2.9f));
-        UseFromClose(game, CrowbarPoint, "Crowbar");
+        game.UseFrom(FloorByCrowbar, "Crowbar");
         game.Host.Step(2);
 
+        Assert.Equal(1, game.Carried("Crowbar"));
         var crowbar = game.Inventory.GetItem(game.Content.Items["Crowbar"].GetComponent<Item>()!)!;
-        Assert.NotNull(crowbar);
         Assert.Equal(4, crowbar.GetComponent<Health>()!.GetCurrentValue());
         Assert.Equal(8, crowbar.GetComponent<Health>()!.GetOriginalValue());
-        Assert.False(game.Levels.CurrentLevel!.Transform.Children.Single(c => c.GameObject.Name == "Crowbar").GameObject.ActiveSelf);
+        Assert.False(game.LevelObject("Crowbar").ActiveSelf);
         game.AssertCleanLog();
     }
 }
