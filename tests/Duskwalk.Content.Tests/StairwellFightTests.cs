@@ -18,18 +18,28 @@ public class StairwellFightTests
     private static Playthrough InTheStairwell()
     {
         var game = new Playthrough().Started();
-        game.Levels.OpenLevel(game.Content.Levels["Stairwell"], 1);
-        game.Host.RunUntil(() => game.Cover == 0f, maxSeconds: 3f);
+        ComeBack(game);
         return game;
+    }
+
+    /// <summary>Opens the stairwell afresh at the flat's door and waits until it is in view.</summary>
+    private static void ComeBack(Playthrough game)
+    {
+        var before = game.Levels.CurrentLevel;
+        game.Levels.OpenLevel(game.Content.Levels["Stairwell"], 1);
+        game.Host.RunUntil(() => game.Levels.CurrentLevel != before && game.Cover == 0f, maxSeconds: 3f);
     }
 
     private static GameObject Fight(Playthrough game) => game.LevelObject("Fight");
 
+    private static Monster Hollow(Playthrough game) => game.LevelObject("Hollow").GetComponent<Monster>()!;
+
     private static Health MikaHealth(Playthrough game) => game.Player.GetComponentInChildren<Health>()!;
 
     /// <summary>Walks up to the Hollow and fists it to death; returns how many blows it took.</summary>
-    private static int BeatTheHollow(Playthrough game, Monster hollow)
+    private static int BeatTheHollow(Playthrough game)
     {
+        var hollow = Hollow(game);
         var hollowHealth = hollow.GetComponentInChildren<Health>()!;
         game.WalkTo(new Vector2(-4.2f, -2.9f));
         Assert.False(Fight(game).ActiveSelf);
@@ -68,11 +78,11 @@ public class StairwellFightTests
     public void Walking_up_to_the_hollow_starts_the_fight_and_fists_beat_it_to_death_while_it_bites_back()
     {
         var game = InTheStairwell();
-        var hollow = game.Host.Scene.Find<Monster>()!;
+        var hollow = Hollow(game);
         var picture = hollow.GetComponentInChildren<SpriteRenderer>()!;
         Assert.StartsWith("hollow/sleep_", picture.Sprite!.Name);
 
-        var blows = BeatTheHollow(game, hollow);
+        var blows = BeatTheHollow(game);
 
         Assert.Equal(3, blows);
         Assert.Equal("hollow/death_3", picture.Sprite!.Name);
@@ -86,6 +96,25 @@ public class StairwellFightTests
         Assert.Contains(game.Host.Sounds, s => s.ClipName == "blood");
         Assert.NotEmpty(game.Host.Scene.FindAll<Blood>());
         Assert.Equal(1, game.Inventory.GetEquippedByType(typeof(Weapon))!.GetComponent<Health>()!.GetCurrentValue());
+        game.AssertCleanLog();
+    }
+
+    [Fact]
+    public void A_dead_hollow_stays_dead_when_mika_comes_back_but_a_living_one_sleeps_on()
+    {
+        var game = InTheStairwell();
+        ComeBack(game);
+        Assert.True(game.LevelObject("Hollow").ActiveSelf);
+        Assert.True(game.LevelObject("Hollow Area").ActiveSelf);
+
+        BeatTheHollow(game);
+        ComeBack(game);
+
+        Assert.False(game.LevelObject("Hollow").ActiveSelf);
+        Assert.False(game.LevelObject("Hollow Area").ActiveSelf);
+        Assert.Null(game.Host.Scene.Find<Monster>());
+        game.WalkTo(new Vector2(-1.2f, -2.9f));
+        Assert.False(game.LevelObject("Fight").ActiveSelf);
         game.AssertCleanLog();
     }
 
@@ -109,7 +138,7 @@ public class StairwellFightTests
     public void The_medkit_behind_the_hollow_is_reached_after_the_fight_heals_mika_fully_and_is_used_up()
     {
         var game = InTheStairwell();
-        BeatTheHollow(game, game.Host.Scene.Find<Monster>()!);
+        BeatTheHollow(game);
         Assert.Equal(6, MikaHealth(game).GetCurrentValue());
 
         game.UseFrom(FloorByMedkit, "Medkit");
