@@ -44,6 +44,9 @@ public sealed partial class CSVLoader(Log log)
                 value = cells[valueColumnIndex];
             else if (cells.Length > defaultColumnIndex)
                 value = cells[defaultColumnIndex];
+            else if (lines[i].Length == 0)
+                throw new InvalidDataException(
+                    $"{file}: line {i + 1} is empty; every line after the header is a key with its texts (a line break at the very end of the file makes an empty last line).");
             else
                 throw new InvalidDataException(
                     $"{file}: line {i + 1} (key \"{key}\") has {cells.Length} cell(s); it needs column {valueColumnIndex} or at least column {defaultColumnIndex}.");

@@ -47,6 +47,23 @@ public class TextManager : Behaviour
     protected override void OnValidate(ValidationReport report)
     {
         if (_csvFile is null)
+        {
             report.Error($"'{Name}': the TextManager has no localisation table.");
+            return;
+        }
+
+        // A table that would fail when the player picks a language is reported when the content loads instead.
+        foreach (var column in (int[])[RussianColumn, EnglishColumn, JapaneseColumn])
+        {
+            try
+            {
+                new CSVLoader(new Log()).CreateFromFile(_csvFile, column, EnglishColumn);
+            }
+            catch (InvalidDataException e)
+            {
+                report.Error($"'{Name}': the localisation table cannot be read: {e.Message}");
+                return;
+            }
+        }
     }
 }

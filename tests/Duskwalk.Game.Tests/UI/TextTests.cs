@@ -36,6 +36,17 @@ public class TextTests
     }
 
     [Theory]
+    [InlineData("key\tru\ten\tja\nyes\tда\tyes\tはい\n", 3)]
+    [InlineData("key\tru\ten\tja\n\nyes\tда\tyes\tはい", 2)]
+    public void An_empty_line_is_named_by_its_number_with_the_likely_cause(string text, int line)
+    {
+        var e = Assert.Throws<InvalidDataException>(() => Read(text, 2));
+
+        Assert.Contains($"line {line} is empty", e.Message);
+        Assert.Contains("a line break at the very end of the file", e.Message);
+    }
+
+    [Theory]
     [InlineData("")]
     [InlineData("key\tru\ten\tja")]
     public void A_table_without_a_line_after_its_header_says_it_is_empty(string text)
@@ -129,5 +140,20 @@ public class TextTests
         var texts = _game.Manager<TextManager>();
         texts.Set("_csvFile", new TextAsset("table", text));
         return texts;
+    }
+
+    [Theory]
+    [InlineData("key\tru\ten\tja\nyes\tда\tyes\tはい\n", "line 3 is empty")]
+    [InlineData("key\tru\ten\tja\nyes\tда\tyes\tはい\nyes\tда\tyes\tはい", "repeats the key \"yes\"")]
+    [InlineData("key\tru\ten\tja", "CSV file is empty!")]
+    public void A_table_that_would_fail_at_the_language_choice_fails_the_content_check_instead(string table, string expected)
+    {
+        using var files = new Fixtures.ContentFiles()
+            .Write("text/table.tsv", table)
+            .Write("scene.yaml", "name: Game\ncomponents:\n  - TextManager: { _csvFile: text:table }\n");
+
+        var e = Assert.Throws<Duskwalk.Engine.Content.ContentException>(() => files.Load(new Duskwalk.Engine.Scene()));
+
+        Assert.Contains(e.Errors, m => m.ToString().StartsWith("scene.yaml:", StringComparison.Ordinal) && m.ToString().Contains(expected));
     }
 }
