@@ -1,8 +1,8 @@
-using System.Globalization;
 using Duskwalk.Engine;
 using Duskwalk.Engine.Audio;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Presentation;
+using Duskwalk.Game.Progress;
 
 namespace Duskwalk.Game.Inventory;
 
@@ -161,9 +161,9 @@ public class Inventory : Behaviour
         var oldCount = prefs.GetInt(ItemsCountKey);
         for (var i = 0; i < oldCount; i++)
         {
-            prefs.DeleteKey(Indexed(ItemNameKey, i));
-            prefs.DeleteKey(Indexed(ItemHealthKey, i));
-            prefs.DeleteKey(Indexed(ItemEquippedKey, i));
+            prefs.DeleteKey(SavedList.Indexed(ItemNameKey, i));
+            prefs.DeleteKey(SavedList.Indexed(ItemHealthKey, i));
+            prefs.DeleteKey(SavedList.Indexed(ItemEquippedKey, i));
         }
 
         var items = GetUnsortedItems();
@@ -171,9 +171,9 @@ public class Inventory : Behaviour
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            prefs.SetString(Indexed(ItemNameKey, i), item.Identity);
-            prefs.SetInt(Indexed(ItemHealthKey, i), item.Health.GetCurrentValue());
-            prefs.SetInt(Indexed(ItemEquippedKey, i), item.Equipped ? 1 : 0);
+            prefs.SetString(SavedList.Indexed(ItemNameKey, i), item.Identity);
+            prefs.SetInt(SavedList.Indexed(ItemHealthKey, i), item.Health.GetCurrentValue());
+            prefs.SetInt(SavedList.Indexed(ItemEquippedKey, i), item.Equipped ? 1 : 0);
         }
     }
 
@@ -190,9 +190,9 @@ public class Inventory : Behaviour
         var count = prefs.GetInt(ItemsCountKey);
         for (var i = 0; i < count; i++)
         {
-            var name = prefs.GetString(Indexed(ItemNameKey, i));
-            var health = prefs.GetInt(Indexed(ItemHealthKey, i));
-            var equipped = prefs.GetInt(Indexed(ItemEquippedKey, i));
+            var name = prefs.GetString(SavedList.Indexed(ItemNameKey, i));
+            var health = prefs.GetInt(SavedList.Indexed(ItemHealthKey, i));
+            var equipped = prefs.GetInt(SavedList.Indexed(ItemEquippedKey, i));
             var template = Scene.Resources.LoadTemplate(name)?.GetComponent<Item>();
             if (template is null)
             {
@@ -271,8 +271,6 @@ public class Inventory : Behaviour
     private static readonly Predicate<Item> IsEquipped = static item => item.Equipped;
     private static readonly Predicate<Item> NotEquipped = static item => !item.Equipped;
     private static readonly Predicate<Item> Going = static item => item.IsGoing;
-
-    private static string Indexed(string key, int index) => string.Format(CultureInfo.InvariantCulture, key, index);
 
     private void Play(AudioClip? clip)
     {

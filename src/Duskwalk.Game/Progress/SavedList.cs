@@ -28,5 +28,6 @@ internal static class SavedList
             entries.Add(prefs.GetString(Indexed(entryKey, i)));
     }
 
-    private static string Indexed(string key, int index) => string.Format(CultureInfo.InvariantCulture, key, index);
+    /// <summary>The key of entry <paramref name="index"/> under a key pattern such as "item_name_{0}"; the inventory's saved items use it too.</summary>
+    public static string Indexed(string key, int index) => string.Format(CultureInfo.InvariantCulture, key, index);
 }
