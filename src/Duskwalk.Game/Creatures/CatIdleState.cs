@@ -1,7 +1,6 @@
 using Duskwalk.Engine;
 using Duskwalk.Engine.Animation;
 using Duskwalk.Game.Core;
-using Duskwalk.Game.Player;
 
 namespace Duskwalk.Game.Creatures;
 
@@ -17,9 +16,9 @@ public class CatIdleState : State
 
     /// <summary>Sends the cat trotting to another of its spots.</summary>
     [Message]
-    public void Shhh() => this.ChangePlayerState<CatWalkState>();
+    public void Shhh() => this.ChangeSiblingState<CatWalkState>();
 
     /// <summary>Sets the cat eating until a script moves it on.</summary>
     [Message]
-    public void Feed() => this.ChangePlayerState<CatEatState>();
+    public void Feed() => this.ChangeSiblingState<CatEatState>();
 }

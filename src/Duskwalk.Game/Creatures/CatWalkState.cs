@@ -2,7 +2,6 @@ using System.Numerics;
 using Duskwalk.Engine;
 using Duskwalk.Engine.Animation;
 using Duskwalk.Game.Core;
-using Duskwalk.Game.Player;
 
 namespace Duskwalk.Game.Creatures;
 
@@ -34,7 +33,7 @@ public class CatWalkState : State
             // The pick below could never end: rather than hang the game, the cat stays where it is.
             Scene.Log.Warning($"'{Name}': the CatWalkState has no spot away from where the cat stands; the cat stays idle.");
             _currentTarget = null;
-            this.ChangePlayerState<CatIdleState>();
+            this.ChangeSiblingState<CatIdleState>();
             return;
         }
 
@@ -52,7 +51,7 @@ public class CatWalkState : State
         if (!Exists(_currentTarget))
         {
             // The spot went with its level: there is nowhere left to go.
-            this.ChangePlayerState<CatIdleState>();
+            this.ChangeSiblingState<CatIdleState>();
             return;
         }
 
@@ -62,7 +61,7 @@ public class CatWalkState : State
         if (Vector3.Distance(position, spot) <= ArrivalDistance)
         {
             Transform.Position = spot;
-            this.ChangePlayerState<CatIdleState>();
+            this.ChangeSiblingState<CatIdleState>();
             return;
         }
 

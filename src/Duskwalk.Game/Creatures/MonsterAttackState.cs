@@ -65,9 +65,9 @@ public class MonsterAttackState : State
     public void OnAnimationAttackEnd()
     {
         if (_afterAttackState is null)
-            this.ChangeMonsterState<MonsterTurnState>();
+            this.ChangeSiblingState<MonsterTurnState>();
         else
-            this.ChangeMonsterState(_afterAttackState);
+            this.ChangeSiblingState(_afterAttackState);
     }
 
     protected override void OnValidate(ValidationReport report)

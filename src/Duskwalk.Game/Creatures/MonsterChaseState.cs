@@ -25,11 +25,11 @@ public class MonsterChaseState : State
         if (Exists(_sprite) && _sprite!.IsVisible && MonsterStates.PlayerHealth(_player) > 0 && PlayerShown(_player!))
         {
             GetComponent<MonsterTarget>()!.TargetObject = _player!.GameObject;
-            this.ChangeMonsterState<MonsterWalkState>();
+            this.ChangeSiblingState<MonsterWalkState>();
             return;
         }
 
-        this.ChangeMonsterState<MonsterTurnState>();
+        this.ChangeSiblingState<MonsterTurnState>();
     }
 
     private static bool PlayerShown(Player.Player player) => player.GetComponentInChildren<SpriteRenderer>() is { IsActiveAndEnabled: true };

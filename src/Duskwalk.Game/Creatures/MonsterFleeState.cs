@@ -25,6 +25,6 @@ public class MonsterFleeState : State
         var target = GetComponent<MonsterTarget>()!;
         target.TargetObject = null;
         target.TargetPosition = new Vector3(position.X + away, position.Y, position.Z);
-        this.ChangeMonsterState<MonsterWalkState>();
+        this.ChangeSiblingState<MonsterWalkState>();
     }
 }

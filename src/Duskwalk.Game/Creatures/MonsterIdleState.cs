@@ -17,6 +17,6 @@ public class MonsterIdleState : State
         if (_timer > 0f)
             _timer -= Scene.Time.DeltaTime;
         else
-            this.ChangeMonsterState<MonsterTurnState>();
+            this.ChangeSiblingState<MonsterTurnState>();
     }
 }

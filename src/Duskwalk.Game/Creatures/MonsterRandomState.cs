@@ -29,7 +29,7 @@ public class MonsterRandomState : State
             _lastStateChangeTime = now;
         }
 
-        this.ChangeMonsterState(_lastState!);
+        this.ChangeSiblingState(_lastState!);
     }
 
     protected override void OnValidate(ValidationReport report)

@@ -15,6 +15,6 @@ public class MonsterRandomTargetState : State
         var shift = Scene.Random.Range(0, 2) == 0 ? -1f : 1f;
         target.TargetObject = null;
         target.TargetPosition = new Vector3(position.X + shift, position.Y, position.Z);
-        this.ChangeMonsterState<MonsterTurnState>();
+        this.ChangeSiblingState<MonsterTurnState>();
     }
 }

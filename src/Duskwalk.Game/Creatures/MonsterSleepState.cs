@@ -26,5 +26,5 @@ public class MonsterSleepState : State
         _health = null;
     }
 
-    private void OnDamaged(int damage) => this.ChangeMonsterState<MonsterTurnState>();
+    private void OnDamaged(int damage) => this.ChangeSiblingState<MonsterTurnState>();
 }

@@ -1,6 +1,5 @@
 using Duskwalk.Engine;
 using Duskwalk.Game.Core;
-using Duskwalk.Game.Player;
 
 namespace Duskwalk.Game.Creatures;
 
@@ -28,15 +27,4 @@ internal static class MonsterStates
                      ?? throw new InvalidOperationException($"'{player.Name}': the player has no Health on his object or below it.");
         return health.GetCurrentValue();
     }
-
-    /// <summary>Enters <paramref name="target"/> in the state machine beside <paramref name="state"/>.</summary>
-    public static void ChangeMonsterState(this State state, State target)
-    {
-        var machine = state.GetComponent<StateMachine>()
-                      ?? throw new InvalidOperationException($"'{state.Name}': {state.GetType().Name} has no StateMachine beside it.");
-        machine.ChangeState(target);
-    }
-
-    /// <summary>Enters the <typeparamref name="T"/> beside <paramref name="state"/>.</summary>
-    public static void ChangeMonsterState<T>(this State state) where T : State => state.ChangePlayerState<T>();
 }

@@ -25,7 +25,7 @@ public class MonsterTurnState : State
         }
 
         if (this.PlayerLives())
-            this.ChangeMonsterState(_targetState ?? throw new InvalidOperationException($"Target state is not set for the MonsterTurnState of {Name}."));
+            this.ChangeSiblingState(_targetState ?? throw new InvalidOperationException($"Target state is not set for the MonsterTurnState of {Name}."));
     }
 
     protected override void OnValidate(ValidationReport report)

@@ -56,16 +56,16 @@ public class MonsterWalkState : State
     private void GiveUp()
     {
         StopWalking();
-        this.ChangeMonsterState<MonsterTurnState>();
+        this.ChangeSiblingState<MonsterTurnState>();
     }
 
     private void OnReached()
     {
         StopWalking();
         if (_target!.TargetObject is not null)
-            this.ChangeMonsterState<MonsterAttackState>();
+            this.ChangeSiblingState<MonsterAttackState>();
         else
-            this.ChangeMonsterState<MonsterTurnState>();
+            this.ChangeSiblingState<MonsterTurnState>();
     }
 
     /// <summary>A silent halt: the walker tells nobody, and this state stops listening.</summary>

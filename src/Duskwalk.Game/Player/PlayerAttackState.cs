@@ -38,7 +38,7 @@ public class PlayerAttackState : State
             // Without a weapon there is no clip to play and so no end to wait for: blocking input here
             // would lock the game for good.
             Scene.Log.Error($"'{Name}' was sent to attack with no weapon equipped; it goes back to rest.");
-            this.ChangePlayerState<PlayerIdleState>();
+            this.ChangeSiblingState<PlayerIdleState>();
             return;
         }
 
@@ -78,6 +78,6 @@ public class PlayerAttackState : State
         var health = GetComponentInChildren<Health>()
                      ?? throw new InvalidOperationException($"'{Name}': the player has no Health on his object or below it.");
         if (health.GetCurrentValue() > 0)
-            this.ChangePlayerState<PlayerIdleState>();
+            this.ChangeSiblingState<PlayerIdleState>();
     }
 }

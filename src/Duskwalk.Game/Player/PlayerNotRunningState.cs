@@ -8,6 +8,6 @@ public class PlayerNotRunningState : State
     protected override void Update()
     {
         if (Scene.Input.PointerHeld)
-            this.ChangePlayerState<PlayerRunningState>();
+            this.ChangeSiblingState<PlayerRunningState>();
     }
 }

@@ -27,7 +27,7 @@ public class PlayerRunningState : State
     {
         if (!Scene.Input.PointerHeld)
         {
-            this.ChangePlayerState<PlayerNotRunningState>();
+            this.ChangeSiblingState<PlayerNotRunningState>();
             return;
         }
 

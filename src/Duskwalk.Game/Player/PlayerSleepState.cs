@@ -52,7 +52,7 @@ public class PlayerSleepState : State
             return;
 
         Services.Get<AudioManager>(this).PlaySound(_standSound);
-        this.ChangePlayerState<PlayerIdleState>();
+        this.ChangeSiblingState<PlayerIdleState>();
         SendSignalAction.SendSignal(Scene, StandUpSignal);
     }
 }

@@ -5,21 +5,11 @@ using Duskwalk.Game.UI;
 
 namespace Duskwalk.Game.Player;
 
-/// <summary>What the player's states do alike: show themselves through the animator's flags and hand over to a sibling state.</summary>
+/// <summary>What the player's states do alike: show themselves through the animator's flags and bring up a screen.</summary>
 internal static class PlayerStateExtensions
 {
     /// <summary>Raises or lowers a flag of the animator on the player's object; the clips themselves are authored.</summary>
     public static void SetAnimationFlag(this State state, string flag, bool value) => state.GetComponent<Animator>()?.SetBool(flag, value);
-
-    /// <summary>Makes the player's state <typeparamref name="T"/>, the one on the same object.</summary>
-    public static void ChangePlayerState<T>(this State state) where T : State
-    {
-        var machine = state.GetComponent<StateMachine>()
-                      ?? throw new InvalidOperationException($"'{state.Name}': {state.GetType().Name} has no StateMachine beside it.");
-        var target = state.GetComponent<T>()
-                     ?? throw new InvalidOperationException($"'{state.Name}': {state.GetType().Name} hands over to {typeof(T).Name}, and there is none beside it.");
-        machine.ChangeState(target);
-    }
 
     /// <summary>Makes the screen <typeparamref name="T"/> current in the scene's screen machine; the player's states and scripts both do.</summary>
     public static void ShowScreen<T>(this Component asker) where T : UIState

@@ -43,7 +43,7 @@ public class PlayerWalkState : State
         this.SetAnimationFlag(AnimationFlag, false);
     }
 
-    private void OnStopped() => this.ChangePlayerState<PlayerIdleState>();
+    private void OnStopped() => this.ChangeSiblingState<PlayerIdleState>();
 
     /// <summary>A footfall of the walking clip.</summary>
     [Message]
