@@ -46,6 +46,13 @@ public class Item : Behaviour
     public Health Health => _health ??= GetComponent<Health>()
                                         ?? throw new InvalidOperationException($"Item '{Name}' has no Health.");
 
+    /// <summary>Takes <paramref name="damage"/> off the item's health, as a hit or a use wears it; one that is unbreakable keeps its health.</summary>
+    public void Wear(int damage)
+    {
+        if (GetComponent<UnbreakableWeaponProperty>() is null)
+            Health.Damage(damage);
+    }
+
     /// <summary>True from the moment the item's object is being destroyed: the inventory no longer lists it then.</summary>
     internal bool IsGoing => _destroying || IsDestroyed;
 

@@ -17,10 +17,5 @@ public class DamageSelectedInventoryItemAction : ActionParent
     }
 
     /// <summary>Takes <paramref name="damage"/> health off the item selected in the bar that <paramref name="asker"/> finds; nothing without one.</summary>
-    public static void Damage(Component asker, int damage)
-    {
-        var selected = Services.Get<InventorySelectedItem>(asker).Item;
-        if (selected is not null && selected.GetComponent<UnbreakableWeaponProperty>() is null)
-            selected.Health.Damage(damage);
-    }
+    public static void Damage(Component asker, int damage) => Services.Get<InventorySelectedItem>(asker).Item?.Wear(damage);
 }

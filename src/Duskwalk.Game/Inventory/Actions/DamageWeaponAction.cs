@@ -20,10 +20,5 @@ public class DamageWeaponAction : ActionParent
     /// Takes <paramref name="damage"/> health off the weapon equipped in the inventory that
     /// <paramref name="asker"/> finds; nothing without one. A hit with a weapon wears it this way.
     /// </summary>
-    public static void Damage(Component asker, int damage)
-    {
-        var weapon = Services.Get<Inventory>(asker).GetEquippedByType(typeof(Weapon));
-        if (weapon is not null && weapon.GetComponent<UnbreakableWeaponProperty>() is null)
-            weapon.Health.Damage(damage);
-    }
+    public static void Damage(Component asker, int damage) => Services.Get<Inventory>(asker).GetEquippedByType(typeof(Weapon))?.Wear(damage);
 }
