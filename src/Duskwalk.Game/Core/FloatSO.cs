@@ -1,31 +1,14 @@
-using Duskwalk.Engine;
-
 namespace Duskwalk.Game.Core;
 
-/// <summary>A shared float. Every write notifies <see cref="ValueUpdated"/>; a real change also <see cref="ValueChanged"/>.</summary>
-public class FloatSO : Asset
+/// <summary>A shared float. Every write notifies <see cref="SharedValue{T}.ValueUpdated"/>; a real change also <see cref="ValueChanged"/>.</summary>
+public class FloatSO() : SharedValue<float>(0f)
 {
-    [Authored] private float _startValue;
-
-    private float _value;
-
-    public event Action<float>? ValueUpdated;
-
     public event Action<float>? ValueChanged;
 
-    public float Value
+    // Compared after the listeners ran, so a listener that wrote the old value back cancels the change.
+    protected override void OnWritten(float old, float written)
     {
-        get => _value;
-        set
-        {
-            var old = _value;
-            _value = value;
-            ValueUpdated?.Invoke(value);
-            // Compared after the listeners ran, so a listener that wrote the old value back cancels the change.
-            if (_value != old)
-                ValueChanged?.Invoke(value);
-        }
+        if (Value != old)
+            ValueChanged?.Invoke(written);
     }
-
-    protected override void OnLoaded() => Value = _startValue;
 }
