@@ -49,6 +49,7 @@ public class InventoryBar : Behaviour
     }
 
     /// <summary>Bound to the previous-page button.</summary>
+    [Message]
     public void OnButtonUpClicked()
     {
         _page--;
@@ -56,6 +57,7 @@ public class InventoryBar : Behaviour
     }
 
     /// <summary>Bound to the next-page button.</summary>
+    [Message]
     public void OnButtonDownClicked()
     {
         _page++;

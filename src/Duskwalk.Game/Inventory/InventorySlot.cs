@@ -69,6 +69,7 @@ public class InventorySlot : CurrentOriginalValues
     public void ClearItem() => SetItem(null);
 
     /// <summary>Bound to the slot's click control: selects its item, or takes the highlight off if it had it.</summary>
+    [Message]
     public void OnItemClick()
     {
         var wasSelected = _selected;
@@ -78,6 +79,7 @@ public class InventorySlot : CurrentOriginalValues
     }
 
     /// <summary>Bound to the slot's apply control: runs the item's own actions, if it has any.</summary>
+    [Message]
     public void OnItemApplyClick() => _item?.GetComponent<Interactive>()?.Interact();
 
     public override int GetOriginalValue() => _item is null ? 0 : _item.Health.GetOriginalValue();
