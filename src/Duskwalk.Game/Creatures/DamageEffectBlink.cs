@@ -7,14 +7,12 @@ namespace Duskwalk.Game.Creatures;
 /// Paints the body's sprite in a colour for a moment when it is hit. A hit during a blink changes nothing:
 /// the blink is neither restarted nor lengthened, and the colour from before the first hit comes back.
 /// </summary>
-[RequireComponent(typeof(Health))]
 [RequireComponent(typeof(DamageEffect))]
-public class DamageEffectBlink : Behaviour
+public class DamageEffectBlink : HealthEffect
 {
     [Authored] private Color _blinkColor = Color.Red;
     [Authored] private float _blinkSeconds = 0.1f;
 
-    private Health? _health;
     private SpriteRenderer? _sprite;
     private bool _isBlinking;
     private float _timer;
@@ -22,20 +20,8 @@ public class DamageEffectBlink : Behaviour
 
     protected override void Awake()
     {
-        _health = GetComponent<Health>();
+        base.Awake();
         _sprite = GetComponent<DamageEffect>()?.Sprite;
-    }
-
-    protected override void OnEnable()
-    {
-        if (_health is not null)
-            _health.Damaged += OnDamaged;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_health is not null)
-            _health.Damaged -= OnDamaged;
     }
 
     protected override void Update()
@@ -50,7 +36,7 @@ public class DamageEffectBlink : Behaviour
             _sprite.Color = _colorOriginal;
     }
 
-    private void OnDamaged(int damage)
+    protected override void OnDamaged(int damage)
     {
         if (_isBlinking || _sprite is null)
             return;

@@ -4,9 +4,8 @@ using Duskwalk.Game.Core;
 namespace Duskwalk.Game.Creatures;
 
 /// <summary>Sprays blood from the body's sprite at every hit: a random number of drops of one random size.</summary>
-[RequireComponent(typeof(Health))]
 [RequireComponent(typeof(DamageEffect))]
-public class DamageEffectBlood : Behaviour
+public class DamageEffectBlood : HealthEffect
 {
     /// <summary>How many drops: from the minimum up to, not including, the maximum.</summary>
     [Authored] private IntRange _bloodAmount = new(5, 10);
@@ -17,28 +16,15 @@ public class DamageEffectBlood : Behaviour
     [Authored] private bool _red = true;
     [Authored] private float _offset = 0.5f;
 
-    private Health? _health;
     private DamageEffect? _damageEffect;
 
     protected override void Awake()
     {
-        _health = GetComponent<Health>();
+        base.Awake();
         _damageEffect = GetComponent<DamageEffect>();
     }
 
-    protected override void OnEnable()
-    {
-        if (_health is not null)
-            _health.Damaged += OnDamaged;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_health is not null)
-            _health.Damaged -= OnDamaged;
-    }
-
-    private void OnDamaged(int damage)
+    protected override void OnDamaged(int damage)
     {
         var random = Scene.Random;
         var count = random.Range(_bloodAmount.Min, _bloodAmount.Max);

@@ -6,35 +6,17 @@ using Duskwalk.Game.Presentation;
 namespace Duskwalk.Game.Creatures;
 
 /// <summary>The body's sound of a hit and of its death, either of them optional.</summary>
-[RequireComponent(typeof(Health))]
-public class DamageEffectSound : Behaviour
+public class DamageEffectSound : HealthEffect
 {
     [Authored] private AudioClip? _onDamageSound;
     [Authored] private AudioClip? _onDieSound;
 
-    private Health? _health;
     private AudioManager? _audioManager;
 
     protected override void Awake()
     {
-        _health = GetComponent<Health>();
+        base.Awake();
         _audioManager = Services.Get<AudioManager>(this);
-    }
-
-    protected override void OnEnable()
-    {
-        if (_health is null)
-            return;
-        _health.Damaged += OnDamaged;
-        _health.Died += PlayDeathSound;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_health is null)
-            return;
-        _health.Damaged -= OnDamaged;
-        _health.Died -= PlayDeathSound;
     }
 
     public void PlayDamageSound()
@@ -49,5 +31,7 @@ public class DamageEffectSound : Behaviour
             _audioManager!.PlaySound(_onDieSound);
     }
 
-    private void OnDamaged(int damage) => PlayDamageSound();
+    protected override void OnDamaged(int damage) => PlayDamageSound();
+
+    protected override void OnDied() => PlayDeathSound();
 }
