@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Duskwalk.Engine;
+using Duskwalk.Engine.Runtime;
 
 namespace Duskwalk.Benchmarks;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
 
 namespace Duskwalk.Benchmarks;
 

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
 
 namespace Duskwalk.Benchmarks;
 

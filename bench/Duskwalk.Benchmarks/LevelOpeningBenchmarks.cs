@@ -1,7 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using Duskwalk.Engine;
 using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Engine.Stores;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Progress;

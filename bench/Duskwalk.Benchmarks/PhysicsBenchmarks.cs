@@ -1,8 +1,10 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Duskwalk.Engine;
 using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.Physics;
+using Duskwalk.Engine.Runtime;
+using Duskwalk.Engine.Timing;
 
 namespace Duskwalk.Benchmarks;
 

@@ -1,5 +1,5 @@
 using System.Reflection;
-using Duskwalk.Engine;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Presentation;
 
 namespace Duskwalk;

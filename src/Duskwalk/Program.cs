@@ -1,13 +1,15 @@
 using Duskwalk;
 using Duskwalk.Demo;
-using Duskwalk.Engine;
 using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Desktop;
 using Duskwalk.Engine.Desktop.Audio;
 using Duskwalk.Engine.Desktop.Platform;
 using Duskwalk.Engine.Desktop.Text;
+using Duskwalk.Engine.Diagnostics;
 using Duskwalk.Engine.Platform;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Engine.Stores;
+using Duskwalk.Engine.Timing;
 
 try
 {

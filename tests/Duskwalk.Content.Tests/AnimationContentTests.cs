@@ -1,4 +1,3 @@
-using Duskwalk.Engine;
 using Duskwalk.Engine.Animation;
 using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Hosting;

@@ -5,6 +5,8 @@ using Duskwalk.Game.Creatures;
 using Duskwalk.Game.Inventory;
 using Duskwalk.Game.Inventory.Actions;
 using Duskwalk.Game.Progress;
+using Duskwalk.Game.Progress.Actions;
+using Duskwalk.Game.Progress.Conditions;
 using Duskwalk.Game.UI;
 
 namespace Duskwalk.Content.Tests;

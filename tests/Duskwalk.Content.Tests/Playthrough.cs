@@ -6,7 +6,6 @@ using Duskwalk.Engine.Stores;
 using Duskwalk.Engine.UI;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Player;
-using Duskwalk.Game.Presentation;
 using Duskwalk.Game.Progress;
 using Duskwalk.Game.UI;
 
@@ -124,14 +123,14 @@ internal sealed class Playthrough
     }
 
     /// <summary>The object of the open level with this name, switched on or off, at any depth.</summary>
-    public Duskwalk.Engine.GameObject LevelObject(string name)
+    public Duskwalk.Engine.Objects.GameObject LevelObject(string name)
     {
         var level = Levels.CurrentLevel ?? throw new InvalidOperationException("No level is open.");
         return FindBelow(level.Transform, name)?.GameObject
                ?? throw new InvalidOperationException($"The level '{Levels.CurrentLevelName}' has no object named '{name}'.");
     }
 
-    private static Duskwalk.Engine.Transform? FindBelow(Duskwalk.Engine.Transform parent, string name)
+    private static Duskwalk.Engine.Objects.Transform? FindBelow(Duskwalk.Engine.Objects.Transform parent, string name)
     {
         foreach (var child in parent.Children)
             if ((child.GameObject.Name == name ? child : FindBelow(child, name)) is { } found)
@@ -229,5 +228,5 @@ internal sealed class Playthrough
 
     /// <summary>Nothing went wrong on the way: no error and no warning in the log.</summary>
     public void AssertCleanLog() =>
-        Assert.Empty(Host.Log.Lines.Where(l => l.Level != Duskwalk.Engine.LogLevel.Info).Select(l => $"{l.Level}: {l.Text}"));
+        Assert.Empty(Host.Log.Lines.Where(l => l.Level != Duskwalk.Engine.Diagnostics.LogLevel.Info).Select(l => $"{l.Level}: {l.Text}"));
 }

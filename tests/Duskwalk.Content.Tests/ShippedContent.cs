@@ -10,7 +10,7 @@ internal static class ShippedContent
     /// <summary>The engine's and the game's components: everything content may name.</summary>
     public static IReadOnlyList<Assembly> Assemblies { get; } =
     [
-        typeof(Duskwalk.Engine.Scene).Assembly,
+        typeof(Duskwalk.Engine.Runtime.Scene).Assembly,
         Assembly.Load("Duskwalk.Game"),
     ];
 

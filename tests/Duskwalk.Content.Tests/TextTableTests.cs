@@ -1,8 +1,9 @@
 using System.Text.RegularExpressions;
-using Duskwalk.Engine;
 using Duskwalk.Engine.Content;
+using Duskwalk.Engine.Diagnostics;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Inventory;
+using Duskwalk.Game.Inventory.Conditions;
 using Duskwalk.Game.UI;
 
 namespace Duskwalk.Content.Tests;

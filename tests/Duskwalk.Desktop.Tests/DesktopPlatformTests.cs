@@ -1,6 +1,8 @@
-using Duskwalk.Engine;
 using Duskwalk.Engine.Desktop.Platform;
+using Duskwalk.Engine.Diagnostics;
 using Duskwalk.Engine.Platform;
+using Duskwalk.Engine.Runtime;
+using Duskwalk.Engine.Timing;
 
 namespace Duskwalk.Desktop.Tests;
 

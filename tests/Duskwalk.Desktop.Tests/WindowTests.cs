@@ -1,6 +1,6 @@
 using Duskwalk.Demo;
-using Duskwalk.Engine;
 using Duskwalk.Engine.Desktop;
+using Duskwalk.Engine.Mathematics;
 
 namespace Duskwalk.Desktop.Tests;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using Duskwalk.Engine;
+using Duskwalk.Engine.Diagnostics;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Engine.Stores;
 using Duskwalk.PrefsCrashChild;
 

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Duskwalk.Engine.Audio;
+using Duskwalk.Engine.Diagnostics;
 using Microsoft.Xna.Framework.Audio;
 
 namespace Duskwalk.Engine.Desktop.Audio;

@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using Duskwalk.Engine.Diagnostics;
 using Duskwalk.Engine.Platform;
+using Duskwalk.Engine.Timing;
 
 namespace Duskwalk.Engine.Desktop.Platform;
 

@@ -1,3 +1,5 @@
+using Duskwalk.Engine.Mathematics;
+
 using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Duskwalk.Engine.Desktop.Rendering;

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Duskwalk.Engine.Desktop.Text;
+using Duskwalk.Engine.Diagnostics;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Engine.UI;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;

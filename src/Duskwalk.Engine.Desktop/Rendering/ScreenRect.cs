@@ -1,3 +1,4 @@
+using Duskwalk.Engine.Mathematics;
 using Microsoft.Xna.Framework;
 
 namespace Duskwalk.Engine.Desktop.Rendering;

@@ -1,4 +1,4 @@
-using Duskwalk.Engine.Rendering;
+using Duskwalk.Engine.Diagnostics;
 using Microsoft.Xna.Framework.Graphics;
 using Texture = Duskwalk.Engine.Rendering.Texture;
 

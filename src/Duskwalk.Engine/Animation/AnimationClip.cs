@@ -1,3 +1,4 @@
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
 
 namespace Duskwalk.Engine.Animation;

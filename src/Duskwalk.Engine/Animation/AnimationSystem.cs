@@ -1,3 +1,6 @@
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
+
 namespace Duskwalk.Engine.Animation;
 
 /// <summary>

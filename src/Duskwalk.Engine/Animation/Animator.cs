@@ -1,4 +1,6 @@
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
+using Duskwalk.Engine.Runtime;
 
 namespace Duskwalk.Engine.Animation;
 

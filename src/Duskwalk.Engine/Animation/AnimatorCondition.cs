@@ -1,3 +1,5 @@
+using Duskwalk.Engine.Objects;
+
 namespace Duskwalk.Engine.Animation;
 
 /// <summary>Holds while the named flag has the given value.</summary>

@@ -1,3 +1,5 @@
+using Duskwalk.Engine.Objects;
+
 namespace Duskwalk.Engine.Animation;
 
 /// <summary>A named flag of an animator controller and the value every animator starts with.</summary>

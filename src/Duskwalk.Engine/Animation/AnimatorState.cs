@@ -1,3 +1,5 @@
+using Duskwalk.Engine.Objects;
+
 namespace Duskwalk.Engine.Animation;
 
 /// <summary>A state of an animator controller: while it is current, its clip plays.</summary>

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Duskwalk.Engine.Runtime;
 
 namespace Duskwalk.Engine.Content;
 

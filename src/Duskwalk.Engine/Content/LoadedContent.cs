@@ -1,3 +1,5 @@
+using Duskwalk.Engine.Objects;
+
 namespace Duskwalk.Engine.Content;
 
 /// <summary>What one load of a content folder brought in, by kind and name.</summary>

@@ -1,4 +1,6 @@
 using System.Reflection;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
 using YamlDotNet.RepresentationModel;
 
 namespace Duskwalk.Engine.Content;

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Duskwalk.Engine.Objects;
 
 namespace Duskwalk.Engine.Content;
 

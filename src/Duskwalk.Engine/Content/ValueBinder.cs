@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using System.Text.RegularExpressions;
+using Duskwalk.Engine.Mathematics;
+using Duskwalk.Engine.Objects;
 using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
 
 namespace Duskwalk.Engine.Hosting;
 

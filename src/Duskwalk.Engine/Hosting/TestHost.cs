@@ -1,8 +1,11 @@
 using System.Numerics;
 using Duskwalk.Engine.Audio;
+using Duskwalk.Engine.Diagnostics;
 using Duskwalk.Engine.Input;
 using Duskwalk.Engine.Platform;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Engine.Stores;
+using Duskwalk.Engine.Timing;
 
 namespace Duskwalk.Engine.Hosting;
 

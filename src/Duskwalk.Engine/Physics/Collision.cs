@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskwalk.Engine.Objects;
 
 namespace Duskwalk.Engine.Physics;
 

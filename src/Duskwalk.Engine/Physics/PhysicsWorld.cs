@@ -1,4 +1,6 @@
 using System.Numerics;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
 
 namespace Duskwalk.Engine.Physics;
 
@@ -60,7 +62,7 @@ public sealed class PhysicsWorld
 
     private static readonly SerialOrder Serials = new();
     // Sorting by a Comparison, not an IComparer: the latter makes a new delegate on every sort.
-    private static readonly Comparison<Collider> BySerial = Serials.Compare;
+    internal static readonly Comparison<Collider> BySerial = Serials.Compare;
     private static readonly Comparison<Collider> ByHierarchy = CompareHierarchy;
     private static readonly Comparison<CastHit> ByDistance = (a, b) =>
     {
@@ -72,15 +74,11 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _colliders = [];
     private readonly List<Rigidbody> _bodies = [];
     private readonly SpatialHash _hash;
+    private readonly ContactTracker _contacts;
     private readonly List<Collider> _candidates = [];
     private readonly List<Collider> _found = [];
     private readonly List<CastHit> _hits = [];
-    private readonly Dictionary<long, int> _contactIndex = [];
-    private readonly List<ContactEvent> _events = [];
-    private Contact[] _contacts = new Contact[64];
-    private int _contactCount;
     private int _nextSerial;
-    private int _stepNumber;
     private int _syncedTransformVersion = -1;
     private bool _boundsDirty;
     private bool _attachmentsDirty;
@@ -90,6 +88,7 @@ public sealed class PhysicsWorld
     {
         _scene = scene;
         _hash = new SpatialHash(2f);
+        _contacts = new ContactTracker(scene.Log);
     }
 
     /// <summary>World units per second squared, pulling every dynamic body (times its gravity scale).</summary>
@@ -153,8 +152,8 @@ public sealed class PhysicsWorld
 
         var sweptMin = min;
         var sweptMax = max;
-        Extend(ref sweptMin.X, ref sweptMax.X, dir.X, distance);
-        Extend(ref sweptMin.Y, ref sweptMax.Y, dir.Y, distance);
+        BoxSweep.Extend(ref sweptMin.X, ref sweptMax.X, dir.X, distance);
+        BoxSweep.Extend(ref sweptMin.Y, ref sweptMax.Y, dir.Y, distance);
 
         var ownBody = collider.AttachedRigidbody;
         _candidates.Clear();
@@ -165,7 +164,7 @@ public sealed class PhysicsWorld
             var other = _candidates[i];
             if (other == collider || (ownBody is not null && other.AttachedRigidbody == ownBody))
                 continue;
-            if (Sweep(min, max, dir, distance, other, out var hit))
+            if (BoxSweep.Sweep(min, max, dir, distance, other, out var hit))
                 _hits.Add(hit);
         }
 
@@ -222,8 +221,8 @@ public sealed class PhysicsWorld
         Sync();
         MoveBodies(dt);
         Sync();
-        FindContacts();
-        SendNotices();
+        _contacts.Find(_colliders, _hash);
+        _contacts.SendNotices();
     }
 
     internal void Register(Collider c)
@@ -457,281 +456,10 @@ public sealed class PhysicsWorld
             Refresh(colliders[i]);
     }
 
-    /// <summary>Finds this step's contacts and queues the notices, without calling anyone yet.</summary>
-    private void FindContacts()
-    {
-        var step = ++_stepNumber;
-        for (var i = 0; i < _colliders.Count; i++)
-        {
-            var a = _colliders[i];
-            var body = a.AttachedRigidbody;
-            if (body is null)
-                continue;
-            _candidates.Clear();
-            var skin = new Vector2(ContactOffset);
-            _hash.Query(a.Min - skin, a.Max + skin, _candidates, _colliders);
-            if (_candidates.Count > 1)
-                _candidates.Sort(BySerial);
-            for (var j = 0; j < _candidates.Count; j++)
-            {
-                var b = _candidates[j];
-                if (b == a || b.AttachedRigidbody == body)
-                    continue;
-                // A pair of two bodies' colliders is taken from the side that came into play first.
-                if (b.AttachedRigidbody is not null && b.Serial < a.Serial)
-                    continue;
-                if (!Touching(a, b))
-                    continue;
-                Track(a, b, a.IsTrigger || b.IsTrigger, step);
-            }
-        }
-
-        _candidates.Clear();
-
-        // Contacts not seen this step have ended, for whatever reason.
-        var w = 0;
-        for (var r = 0; r < _contactCount; r++)
-        {
-            var contact = _contacts[r];
-            if (contact.Step != step)
-            {
-                if (contact.Trigger)
-                    _events.Add(Exit(contact));
-                _contactIndex.Remove(PairKey(contact.A, contact.B));
-                continue;
-            }
-
-            if (w != r)
-            {
-                _contacts[w] = contact;
-                _contactIndex[PairKey(contact.A, contact.B)] = w;
-            }
-
-            w++;
-        }
-
-        Array.Clear(_contacts, w, _contactCount - w);
-        _contactCount = w;
-    }
-
-    private void Track(Collider a, Collider b, bool trigger, int step)
-    {
-        var key = PairKey(a, b);
-        if (_contactIndex.TryGetValue(key, out var index))
-        {
-            ref var contact = ref _contacts[index];
-            contact.Step = step;
-            if (contact.Trigger == trigger)
-            {
-                contact.BodyA = contact.A.AttachedRigidbody;
-                contact.BodyB = contact.B.AttachedRigidbody;
-                if (trigger)
-                    _events.Add(new ContactEvent(ContactKind.TriggerStay, contact.A, contact.B, contact.BodyA, contact.BodyB));
-                return;
-            }
-
-            // The same two colliders, but one of them has turned into a trigger or back.
-            if (contact.Trigger)
-                _events.Add(Exit(contact));
-            contact = new Contact(a, b, trigger, step, a.AttachedRigidbody, b.AttachedRigidbody);
-            Began(a, b, trigger);
-            return;
-        }
-
-        if (_contactCount == _contacts.Length)
-            Array.Resize(ref _contacts, _contacts.Length * 2);
-        _contacts[_contactCount] = new Contact(a, b, trigger, step, a.AttachedRigidbody, b.AttachedRigidbody);
-        _contactIndex.Add(key, _contactCount);
-        _contactCount++;
-        Began(a, b, trigger);
-    }
-
-    private static ContactEvent Exit(in Contact contact) =>
-        new(ContactKind.TriggerExit, contact.A, contact.B, contact.BodyA, contact.BodyB);
-
-    private void Began(Collider a, Collider b, bool trigger)
-    {
-        if (trigger)
-        {
-            _events.Add(new ContactEvent(ContactKind.TriggerEnter, a, b, a.AttachedRigidbody, b.AttachedRigidbody));
-            return;
-        }
-
-        // Where the boxes meet: the middle of their common part, across the axis on which they overlap least.
-        var overlapX = MathF.Min(a.Max.X, b.Max.X) - MathF.Max(a.Min.X, b.Min.X);
-        var overlapY = MathF.Min(a.Max.Y, b.Max.Y) - MathF.Max(a.Min.Y, b.Min.Y);
-        var point = new Vector2(
-            (MathF.Max(a.Min.X, b.Min.X) + MathF.Min(a.Max.X, b.Max.X)) * 0.5f,
-            (MathF.Max(a.Min.Y, b.Min.Y) + MathF.Min(a.Max.Y, b.Max.Y)) * 0.5f);
-        var normal = overlapX < overlapY
-            ? new Vector2(a.Min.X + a.Max.X >= b.Min.X + b.Max.X ? 1f : -1f, 0f)
-            : new Vector2(0f, a.Min.Y + a.Max.Y >= b.Min.Y + b.Max.Y ? 1f : -1f);
-        _events.Add(new ContactEvent(ContactKind.CollisionEnter, a, b, a.AttachedRigidbody, b.AttachedRigidbody, point, normal));
-    }
-
-    private void SendNotices()
-    {
-        for (var i = 0; i < _events.Count; i++)
-        {
-            var e = _events[i];
-            Send(e.Kind, e.A, e.BodyA, e.B, new Collision(e.B, e.Point, e.Normal));
-            Send(e.Kind, e.B, e.BodyB, e.A, new Collision(e.A, e.Point, -e.Normal));
-        }
-
-        _events.Clear();
-    }
-
-    private void Send(ContactKind kind, Collider self, Rigidbody? body, Collider other, Collision collision)
-    {
-        var own = self.GameObject;
-        Deliver(own, kind, other, collision);
-        if (body is not null && body.GameObject != own)
-            Deliver(body.GameObject, kind, other, collision);
-    }
-
-    private void Deliver(GameObject target, ContactKind kind, Collider other, Collision collision)
-    {
-        var flag = kind switch
-        {
-            ContactKind.TriggerEnter => Lifecycle.OnTriggerEnter,
-            ContactKind.TriggerStay => Lifecycle.OnTriggerStay,
-            ContactKind.TriggerExit => Lifecycle.OnTriggerExit,
-            _ => Lifecycle.OnCollisionEnter,
-        };
-        var components = target.Components;
-        // Counted afresh each time round: a handler may add components, or switch the object off.
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (!target.InScene || target.IsDestroyed || !target.ActiveInHierarchy)
-                return;
-            if (components[i] is not Behaviour { IsDestroyed: false } b || !ComponentInfo.Of(b.GetType()).Has(flag))
-                continue;
-            try
-            {
-                switch (kind)
-                {
-                    case ContactKind.TriggerEnter:
-                        b.OnTriggerEnter(other);
-                        break;
-                    case ContactKind.TriggerStay:
-                        b.OnTriggerStay(other);
-                        break;
-                    case ContactKind.TriggerExit:
-                        b.OnTriggerExit(other);
-                        break;
-                    default:
-                        b.OnCollisionEnter(collision);
-                        break;
-                }
-            }
-            catch (Exception e)
-            {
-                _scene.Log.Error($"{flag} of {b} failed: {e}");
-            }
-        }
-    }
-
-    private static bool Touching(Collider a, Collider b) =>
-        a.Min.X - ContactOffset <= b.Max.X && b.Min.X - ContactOffset <= a.Max.X &&
-        a.Min.Y - ContactOffset <= b.Max.Y && b.Min.Y - ContactOffset <= a.Max.Y;
-
-    /// <summary>
-    /// Sweeps the box <paramref name="min"/>..<paramref name="max"/> along the unit <paramref name="dir"/>
-    /// against <paramref name="other"/>'s box: the first moment, within <paramref name="distance"/>, at which
-    /// the moving box starts to share area with it.
-    /// </summary>
-    private static bool Sweep(Vector2 min, Vector2 max, Vector2 dir, float distance, Collider other, out CastHit hit)
-    {
-        var oMin = other.Min;
-        var oMax = other.Max;
-        var overlapX = MathF.Min(max.X, oMax.X) - MathF.Max(min.X, oMin.X);
-        var overlapY = MathF.Min(max.Y, oMax.Y) - MathF.Max(min.Y, oMin.Y);
-        if (overlapX > 0 && overlapY > 0)
-        {
-            var point = new Vector2(
-                (MathF.Max(min.X, oMin.X) + MathF.Min(max.X, oMax.X)) * 0.5f,
-                (MathF.Max(min.Y, oMin.Y) + MathF.Min(max.Y, oMax.Y)) * 0.5f);
-            var normal = overlapX < overlapY
-                ? new Vector2(min.X + max.X >= oMin.X + oMax.X ? 1f : -1f, 0f)
-                : new Vector2(0f, min.Y + max.Y >= oMin.Y + oMax.Y ? 1f : -1f);
-            hit = new CastHit(other, 0f, point, normal);
-            return true;
-        }
-
-        hit = default;
-        var enter = float.NegativeInfinity;
-        var exit = float.PositiveInfinity;
-        var enterAxis = -1;
-        if (!Slab(min.X, max.X, oMin.X, oMax.X, dir.X, 0, ref enter, ref exit, ref enterAxis) ||
-            !Slab(min.Y, max.Y, oMin.Y, oMax.Y, dir.Y, 1, ref enter, ref exit, ref enterAxis))
-            return false;
-        // Entered before the start (it lies behind, or was left behind), only grazed, or too far.
-        if (enterAxis < 0 || enter < 0 || enter >= exit || enter > distance)
-            return false;
-
-        var movedMin = min + dir * enter;
-        var movedMax = max + dir * enter;
-        Vector2 hitPoint, hitNormal;
-        if (enterAxis == 0)
-        {
-            hitPoint = new Vector2(dir.X > 0 ? oMin.X : oMax.X, (MathF.Max(movedMin.Y, oMin.Y) + MathF.Min(movedMax.Y, oMax.Y)) * 0.5f);
-            hitNormal = new Vector2(-MathF.Sign(dir.X), 0f);
-        }
-        else
-        {
-            hitPoint = new Vector2((MathF.Max(movedMin.X, oMin.X) + MathF.Min(movedMax.X, oMax.X)) * 0.5f, dir.Y > 0 ? oMin.Y : oMax.Y);
-            hitNormal = new Vector2(0f, -MathF.Sign(dir.Y));
-        }
-
-        hit = new CastHit(other, enter, hitPoint, hitNormal);
-        return true;
-    }
-
-    /// <summary>Narrows the window of travel during which the two boxes share this axis; false if they never do.</summary>
-    private static bool Slab(float min, float max, float oMin, float oMax, float dir, int axis, ref float enter, ref float exit, ref int enterAxis)
-    {
-        if (dir == 0)
-            return min < oMax && oMin < max;
-        float axisEnter, axisExit;
-        if (dir > 0)
-        {
-            axisEnter = (oMin - max) / dir;
-            axisExit = (oMax - min) / dir;
-        }
-        else
-        {
-            axisEnter = (oMax - min) / dir;
-            axisExit = (oMin - max) / dir;
-        }
-
-        if (axisEnter > enter)
-        {
-            enter = axisEnter;
-            enterAxis = axis;
-        }
-
-        exit = MathF.Min(exit, axisExit);
-        return true;
-    }
-
-    private static void Extend(ref float min, ref float max, float dir, float distance)
-    {
-        if (dir > 0)
-            max += dir * distance;
-        else if (dir < 0)
-            min += dir * distance;
-    }
-
     private static int CompareHierarchy(Collider a, Collider b)
     {
         var c = a.GameObject.Order.CompareTo(b.GameObject.Order);
         return c != 0 ? c : a.Index.CompareTo(b.Index);
-    }
-
-    private static long PairKey(Collider a, Collider b)
-    {
-        var (low, high) = a.Serial < b.Serial ? (a.Serial, b.Serial) : (b.Serial, a.Serial);
-        return ((long)low << 32) | (uint)high;
     }
 
     private static float Get(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
@@ -744,14 +472,6 @@ public sealed class PhysicsWorld
             v.Y = value;
     }
 
-    private enum ContactKind
-    {
-        TriggerEnter,
-        TriggerStay,
-        TriggerExit,
-        CollisionEnter,
-    }
-
     /// <summary>Colliders and bodies in the order they first came into play.</summary>
     private sealed class SerialOrder : IComparer<Collider>, IComparer<Rigidbody>
     {
@@ -759,9 +479,4 @@ public sealed class PhysicsWorld
 
         public int Compare(Rigidbody? a, Rigidbody? b) => a!.Serial.CompareTo(b!.Serial);
     }
-
-    private record struct Contact(Collider A, Collider B, bool Trigger, int Step, Rigidbody? BodyA, Rigidbody? BodyB);
-
-    private readonly record struct ContactEvent(
-        ContactKind Kind, Collider A, Collider B, Rigidbody? BodyA, Rigidbody? BodyB, Vector2 Point = default, Vector2 Normal = default);
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Duskwalk.Engine.Timing;
 
 namespace Duskwalk.Engine.Platform;
 

@@ -1,3 +1,6 @@
+using Duskwalk.Engine.Diagnostics;
+using Duskwalk.Engine.Timing;
+
 namespace Duskwalk.Engine.Platform;
 
 /// <summary>

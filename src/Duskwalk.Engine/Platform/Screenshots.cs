@@ -1,4 +1,5 @@
 using System.Globalization;
+using Duskwalk.Engine.Timing;
 
 namespace Duskwalk.Engine.Platform;
 

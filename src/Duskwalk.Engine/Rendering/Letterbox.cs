@@ -1,3 +1,5 @@
+using Duskwalk.Engine.Mathematics;
+
 namespace Duskwalk.Engine.Rendering;
 
 /// <summary>Keeping a fixed picture shape on any screen, with black bars where the screen's shape differs.</summary>

@@ -1,3 +1,5 @@
+using Duskwalk.Engine.Runtime;
+
 namespace Duskwalk.Engine.Rendering;
 
 /// <summary>

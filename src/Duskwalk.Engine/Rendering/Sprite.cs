@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskwalk.Engine.Mathematics;
 
 namespace Duskwalk.Engine.Rendering;
 

@@ -1,3 +1,6 @@
+using Duskwalk.Engine.Mathematics;
+using Duskwalk.Engine.Objects;
+
 namespace Duskwalk.Engine.Rendering;
 
 /// <summary>

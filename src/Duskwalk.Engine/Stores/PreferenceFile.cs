@@ -1,6 +1,8 @@
 using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Duskwalk.Engine.Diagnostics;
+using Duskwalk.Engine.Timing;
 
 namespace Duskwalk.Engine.Stores;
 

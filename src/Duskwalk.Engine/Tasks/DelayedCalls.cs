@@ -1,4 +1,7 @@
-namespace Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
+
+namespace Duskwalk.Engine.Tasks;
 
 /// <summary>
 /// Delayed and repeating calls of behaviours' operations. Unlike tasks they go on while the object is

@@ -1,6 +1,8 @@
 using System.Collections;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Timing;
 
-namespace Duskwalk.Engine;
+namespace Duskwalk.Engine.Tasks;
 
 /// <summary>
 /// A resumable task: an iterator that yields waits. <c>null</c> waits a frame, <see cref="WaitForSeconds"/>

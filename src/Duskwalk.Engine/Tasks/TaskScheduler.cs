@@ -1,4 +1,6 @@
-namespace Duskwalk.Engine;
+using Duskwalk.Engine.Runtime;
+
+namespace Duskwalk.Engine.Tasks;
 
 /// <summary>Runs the scene's tasks that are due, once per frame, in the order they were started.</summary>
 internal sealed class TaskScheduler(Scene scene)

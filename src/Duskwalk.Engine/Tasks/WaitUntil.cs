@@ -1,4 +1,4 @@
-namespace Duskwalk.Engine;
+namespace Duskwalk.Engine.Tasks;
 
 /// <summary>Yielded from a task: resume as soon as the predicate is true. Tested at once, then once a frame.</summary>
 public sealed class WaitUntil(Func<bool> predicate)

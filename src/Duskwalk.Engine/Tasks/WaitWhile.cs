@@ -1,4 +1,4 @@
-namespace Duskwalk.Engine;
+namespace Duskwalk.Engine.Tasks;
 
 /// <summary>Yielded from a task: resume as soon as the predicate is false. Tested at once, then once a frame.</summary>
 public sealed class WaitWhile(Func<bool> predicate)

@@ -1,3 +1,7 @@
+using Duskwalk.Engine.Mathematics;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
+
 namespace Duskwalk.Engine.UI;
 
 /// <summary>

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Duskwalk.Engine.Mathematics;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
+using Duskwalk.Engine.Runtime;
 
 namespace Duskwalk.Engine.UI;
 

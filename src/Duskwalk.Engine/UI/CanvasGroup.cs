@@ -1,3 +1,5 @@
+using Duskwalk.Engine.Objects;
+
 namespace Duskwalk.Engine.UI;
 
 /// <summary>

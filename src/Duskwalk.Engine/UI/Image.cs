@@ -1,3 +1,5 @@
+using Duskwalk.Engine.Mathematics;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
 
 namespace Duskwalk.Engine.UI;

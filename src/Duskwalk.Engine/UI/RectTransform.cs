@@ -1,4 +1,6 @@
 using System.Numerics;
+using Duskwalk.Engine.Mathematics;
+using Duskwalk.Engine.Objects;
 
 namespace Duskwalk.Engine.UI;
 

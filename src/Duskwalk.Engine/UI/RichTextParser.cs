@@ -1,4 +1,5 @@
 using System.Globalization;
+using Duskwalk.Engine.Mathematics;
 
 namespace Duskwalk.Engine.UI;
 

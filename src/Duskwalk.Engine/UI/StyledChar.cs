@@ -1,3 +1,5 @@
+using Duskwalk.Engine.Mathematics;
+
 namespace Duskwalk.Engine.UI;
 
 /// <summary>One character of a text with the colour and size its tags give it.</summary>

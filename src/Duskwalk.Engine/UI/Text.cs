@@ -1,4 +1,7 @@
 using System.Numerics;
+using Duskwalk.Engine.Mathematics;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
 
 namespace Duskwalk.Engine.UI;
 

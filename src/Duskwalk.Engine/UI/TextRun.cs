@@ -1,3 +1,5 @@
+using Duskwalk.Engine.Mathematics;
+
 namespace Duskwalk.Engine.UI;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.Rendering;
 
 namespace Duskwalk.Engine.UI;

@@ -1,5 +1,7 @@
 using System.Collections;
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
+using Duskwalk.Engine.Tasks;
 
 namespace Duskwalk.Game.Core;
 

@@ -1,5 +1,5 @@
-using Duskwalk.Engine;
 using Duskwalk.Engine.Animation;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Core;
 
 namespace Duskwalk.Game.Creatures;

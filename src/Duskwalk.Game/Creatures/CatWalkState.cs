@@ -1,6 +1,7 @@
 using System.Numerics;
-using Duskwalk.Engine;
 using Duskwalk.Engine.Animation;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
 
 namespace Duskwalk.Game.Creatures;

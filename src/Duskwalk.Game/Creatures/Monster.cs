@@ -1,5 +1,5 @@
 using System.Numerics;
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Player;
 
 namespace Duskwalk.Game.Creatures;
@@ -9,7 +9,7 @@ namespace Duskwalk.Game.Creatures;
 /// on creation that mirror moves into the monster's facing, so that its <see cref="SightDirection"/> alone
 /// owns the mirroring from then on.
 /// </summary>
-public class Monster : Behaviour
+public class Monster : Behaviour, IRunOverTarget
 {
     protected override void Awake()
     {

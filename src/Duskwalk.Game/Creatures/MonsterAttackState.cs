@@ -1,7 +1,9 @@
-using Duskwalk.Engine;
 using Duskwalk.Engine.Animation;
 using Duskwalk.Engine.Audio;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
+using Duskwalk.Game.Creatures.Actions;
 using Duskwalk.Game.Player;
 using Duskwalk.Game.Presentation;
 

@@ -1,4 +1,5 @@
 using Duskwalk.Game.Core;
+using Duskwalk.Game.Damage;
 
 namespace Duskwalk.Game.Creatures;
 

@@ -1,6 +1,8 @@
 using System.Collections;
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
+using Duskwalk.Game.Damage;
 using Duskwalk.Game.UI;
 
 namespace Duskwalk.Game.Creatures;

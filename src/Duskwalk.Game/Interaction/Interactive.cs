@@ -1,9 +1,6 @@
 using System.Collections;
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Core;
-using Duskwalk.Game.Inventory;
-using Duskwalk.Game.Presentation;
-using Duskwalk.Game.Progress;
 
 namespace Duskwalk.Game.Interaction;
 
@@ -41,7 +38,7 @@ public class Interactive : Behaviour
     protected override void Awake()
     {
         // An object switched off for good in this level stays off when the level is opened again.
-        if (Services.Get<DisabledObjects>(this).Contains(Name))
+        if (Services.Get<IDisabledObjects>(this).Contains(Name))
             GameObject.SetActive(false);
     }
 
@@ -65,12 +62,7 @@ public class Interactive : Behaviour
     public virtual Interactive GetCurrentInteractive() => this;
 
     /// <summary>The shared "that did nothing" feedback: the nothing sound and a small shake.</summary>
-    public void NoActionsShakingAndSound()
-    {
-        var audio = Services.Get<AudioManager>(this);
-        audio.PlaySound(audio.NothingSound);
-        Services.Get<CameraShaker>(this).Shake(ShakeLevel.Small);
-    }
+    public void NoActionsShakingAndSound() => Services.Get<INothingFeedback>(this).DidNothing();
 
     /// <summary>The first condition of the object that does not pass, in component order; none when all pass.</summary>
     public Condition? CheckConditions()
@@ -88,10 +80,8 @@ public class Interactive : Behaviour
 
         // An inventory item being applied is only for objects that expect one; the rest select nothing,
         // without so much as testing their conditions.
-        var selected = Services.Get<InventorySelectedItem>(this);
-        if (selected is { Item: not null, ApplyMode: true }
-            && GetComponent<ApplyCondition>() is null
-            && GetComponent<SkipApplyCondition>() is null)
+        var selected = Services.Get<ISelectedItem>(this);
+        if (selected is { HasItem: true, ApplyMode: true } && GetComponent<ITakesAppliedItem>() is null)
             return;
 
         var useElse = CheckConditions() is not null;

@@ -1,10 +1,8 @@
 using System.Numerics;
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Physics;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
-using Duskwalk.Game.Inventory;
-using Duskwalk.Game.Player;
-using Duskwalk.Game.UI;
 
 namespace Duskwalk.Game.Interaction;
 
@@ -23,13 +21,13 @@ public abstract class InteractiveByClick : Interactive
 
     private readonly Collider[] _clickBuffer = new Collider[ClickBufferSize];
 
-    protected Player.Player? _player;
-    protected Mouse? _mouse;
+    protected IPlayerCharacter? _player;
+    protected IClickDispatch? _mouse;
 
     protected override void OnEnable()
     {
-        _player = Scene.Find<Player.Player>();
-        _mouse = Scene.Find<Mouse>();
+        _player = Scene.Find<IPlayerCharacter>();
+        _mouse = Scene.Find<IClickDispatch>();
         if (_mouse is not null)
             _mouse.MouseButtonDown += OnMouseButtonDown;
     }
@@ -37,8 +35,8 @@ public abstract class InteractiveByClick : Interactive
     protected override void OnDisable()
     {
         // At the end of the run the pointer manager may already be gone.
-        if (Exists(_mouse))
-            _mouse!.MouseButtonDown -= OnMouseButtonDown;
+        if (_mouse is { IsDestroyed: false })
+            _mouse.MouseButtonDown -= OnMouseButtonDown;
     }
 
     public virtual int ClickPriority() => 3;
@@ -51,7 +49,7 @@ public abstract class InteractiveByClick : Interactive
     /// <summary>Nothing selected: a plain "does nothing" when no item is in hand, else the "can't apply that" feedback.</summary>
     public override void NoActionsFound()
     {
-        if (Services.Get<InventorySelectedItem>(this).Item is null)
+        if (!Services.Get<ISelectedItem>(this).HasItem)
             DoNotKnowHowToUse();
         else
             DoNotKnowHowToApply();
@@ -62,8 +60,8 @@ public abstract class InteractiveByClick : Interactive
     protected void DoNotKnowHowToApply()
     {
         NoActionsShakingAndSound();
-        Services.Get<InventorySelectedItem>(this).Item = null;
-        Services.Get<MessageManager>(this).ShowMessages([DontKnowHowToApplyKey], null, false);
+        Services.Get<ISelectedItem>(this).Deselect();
+        Services.Get<IMessages>(this).ShowMessages([DontKnowHowToApplyKey], null, false);
     }
 
     private void OnMouseButtonDown(int level)
@@ -72,12 +70,12 @@ public abstract class InteractiveByClick : Interactive
         if (level != ClickPriority() || mouse.Processed || !ColliderClicked())
             return;
 
-        if (_player is not null && IsWalking(_player))
+        if (_player is { IsWalking: true })
         {
             var direction = Transform.Position.X - _player.Transform.Position.X >= 0f ? 1f : -1f;
-            if (direction != _player.GetComponent<SightDirection>()?.GetSightDirection())
+            if (direction != _player.Facing)
             {
-                _player.GetComponent<Walker>()?.StopWalk(false);
+                _player.StopWalking();
                 mouse.Interrupt();
             }
 
@@ -87,9 +85,6 @@ public abstract class InteractiveByClick : Interactive
 
         mouse.Processed = ProcessClick();
     }
-
-    private static bool IsWalking(Player.Player player) =>
-        player.GetComponent<StateMachine>()?.CurrentState is PlayerWalkState;
 
     /// <summary>Whether this object's own box is under the pointer.</summary>
     public bool ColliderClicked()

@@ -1,7 +1,7 @@
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Physics;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
-using Duskwalk.Game.UI;
 
 namespace Duskwalk.Game.Interaction;
 
@@ -12,7 +12,7 @@ namespace Duskwalk.Game.Interaction;
 /// </summary>
 public class InteractiveByClickClose : InteractiveByClick
 {
-    private ActionCursor? _actionCursorInstance;
+    private Component? _actionCursorInstance;
 
     /// <summary>Whether a cursor stands for it now: the player is next to it.</summary>
     public bool IsActive => Exists(_actionCursorInstance);
@@ -20,9 +20,9 @@ public class InteractiveByClickClose : InteractiveByClick
     protected override void OnTriggerStay(Collider other)
     {
         // Area notices reach switched-off components too; a switched-off one makes no cursor.
-        if (!Enabled || IsActive || other.GetComponent<Player.Player>() is null)
+        if (!Enabled || IsActive || other.GetComponent<IPlayerCharacter>() is null)
             return;
-        _actionCursorInstance = Services.Get<ActionCursorManager>(this).CreateCursor(Transform.Position, this);
+        _actionCursorInstance = Services.Get<IActionCursors>(this).CreateCursor(Transform.Position, this);
     }
 
     protected override void Update()
@@ -33,7 +33,7 @@ public class InteractiveByClickClose : InteractiveByClick
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.GetComponent<Player.Player>() is not null)
+        if (other.GetComponent<IPlayerCharacter>() is not null)
             DropCursor();
     }
 

@@ -1,5 +1,6 @@
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Physics;
+using Duskwalk.Game.Core;
 
 namespace Duskwalk.Game.Interaction;
 
@@ -10,7 +11,7 @@ public class InteractiveByColliding : Interactive
     /// <summary>Told by a walker whose next step would overlap this box; only the player sets it off.</summary>
     public void SomeoneTriesToMoveHere(GameObject sceneObject)
     {
-        if (sceneObject.GetComponent<Player.Player>() is not null)
+        if (sceneObject.GetComponent<IPlayerCharacter>() is not null)
             Interact();
     }
 

@@ -1,24 +1,22 @@
-using Duskwalk.Engine;
 using Duskwalk.Game.Core;
-using Duskwalk.Game.Progress;
 
 namespace Duskwalk.Game.Interaction;
 
 /// <summary>Runs every time a level has opened, while it is switched on.</summary>
 public class InteractiveByLevelOpened : Interactive
 {
-    private LevelManager? _levelManager;
+    private ILevels? _levels;
 
     protected override void OnEnable()
     {
-        _levelManager = Services.Get<LevelManager>(this);
-        _levelManager.LevelOpened += Interact;
+        _levels = Services.Get<ILevels>(this);
+        _levels.LevelOpened += Interact;
     }
 
     protected override void OnDisable()
     {
         // At the end of the run the manager may already be gone.
-        if (Exists(_levelManager))
-            _levelManager!.LevelOpened -= Interact;
+        if (_levels is { IsDestroyed: false })
+            _levels.LevelOpened -= Interact;
     }
 }

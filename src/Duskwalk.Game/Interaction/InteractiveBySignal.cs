@@ -1,4 +1,5 @@
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
+
 
 namespace Duskwalk.Game.Interaction;
 

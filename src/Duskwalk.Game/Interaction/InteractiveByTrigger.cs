@@ -1,5 +1,6 @@
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Physics;
+using Duskwalk.Game.Core;
 
 namespace Duskwalk.Game.Interaction;
 
@@ -9,7 +10,7 @@ public class InteractiveByTrigger : Interactive
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GetComponent<Player.Player>() is not null)
+        if (other.GetComponent<IPlayerCharacter>() is not null)
             Interact();
     }
 

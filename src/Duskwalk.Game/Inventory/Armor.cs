@@ -1,4 +1,4 @@
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Inventory.Actions;
 
 namespace Duskwalk.Game.Inventory;

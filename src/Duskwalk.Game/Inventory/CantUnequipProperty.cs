@@ -1,8 +1,7 @@
-using Duskwalk.Engine;
 using Duskwalk.Engine.Audio;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Presentation;
-using Duskwalk.Game.UI;
 
 namespace Duskwalk.Game.Inventory;
 
@@ -18,7 +17,7 @@ public sealed class CantUnequipProperty : ItemProperty
         if (_sound is not null)
             Services.Get<AudioManager>(this).PlaySound(_sound);
         Services.Get<CameraShaker>(this).Shake(ShakeLevel.Average);
-        Services.Get<MessageManager>(this).ShowMessages([_messageKey], null, false);
+        Services.Get<IMessages>(this).ShowMessages([_messageKey], null, false);
     }
 
     protected override void OnValidate(ValidationReport report)

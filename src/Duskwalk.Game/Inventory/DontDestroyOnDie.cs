@@ -1,4 +1,4 @@
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
 
 namespace Duskwalk.Game.Inventory;
 

@@ -1,4 +1,4 @@
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Game.Core;
 

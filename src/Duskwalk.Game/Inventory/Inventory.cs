@@ -1,8 +1,8 @@
-using Duskwalk.Engine;
 using Duskwalk.Engine.Audio;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Presentation;
-using Duskwalk.Game.Progress;
 
 namespace Duskwalk.Game.Inventory;
 

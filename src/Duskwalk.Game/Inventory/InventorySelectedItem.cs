@@ -1,14 +1,17 @@
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Game.Interaction;
 
 namespace Duskwalk.Game.Inventory;
 
 /// <summary>The item the user picked in the inventory bar, and whether it is being applied to the scene.</summary>
-public class InventorySelectedItem : Behaviour
+public class InventorySelectedItem : Behaviour, ISelectedItem
 {
     private Item? _item;
 
     /// <summary>Set while the selected item is being tried on the objects next to the player.</summary>
     public bool ApplyMode { get; set; }
+
+    public bool HasItem => _item is not null;
 
     public event Action? InventoryItemSelected;
 
@@ -28,4 +31,6 @@ public class InventorySelectedItem : Behaviour
                 InventoryItemSelected?.Invoke();
         }
     }
+
+    public void Deselect() => Item = null;
 }

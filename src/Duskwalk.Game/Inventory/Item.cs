@@ -1,9 +1,8 @@
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Game.Core;
-using Duskwalk.Game.Creatures;
+using Duskwalk.Game.Damage;
 using Duskwalk.Game.Interaction;
-using Duskwalk.Game.UI;
 
 namespace Duskwalk.Game.Inventory;
 
@@ -40,7 +39,7 @@ public class Item : Behaviour
     /// <summary>The template's name, which is what the game stores and compares items by.</summary>
     public string Identity => IdentityOf(Name);
 
-    public string LocalizedName => Services.Get<TextManager>(this).Translate(_nameKey);
+    public string LocalizedName => Services.Get<ITexts>(this).Translate(_nameKey);
 
     /// <summary>The item's durability or uses left.</summary>
     public Health Health => _health ??= GetComponent<Health>()
@@ -67,7 +66,7 @@ public class Item : Behaviour
         var interactive = GetComponent<Interactive>();
         if (interactive is null)
         {
-            Services.Get<MessageManager>(this).ShowMessages([DontKnowHowToUseKey], null, false);
+            Services.Get<IMessages>(this).ShowMessages([DontKnowHowToUseKey], null, false);
             UsageComplete?.Invoke();
             return;
         }

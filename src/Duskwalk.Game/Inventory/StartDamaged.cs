@@ -1,5 +1,5 @@
-using Duskwalk.Engine;
-using Duskwalk.Game.Creatures;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Game.Damage;
 
 namespace Duskwalk.Game.Inventory;
 

@@ -1,6 +1,7 @@
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
-using Duskwalk.Game.Creatures;
+using Duskwalk.Game.Damage;
 using Duskwalk.Game.UI;
 
 namespace Duskwalk.Game.Player;

@@ -1,4 +1,3 @@
-using Duskwalk.Engine;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.UI;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Duskwalk.Engine;
 using Duskwalk.Engine.Audio;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Physics;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
-using Duskwalk.Game.Creatures;
+using Duskwalk.Game.Damage;
 using Duskwalk.Game.Presentation;
 using Duskwalk.Game.UI;
 
@@ -128,7 +129,7 @@ public class PlayerScooterState : State
         // Contacts are reported to a switched-off state as well; only the ride itself hits anyone.
         if (!IsActiveAndEnabled)
             return;
-        var monster = other.GetComponentInParent<Monster>();
+        var monster = other.GetComponentInParent<IRunOverTarget>() as Component;
         if (monster is null || _currentSpeed <= _safeSpeed)
             return;
 

@@ -1,5 +1,8 @@
-using Duskwalk.Engine;
 using Duskwalk.Engine.Audio;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
+using Duskwalk.Game.Core;
+using Duskwalk.Game.Interaction;
 
 namespace Duskwalk.Game.Presentation;
 
@@ -7,7 +10,7 @@ namespace Duskwalk.Game.Presentation;
 /// All sound goes through here: every sound and every piece of music plays on a player object of its own,
 /// copied from a template. Playing, stopping and asking are by clip, over the live players.
 /// </summary>
-public class AudioManager : Behaviour
+public class AudioManager : Behaviour, INothingFeedback
 {
     [Authored] private GameObject? _soundPlayer;
     [Authored] private GameObject? _musicPlayer;
@@ -42,6 +45,13 @@ public class AudioManager : Behaviour
     }
 
     public AudioPlayer PlayNothingSound() => PlaySound(NothingSound);
+
+    /// <summary>The "that did nothing" feedback: the nothing sound, then a small shake of the camera.</summary>
+    public void DidNothing()
+    {
+        PlayNothingSound();
+        Services.Get<CameraShaker>(this).Shake(ShakeLevel.Small);
+    }
 
     public AudioPlayer PlayButtonClickSound() => PlaySound(ButtonClickSound);
 

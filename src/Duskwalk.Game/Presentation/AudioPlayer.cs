@@ -1,5 +1,6 @@
-using Duskwalk.Engine;
 using Duskwalk.Engine.Audio;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
 
 namespace Duskwalk.Game.Presentation;
 

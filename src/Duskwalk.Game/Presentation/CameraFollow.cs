@@ -1,7 +1,7 @@
 using System.Numerics;
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
-using Duskwalk.Game.Player;
 using Duskwalk.Game.Progress;
 
 namespace Duskwalk.Game.Presentation;
@@ -16,9 +16,8 @@ public class CameraFollow : Behaviour
     [Authored] private Vector2 _positionShift;
 
     private bool _cameraInitialized;
-    private LevelManager? _levelManager;
-    private Duskwalk.Game.Player.Player? _player;
-    private SightDirection? _sightDirection;
+    private ILevels? _levelManager;
+    private IPlayerCharacter? _player;
     private CameraShaker? _cameraShaker;
 
     /// <summary>x goes the way the player faces, y upwards, in world units.</summary>
@@ -30,9 +29,8 @@ public class CameraFollow : Behaviour
 
     protected override void Awake()
     {
-        _levelManager = Services.Get<LevelManager>(this);
-        _player = Scene.Find<Duskwalk.Game.Player.Player>();
-        _sightDirection = _player?.GetComponent<SightDirection>();
+        _levelManager = Services.Get<ILevels>(this);
+        _player = Scene.Find<IPlayerCharacter>();
         _cameraShaker = GetComponent<CameraShaker>();
         // Said once: without the flag the camera cannot tell when the player stands placed, and stays put.
         if (_playerPositionInitialized is null)
@@ -42,16 +40,16 @@ public class CameraFollow : Behaviour
     protected override void OnEnable()
     {
         _levelManager!.LevelClosed += OnLevelClosed;
-        if (_sightDirection is not null)
-            _sightDirection.SightDirectionChanged += OnSightDirectionChanged;
+        if (_player is not null)
+            _player.FacingChanged += OnSightDirectionChanged;
     }
 
     protected override void OnDisable()
     {
-        if (Exists(_levelManager))
-            _levelManager!.LevelClosed -= OnLevelClosed;
-        if (_sightDirection is not null)
-            _sightDirection.SightDirectionChanged -= OnSightDirectionChanged;
+        if (_levelManager is { IsDestroyed: false })
+            _levelManager.LevelClosed -= OnLevelClosed;
+        if (_player is not null)
+            _player.FacingChanged -= OnSightDirectionChanged;
     }
 
     protected override void LateUpdate()
@@ -81,10 +79,10 @@ public class CameraFollow : Behaviour
 
     private void MoveToTarget()
     {
-        if (!Exists(_player))
+        if (_player is not { IsDestroyed: false })
             return;
-        var player = _player!.Transform.Position;
-        var facing = Exists(_sightDirection) ? _sightDirection!.GetSightDirection() : 1f;
+        var player = _player.Transform.Position;
+        var facing = _player.Facing ?? 1f;
         Transform.Position = new Vector3(player.X + _positionShift.X * facing, player.Y + _positionShift.Y, Transform.Position.Z);
     }
 

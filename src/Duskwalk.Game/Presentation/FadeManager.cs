@@ -1,7 +1,8 @@
-using Duskwalk.Engine;
+using Duskwalk.Engine.Mathematics;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Engine.UI;
 using Duskwalk.Game.Core;
-using Duskwalk.Game.UI;
 
 namespace Duskwalk.Game.Presentation;
 
@@ -19,7 +20,7 @@ public class FadeManager : Behaviour
     private float _parts;
     private float _step;
     private float _delay;
-    private GameInputBlocker? _inputBlockerInstance;
+    private Component? _inputBlockerInstance;
     private readonly Action _fadeStep;
     private readonly Action _finish;
 
@@ -52,7 +53,7 @@ public class FadeManager : Behaviour
     private void Fade(float seconds, bool blockInput, float direction)
     {
         if (blockInput && !Exists(_inputBlockerInstance))
-            _inputBlockerInstance = Services.Get<InputBlockManager>(this).BlockGameInput();
+            _inputBlockerInstance = Services.Get<IInputBlocking>(this).BlockGameInput();
         SetAlpha(direction > 0f ? 0f : 1f);
 
         _parts = 0f;

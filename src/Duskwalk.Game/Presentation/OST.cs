@@ -1,7 +1,6 @@
-using Duskwalk.Engine;
 using Duskwalk.Engine.Audio;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Core;
-using Duskwalk.Game.Progress;
 
 namespace Duskwalk.Game.Presentation;
 
@@ -15,13 +14,13 @@ public class OST : Behaviour
 
     [Authored] private AudioClip? _music;
 
-    private LevelManager? _levelManager;
+    private ILevels? _levelManager;
     private AudioManager? _audioManager;
     private bool _levelClosing;
 
     protected override void Awake()
     {
-        _levelManager = Services.Get<LevelManager>(this);
+        _levelManager = Services.Get<ILevels>(this);
         _audioManager = Services.Get<AudioManager>(this);
     }
 
@@ -33,9 +32,9 @@ public class OST : Behaviour
 
     protected override void OnDisable()
     {
-        if (!Exists(_levelManager))
+        if (_levelManager is not { IsDestroyed: false })
             return;
-        _levelManager!.LevelClosed -= OnLevelClosed;
+        _levelManager.LevelClosed -= OnLevelClosed;
         _levelManager.LevelOpened -= OnLevelOpened;
     }
 

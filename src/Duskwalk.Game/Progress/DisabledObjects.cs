@@ -1,5 +1,7 @@
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
+using Duskwalk.Game.Interaction;
 
 namespace Duskwalk.Game.Progress;
 
@@ -8,7 +10,7 @@ namespace Duskwalk.Game.Progress;
 /// interactive whose object is listed for the current level switches itself off when it is created. The
 /// list lives for the whole run; leaving a level keeps its entries.
 /// </summary>
-public class DisabledObjects : Behaviour
+public class DisabledObjects : Behaviour, IDisabledObjects
 {
     public const string DisabledCountKey = "disabled_count";
     public const string DisabledKey = "disabled_{0}";

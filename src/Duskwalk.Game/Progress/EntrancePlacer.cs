@@ -1,5 +1,6 @@
 using System.Globalization;
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Player;

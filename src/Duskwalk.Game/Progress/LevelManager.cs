@@ -1,5 +1,7 @@
-using Duskwalk.Engine;
-using Duskwalk.Game.Presentation;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
+using Duskwalk.Game.Core;
+using Duskwalk.Game.Presentation.Actions;
 
 namespace Duskwalk.Game.Progress;
 
@@ -7,7 +9,7 @@ namespace Duskwalk.Game.Progress;
 /// Keeps the one open level: a copy of a level template at the top of the scene. Objects that belong to
 /// the level (blood marks, action cursors) are placed under <see cref="CurrentLevel"/> so they go with it.
 /// </summary>
-public class LevelManager : Behaviour
+public class LevelManager : Behaviour, ILevels
 {
     private GameObject? _currentLevel;
     private string _currentLevelName = "";

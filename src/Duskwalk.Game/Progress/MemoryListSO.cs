@@ -1,5 +1,6 @@
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Stores;
+using Duskwalk.Game.Core;
 
 namespace Duskwalk.Game.Progress;
 

@@ -1,17 +1,17 @@
 using System.Numerics;
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction;
-using Duskwalk.Game.Progress;
 
 namespace Duskwalk.Game.UI;
 
 /// <summary>Makes the action cursors that stand over objects the player can use from close by, and carries their common visibility.</summary>
-public class ActionCursorManager : Behaviour
+public class ActionCursorManager : Behaviour, IActionCursors
 {
     [Authored] private GameObject? _actionCursor;
 
-    private LevelManager? _levelManager;
+    private ILevels? _levelManager;
     private bool _cursorsVisibility = true;
 
     /// <summary>Fired with the new value on every set, changed or not.</summary>
@@ -27,7 +27,7 @@ public class ActionCursorManager : Behaviour
         }
     }
 
-    protected override void Awake() => _levelManager = Scene.Find<LevelManager>();
+    protected override void Awake() => _levelManager = Scene.Find<ILevels>();
 
     /// <summary>A cursor for <paramref name="interactive"/> at a world position, under the current level so it goes with it.</summary>
     public ActionCursor CreateCursor(Vector3 position, Interactive interactive)
@@ -41,6 +41,8 @@ public class ActionCursorManager : Behaviour
         cursor.InteractiveObject = interactive;
         return cursor;
     }
+
+    Component IActionCursors.CreateCursor(Vector3 position, Interactive interactive) => CreateCursor(position, interactive);
 
     protected override void OnValidate(ValidationReport report)
     {

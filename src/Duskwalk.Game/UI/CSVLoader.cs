@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
-using Duskwalk.Engine;
 using Duskwalk.Engine.Content;
+using Duskwalk.Engine.Diagnostics;
 
 namespace Duskwalk.Game.UI;
 

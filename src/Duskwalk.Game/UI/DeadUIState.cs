@@ -1,12 +1,12 @@
 using System.Collections;
-using Duskwalk.Engine;
 using Duskwalk.Engine.Audio;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
+using Duskwalk.Engine.Tasks;
 using Duskwalk.Engine.UI;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Presentation;
-using Duskwalk.Game.Progress;
 
 namespace Duskwalk.Game.UI;
 
@@ -32,7 +32,7 @@ public class DeadUIState : UIState
     [Authored] private AudioClip? _showSound;
     [Authored] private AudioClip? _retrySound;
 
-    private LevelManager? _levelManager;
+    private ILevels? _levelManager;
     private readonly Action _startReveal;
     private readonly Action _onLevelOpened;
 
@@ -45,7 +45,7 @@ public class DeadUIState : UIState
     protected override void OnEnable()
     {
         base.OnEnable();
-        _levelManager = Services.Get<LevelManager>(this);
+        _levelManager = Services.Get<ILevels>(this);
         if (_retryButtonIcon is not null)
             _retryButtonIcon.Sprite = _heartIcon;
         HideObjects();
@@ -59,7 +59,7 @@ public class DeadUIState : UIState
     {
         Services.Get<AudioManager>(this).PlayButtonClickSound();
         HideObjects();
-        var levels = _levelManager ??= Services.Get<LevelManager>(this);
+        var levels = _levelManager ??= Services.Get<ILevels>(this);
         levels.LevelOpened += _onLevelOpened;
         (_loadGameInteractive ?? throw new InvalidOperationException($"Load game interactive is not set for the DeadUIState of '{Name}'.")).Interact();
     }

@@ -1,9 +1,12 @@
 using System.Collections;
-using Duskwalk.Engine;
 using Duskwalk.Engine.Audio;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Platform;
+using Duskwalk.Engine.Runtime;
+using Duskwalk.Engine.Tasks;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Presentation;
+using Duskwalk.Game.Presentation.Actions;
 
 namespace Duskwalk.Game.UI;
 

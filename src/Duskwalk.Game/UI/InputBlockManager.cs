@@ -1,4 +1,6 @@
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
+using Duskwalk.Game.Core;
 
 namespace Duskwalk.Game.UI;
 
@@ -6,7 +8,7 @@ namespace Duskwalk.Game.UI;
 /// Hands out input blockers. Blocks of different owners add up with no counter but the blockers
 /// themselves: input comes back when the last one is destroyed.
 /// </summary>
-public class InputBlockManager : Behaviour
+public class InputBlockManager : Behaviour, IInputBlocking
 {
     [Authored] private GameObject? _gameInputBlocker;
 
@@ -22,6 +24,8 @@ public class InputBlockManager : Behaviour
         return copy.GetComponent<GameInputBlocker>()
                ?? throw new InvalidOperationException($"Game input blocker template '{_gameInputBlocker.Name}' of {Name} carries no GameInputBlocker.");
     }
+
+    Component IInputBlocking.BlockGameInput() => BlockGameInput();
 
     protected override void OnValidate(ValidationReport report)
     {

@@ -1,11 +1,14 @@
-using Duskwalk.Engine;
 using Duskwalk.Engine.Audio;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Engine.UI;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Inventory;
+using Duskwalk.Game.Inventory.Conditions;
 using Duskwalk.Game.Presentation;
+using Duskwalk.Game.Presentation.Actions;
 
 namespace Duskwalk.Game.UI;
 

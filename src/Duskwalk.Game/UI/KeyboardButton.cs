@@ -1,5 +1,6 @@
-using Duskwalk.Engine;
 using Duskwalk.Engine.Input;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
 
 namespace Duskwalk.Game.UI;

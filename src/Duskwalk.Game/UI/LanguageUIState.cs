@@ -1,8 +1,9 @@
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Presentation;
-using Duskwalk.Game.Progress;
+using Duskwalk.Game.Presentation.Actions;
 
 namespace Duskwalk.Game.UI;
 
@@ -19,7 +20,7 @@ public class LanguageUIState : UIState
 
     [Authored] private GameObject? _buttonsGroup;
 
-    private LevelManager? _levelManager;
+    private ILevels? _levelManager;
     private readonly Action _onLevelOpened;
 
     public LanguageUIState()
@@ -60,17 +61,17 @@ public class LanguageUIState : UIState
         Services.Get<TextManager>(this).CreateDictionary();
         if (GameObject.Exists(_buttonsGroup))
             _buttonsGroup!.SetActive(false);
-        LevelManager.LevelOpened += _onLevelOpened;
+        Levels.LevelOpened += _onLevelOpened;
         StartLevel.Interact();
     }
 
     private void OnLevelOpened()
     {
-        LevelManager.LevelOpened -= _onLevelOpened;
+        Levels.LevelOpened -= _onLevelOpened;
         ChangeTo<PlayUIState>();
     }
 
-    private LevelManager LevelManager => _levelManager ??= Services.Get<LevelManager>(this);
+    private ILevels Levels => _levelManager ??= Services.Get<ILevels>(this);
 
     private Interactive StartLevel => _startLevel ?? throw new InvalidOperationException($"Start level interactive is not set for the LanguageUIState of '{Name}'.");
 

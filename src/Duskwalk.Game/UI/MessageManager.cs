@@ -1,10 +1,10 @@
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Core;
 
 namespace Duskwalk.Game.UI;
 
 /// <summary>Turns message keys, and an optional speaker key, into the texts the message screen types out.</summary>
-public class MessageManager : Behaviour
+public class MessageManager : Behaviour, IMessages
 {
     [Authored] private TextManager? _textManager;
 

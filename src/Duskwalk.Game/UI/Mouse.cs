@@ -1,4 +1,6 @@
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
+using Duskwalk.Game.Interaction;
 
 namespace Duskwalk.Game.UI;
 
@@ -8,7 +10,7 @@ namespace Duskwalk.Game.UI;
 /// alone) and keeps it from lower levels with <see cref="Interrupt"/>: that is how a click on a door does
 /// not also walk the player there.
 /// </summary>
-public class Mouse : Behaviour
+public class Mouse : Behaviour, IClickDispatch
 {
     public const int HighestLevel = 6;
 

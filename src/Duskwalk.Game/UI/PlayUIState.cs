@@ -1,4 +1,4 @@
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.UI;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Inventory;

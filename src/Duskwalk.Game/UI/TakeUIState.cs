@@ -1,5 +1,5 @@
-using Duskwalk.Engine;
 using Duskwalk.Engine.Audio;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.UI;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Inventory;
@@ -8,7 +8,7 @@ using Duskwalk.Game.Presentation;
 namespace Duskwalk.Game.UI;
 
 /// <summary>Shows an item the player has found; a skip takes it and returns to play.</summary>
-public class TakeUIState : UIState
+public class TakeUIState : UIState, ITakeScreen
 {
     [Authored] private AudioClip? _foundSound;
     [Authored] private AudioClip? _pickupSound;
@@ -27,6 +27,10 @@ public class TakeUIState : UIState
             Machine.ChangeState(this);
         }
     }
+
+    public void Show(Item item) => Item = item;
+
+    public bool IsShowing => Machine.CurrentState == this;
 
     protected override void OnEnable()
     {

@@ -1,10 +1,13 @@
-using Duskwalk.Engine;
 using Duskwalk.Engine.Content;
+using Duskwalk.Engine.Diagnostics;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
+using Duskwalk.Game.Core;
 
 namespace Duskwalk.Game.UI;
 
 /// <summary>Translates text keys into the texts of the language the player chose.</summary>
-public class TextManager : Behaviour
+public class TextManager : Behaviour, ITexts
 {
     /// <summary>The preference key of the chosen language: the table's column, 1 Russian, 2 English, 3 Japanese.</summary>
     public const string LanguageKey = "language";

@@ -1,9 +1,11 @@
 using System.Numerics;
-using Duskwalk.Engine;
 using Duskwalk.Engine.Animation;
 using Duskwalk.Engine.Audio;
 using Duskwalk.Engine.Content;
+using Duskwalk.Engine.Mathematics;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Engine.UI;
 using Duskwalk.Game.Presentation;
 

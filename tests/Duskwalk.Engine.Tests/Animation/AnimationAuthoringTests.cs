@@ -1,5 +1,7 @@
 using Duskwalk.Engine.Animation;
+using Duskwalk.Engine.Diagnostics;
 using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
 
 namespace Duskwalk.Engine.Tests.Animation;

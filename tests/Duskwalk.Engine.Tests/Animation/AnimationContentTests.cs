@@ -1,6 +1,5 @@
 using System.Numerics;
 using Duskwalk.Engine.Animation;
-using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Hosting;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Engine.Tests.Content;

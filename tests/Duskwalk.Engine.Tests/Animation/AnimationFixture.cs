@@ -1,6 +1,8 @@
 using Duskwalk.Engine.Animation;
 using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Engine.Tests.Rendering;
 
 namespace Duskwalk.Engine.Tests.Animation;

@@ -1,5 +1,7 @@
 using Duskwalk.Engine.Animation;
+using Duskwalk.Engine.Diagnostics;
 using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Engine.Tests.Rendering;
 

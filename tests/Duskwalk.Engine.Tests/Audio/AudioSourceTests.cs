@@ -1,5 +1,8 @@
 using Duskwalk.Engine.Audio;
+using Duskwalk.Engine.Diagnostics;
 using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
 
 namespace Duskwalk.Engine.Tests.Audio;
 

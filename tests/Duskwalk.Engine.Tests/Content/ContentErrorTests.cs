@@ -1,3 +1,4 @@
+
 namespace Duskwalk.Engine.Tests.Content;
 
 /// <summary>

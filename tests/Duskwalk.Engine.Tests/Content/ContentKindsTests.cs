@@ -1,4 +1,5 @@
 using Duskwalk.Engine.Content;
+using Duskwalk.Engine.Runtime;
 
 namespace Duskwalk.Engine.Tests.Content;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Duskwalk.Engine.Content;
+using Duskwalk.Engine.Diagnostics;
+using Duskwalk.Engine.Mathematics;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Physics;
+using Duskwalk.Engine.Runtime;
 
 namespace Duskwalk.Engine.Tests.Content;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Duskwalk.Engine.Content;
+using Duskwalk.Engine.Mathematics;
+using Duskwalk.Engine.Objects;
 
 namespace Duskwalk.Engine.Tests.Content;
 

@@ -1,10 +1,15 @@
 using System.Collections;
-using System.Numerics;
 using Duskwalk.Engine.Animation;
+using Duskwalk.Engine.Diagnostics;
 using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Mathematics;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Physics;
 using Duskwalk.Engine.Rendering;
+using Duskwalk.Engine.Runtime;
+using Duskwalk.Engine.Tasks;
 using Duskwalk.Engine.Tests.Rendering;
+using Duskwalk.Engine.Timing;
 
 namespace Duskwalk.Engine.Tests.Core;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Duskwalk.Engine;
 using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
 
 namespace Duskwalk.Engine.Tests.Core;
 

@@ -1,5 +1,6 @@
-using Duskwalk.Engine;
 using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Engine.Stores;
 using Duskwalk.Engine.Tests.Stores;
 

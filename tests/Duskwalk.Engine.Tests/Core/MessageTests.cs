@@ -1,5 +1,5 @@
-using Duskwalk.Engine;
 using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Objects;
 
 namespace Duskwalk.Engine.Tests.Core;
 

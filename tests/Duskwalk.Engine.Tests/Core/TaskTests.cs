@@ -1,6 +1,8 @@
 using System.Collections;
-using Duskwalk.Engine;
 using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
+using Duskwalk.Engine.Tasks;
 
 namespace Duskwalk.Engine.Tests.Core;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Duskwalk.Engine.Mathematics;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Physics;
 
 namespace Duskwalk.Engine.Tests.Physics;

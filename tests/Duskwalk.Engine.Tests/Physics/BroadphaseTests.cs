@@ -1,6 +1,8 @@
-using Duskwalk.Engine.Hosting;
 using System.Numerics;
+using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Physics;
+using Duskwalk.Engine.Timing;
 
 namespace Duskwalk.Engine.Tests.Physics;
 

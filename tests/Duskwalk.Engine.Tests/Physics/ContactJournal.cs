@@ -1,3 +1,4 @@
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Physics;
 
 namespace Duskwalk.Engine.Tests.Physics;

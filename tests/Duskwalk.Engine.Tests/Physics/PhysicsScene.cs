@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duskwalk.Engine.Hosting;
 using Duskwalk.Engine.Physics;
+using Duskwalk.Engine.Runtime;
+using Duskwalk.Engine.Timing;
 
 namespace Duskwalk.Engine.Tests.Physics;
 

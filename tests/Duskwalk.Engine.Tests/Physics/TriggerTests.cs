@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Physics;
 
 namespace Duskwalk.Engine.Tests.Physics;

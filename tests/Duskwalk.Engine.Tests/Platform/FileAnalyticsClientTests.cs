@@ -1,4 +1,5 @@
 using Duskwalk.Engine.Platform;
+using Duskwalk.Engine.Timing;
 
 namespace Duskwalk.Engine.Tests.Platform;
 

@@ -1,3 +1,4 @@
+using Duskwalk.Engine.Diagnostics;
 using Duskwalk.Engine.Hosting;
 using Duskwalk.Engine.Platform;
 

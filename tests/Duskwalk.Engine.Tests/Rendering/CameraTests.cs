@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.Rendering;
 
 namespace Duskwalk.Engine.Tests.Rendering;

@@ -1,3 +1,4 @@
+using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.Rendering;
 
 namespace Duskwalk.Engine.Tests.Rendering;

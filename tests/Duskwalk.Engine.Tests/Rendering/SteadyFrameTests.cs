@@ -1,7 +1,9 @@
 using System.Numerics;
 using Duskwalk.Engine.Animation;
 using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Engine.Tests.Animation;
 
 namespace Duskwalk.Engine.Tests.Rendering;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Mathematics;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
 
 namespace Duskwalk.Engine.Tests.Rendering;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
+using Duskwalk.Engine.Runtime;
 
 namespace Duskwalk.Engine.Tests.Rendering;
 

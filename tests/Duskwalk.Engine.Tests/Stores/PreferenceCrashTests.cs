@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Duskwalk.Engine.Diagnostics;
 using Duskwalk.Engine.Stores;
 
 namespace Duskwalk.Engine.Tests.Stores;

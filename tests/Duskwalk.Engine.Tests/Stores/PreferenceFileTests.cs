@@ -1,4 +1,7 @@
+using Duskwalk.Engine.Diagnostics;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Engine.Stores;
+using Duskwalk.Engine.Timing;
 
 namespace Duskwalk.Engine.Tests.Stores;
 

@@ -1,5 +1,7 @@
 using System.Collections;
 using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Engine.Stores;
 
 namespace Duskwalk.Engine.Tests.Stores;

@@ -1,3 +1,4 @@
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Engine.Stores;
 
 namespace Duskwalk.Engine.Tests.Stores;

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Duskwalk.Engine.Diagnostics;
+using Duskwalk.Engine.Mathematics;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.UI;
 
 namespace Duskwalk.Engine.Tests.UI;

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Duskwalk.Engine.Rendering;
+using Duskwalk.Engine.Mathematics;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Engine.UI;
 
 namespace Duskwalk.Engine.Tests.UI;

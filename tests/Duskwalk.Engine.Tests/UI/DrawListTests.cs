@@ -1,5 +1,6 @@
-using Duskwalk.Engine.Hosting;
 using System.Numerics;
+using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Engine.UI;
 

@@ -1,4 +1,5 @@
 using System.Text;
+using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.UI;
 
 namespace Duskwalk.Engine.Tests.UI;

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Mathematics;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Engine.UI;
 
 namespace Duskwalk.Engine.Tests.UI;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Duskwalk.Engine;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Tests.Fixtures;
 

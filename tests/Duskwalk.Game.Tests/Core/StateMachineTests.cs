@@ -1,4 +1,6 @@
-using Duskwalk.Engine;
+using Duskwalk.Engine.Diagnostics;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Tests.Fixtures;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Duskwalk.Engine.Rendering;
-using Duskwalk.Game.Creatures;
+using Duskwalk.Game.Damage;
 using Duskwalk.Game.Progress;
-using Duskwalk.Game.Tests.Fixtures;
 
 namespace Duskwalk.Game.Tests.Creatures;
 

@@ -1,6 +1,7 @@
-using Duskwalk.Engine;
+using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.Rendering;
-using Duskwalk.Game.Creatures;
+using Duskwalk.Engine.Runtime;
+using Duskwalk.Game.Damage;
 using Duskwalk.Game.Tests.Fixtures;
 
 namespace Duskwalk.Game.Tests.Creatures;

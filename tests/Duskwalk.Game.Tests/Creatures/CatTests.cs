@@ -1,7 +1,9 @@
 using System.Numerics;
-using Duskwalk.Engine;
 using Duskwalk.Engine.Animation;
+using Duskwalk.Engine.Diagnostics;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Creatures;
 using Duskwalk.Game.Interaction;

@@ -1,6 +1,8 @@
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Creatures;
+using Duskwalk.Game.Creatures.Actions;
 using Duskwalk.Game.Tests.Fixtures;
 
 namespace Duskwalk.Game.Tests.Creatures;

@@ -1,12 +1,15 @@
 using System.Numerics;
-using Duskwalk.Engine;
 using Duskwalk.Engine.Animation;
 using Duskwalk.Engine.Audio;
+using Duskwalk.Engine.Mathematics;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Physics;
 using Duskwalk.Engine.Rendering;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Engine.UI;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Creatures;
+using Duskwalk.Game.Damage;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Inventory;
 using Duskwalk.Game.Player;

@@ -1,5 +1,7 @@
-using Duskwalk.Engine;
+using Duskwalk.Engine.Mathematics;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Creatures;
+using Duskwalk.Game.Creatures.Actions;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Inventory;
 using Duskwalk.Game.Player;

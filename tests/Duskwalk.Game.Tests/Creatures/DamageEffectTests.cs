@@ -1,7 +1,8 @@
-using Duskwalk.Engine;
 using Duskwalk.Engine.Audio;
+using Duskwalk.Engine.Diagnostics;
+using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.Rendering;
-using Duskwalk.Game.Creatures;
+using Duskwalk.Game.Damage;
 using Duskwalk.Game.Presentation;
 using Duskwalk.Game.Tests.Fixtures;
 

@@ -1,4 +1,3 @@
-using Duskwalk.Engine;
 using Duskwalk.Game.Creatures;
 using Duskwalk.Game.Tests.Fixtures;
 

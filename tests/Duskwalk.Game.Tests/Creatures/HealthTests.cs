@@ -1,4 +1,4 @@
-using Duskwalk.Game.Creatures;
+using Duskwalk.Game.Damage;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Tests.Fixtures;
 

@@ -12,7 +12,7 @@ public class MonsterBehaviourTests
 {
     private readonly CombatRig _rig = new();
 
-    private static State Sleep(Engine.GameObject g) => g.GetComponent<MonsterSleepState>()!;
+    private static State Sleep(Engine.Objects.GameObject g) => g.GetComponent<MonsterSleepState>()!;
 
     [Fact]
     public void A_mirrored_monster_takes_the_mirror_into_its_facing()
@@ -66,7 +66,7 @@ public class MonsterBehaviourTests
 
         _rig.RunFor(0.1f);
         Assert.Equal(7, _rig.Mika.Health.GetCurrentValue());
-        Assert.Equal(new Engine.Color(0.7f, 0f, 0f, 0.5f), _rig.Flash.Color);
+        Assert.Equal(new Engine.Mathematics.Color(0.7f, 0f, 0f, 0.5f), _rig.Flash.Color);
         Assert.True(_rig.Game.Manager<CameraShaker>().Shaking);
         Assert.Contains("bite", _rig.Sounds);
         _rig.RunFor(0.3f);

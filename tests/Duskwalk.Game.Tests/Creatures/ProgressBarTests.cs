@@ -1,5 +1,5 @@
-using Duskwalk.Engine;
-using Duskwalk.Game.Creatures;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Game.Damage;
 using Duskwalk.Game.Tests.Fixtures;
 
 namespace Duskwalk.Game.Tests.Creatures;

@@ -1,7 +1,8 @@
-using Duskwalk.Engine.Hosting;
 using System.Numerics;
+using Duskwalk.Engine.Hosting;
 using Duskwalk.Engine.Physics;
 using Duskwalk.Game.Creatures;
+using Duskwalk.Game.Damage;
 using Duskwalk.Game.Inventory;
 using Duskwalk.Game.Tests.Fixtures;
 
@@ -20,7 +21,7 @@ public class SteadyFrameTests
             var bar = f.Game.Object("Bar").Child("Front", _ => { }).Child("Back", _ => { }).With<ProgressBar>(out var p).Build();
             p.Set("_values", body).Set("_front", bar.Transform.GetChild(0).GameObject).Set("_back", bar.Transform.GetChild(1).GameObject);
             body.Damage(1);
-            f.Numbers.CreateNumber(new Vector3(i, 0, 0), 3, Duskwalk.Engine.Color.White).Set("_lifetime", 100f);
+            f.Numbers.CreateNumber(new Vector3(i, 0, 0), 3, Duskwalk.Engine.Mathematics.Color.White).Set("_lifetime", 100f);
         }
 
         f.Game.Object("Floor").At(0, -100.5f).With<BoxCollider>(b => b.Size = new Vector2(50f, 1f)).Build();

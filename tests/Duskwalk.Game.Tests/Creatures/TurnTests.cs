@@ -1,6 +1,7 @@
-using Duskwalk.Engine;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Creatures;
+using Duskwalk.Game.Damage;
 using Duskwalk.Game.Tests.Fixtures;
 
 namespace Duskwalk.Game.Tests.Creatures;

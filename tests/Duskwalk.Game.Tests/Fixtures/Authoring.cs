@@ -1,5 +1,5 @@
 using System.Reflection;
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
 
 namespace Duskwalk.Game.Tests.Fixtures;
 

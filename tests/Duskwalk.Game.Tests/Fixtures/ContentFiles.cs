@@ -1,5 +1,5 @@
-using Duskwalk.Engine;
 using Duskwalk.Engine.Content;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
 
 namespace Duskwalk.Game.Tests.Fixtures;

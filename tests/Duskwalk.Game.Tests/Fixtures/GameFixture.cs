@@ -1,21 +1,22 @@
 using System.Numerics;
-using Duskwalk.Engine;
 using Duskwalk.Engine.Audio;
 using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Physics;
 using Duskwalk.Engine.Platform;
 using Duskwalk.Engine.Rendering;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Engine.Stores;
 using Duskwalk.Engine.UI;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction;
-using Duskwalk.Game.Interaction.Actions;
 using Duskwalk.Game.Inventory;
 using Duskwalk.Game.Player;
 using Duskwalk.Game.Presentation;
 using Duskwalk.Game.Progress;
 using Duskwalk.Game.UI;
+using Duskwalk.Game.UI.Actions;
 
 namespace Duskwalk.Game.Tests.Fixtures;
 

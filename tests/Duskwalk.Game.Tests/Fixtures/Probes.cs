@@ -1,5 +1,5 @@
 using System.Collections;
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Interaction;
 
 namespace Duskwalk.Game.Tests.Fixtures;

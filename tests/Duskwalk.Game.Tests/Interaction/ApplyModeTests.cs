@@ -1,8 +1,9 @@
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Inventory;
+using Duskwalk.Game.Inventory.Conditions;
 using Duskwalk.Game.Presentation;
-using Duskwalk.Game.UI;
 using Duskwalk.Game.Tests.Fixtures;
+using Duskwalk.Game.UI;
 
 namespace Duskwalk.Game.Tests.Interaction;
 

@@ -1,6 +1,6 @@
-using Duskwalk.Engine;
 using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Physics;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Interaction.Actions;
 using Duskwalk.Game.Tests.Fixtures;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Physics;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Tests.Fixtures;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Duskwalk.Engine;
+using Duskwalk.Engine.Diagnostics;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Interaction.Actions;

@@ -1,4 +1,4 @@
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Interaction.Actions;
 using Duskwalk.Game.Progress;

@@ -1,4 +1,5 @@
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Timing;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Progress;
 using Duskwalk.Game.Tests.Fixtures;
@@ -138,7 +139,7 @@ public class SceneTriggerTests
     [MemberData(nameof(Polls))]
     public void A_polling_trigger_polls_every_n_steps_and_skips_due_polls_while_busy(int onceByFrames, int holdFrames, long[] expected)
     {
-        _game.Host.FrameSeconds = Engine.GameTime.FixedStep;
+        _game.Host.FrameSeconds = Engine.Timing.GameTime.FixedStep;
         _game.Object("Clock")
             .With<InteractiveByUpdate>(t => t.Set("_onceByFrames", onceByFrames))
             .With(_game.Probe("tick", holdFrames))
@@ -153,7 +154,7 @@ public class SceneTriggerTests
     [Fact]
     public void A_polling_trigger_whose_conditions_fail_keeps_polling_every_step()
     {
-        _game.Host.FrameSeconds = Engine.GameTime.FixedStep;
+        _game.Host.FrameSeconds = Engine.Timing.GameTime.FixedStep;
         _game.Object("Watch").With<InteractiveByUpdate>().With(_game.Condition("1", false)).With(_game.Probe("act")).Build();
 
         _game.Step(6);
@@ -164,7 +165,7 @@ public class SceneTriggerTests
     [Fact]
     public void A_polling_trigger_without_actions_stays_busy_after_its_first_poll()
     {
-        _game.Host.FrameSeconds = Engine.GameTime.FixedStep;
+        _game.Host.FrameSeconds = Engine.Timing.GameTime.FixedStep;
         _game.Object("Watch").With<InteractiveByUpdate>().With(_game.Condition("1", true)).Build();
 
         _game.Step(5);
@@ -175,7 +176,7 @@ public class SceneTriggerTests
     [Fact]
     public void A_polling_run_cut_short_leaves_the_trigger_busy_for_good()
     {
-        _game.Host.FrameSeconds = Engine.GameTime.FixedStep;
+        _game.Host.FrameSeconds = Engine.Timing.GameTime.FixedStep;
         var clock = _game.Object("Clock").With<InteractiveByUpdate>().With(_game.Probe("tick", holdFrames: 3)).Build();
 
         _game.Step(2);
@@ -189,7 +190,7 @@ public class SceneTriggerTests
     [Fact]
     public void A_switched_off_polling_trigger_is_not_polled()
     {
-        _game.Host.FrameSeconds = Engine.GameTime.FixedStep;
+        _game.Host.FrameSeconds = Engine.Timing.GameTime.FixedStep;
         _game.Object("Clock").With<InteractiveByUpdate>(t => t.Enabled = false).With(_game.Probe("tick")).Build();
 
         _game.Step(5);

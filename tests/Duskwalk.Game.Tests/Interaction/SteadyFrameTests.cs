@@ -1,7 +1,7 @@
-using Duskwalk.Engine.Hosting;
 using System.Numerics;
-using Duskwalk.Engine;
+using Duskwalk.Engine.Hosting;
 using Duskwalk.Engine.Input;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Tests.Fixtures;

@@ -1,5 +1,6 @@
-using Duskwalk.Engine;
-using Duskwalk.Game.Creatures;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
+using Duskwalk.Game.Damage;
 using Duskwalk.Game.Inventory;
 using Duskwalk.Game.Tests.Fixtures;
 using Bag = Duskwalk.Game.Inventory.Inventory;

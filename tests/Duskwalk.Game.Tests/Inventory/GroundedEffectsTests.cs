@@ -1,6 +1,6 @@
 using System.Numerics;
-using Duskwalk.Engine;
 using Duskwalk.Engine.Audio;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Physics;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Inventory;

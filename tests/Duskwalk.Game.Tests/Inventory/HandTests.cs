@@ -1,5 +1,4 @@
 using System.Numerics;
-using Duskwalk.Engine;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Game.Inventory;
 using Duskwalk.Game.Tests.Creatures;

@@ -1,4 +1,5 @@
-using Duskwalk.Engine;
+using Duskwalk.Engine.Mathematics;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Game.Inventory;
 using Duskwalk.Game.Tests.Fixtures;

@@ -1,6 +1,7 @@
-using Duskwalk.Engine;
 using Duskwalk.Engine.Audio;
-using Duskwalk.Game.Creatures;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
+using Duskwalk.Game.Damage;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Inventory;
 using Duskwalk.Game.Tests.Fixtures;

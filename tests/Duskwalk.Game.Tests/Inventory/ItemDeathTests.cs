@@ -1,4 +1,4 @@
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Inventory;
 using Duskwalk.Game.Tests.Fixtures;

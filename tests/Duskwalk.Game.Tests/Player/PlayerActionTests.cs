@@ -1,18 +1,18 @@
 using System.Numerics;
-using Duskwalk.Engine;
 using Duskwalk.Engine.Audio;
+using Duskwalk.Engine.Diagnostics;
+using Duskwalk.Engine.Mathematics;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Physics;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Engine.UI;
-using Duskwalk.Game.Core;
-using Duskwalk.Game.Creatures;
+using Duskwalk.Game.Damage;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Inventory;
 using Duskwalk.Game.Player;
 using Duskwalk.Game.Player.Actions;
 using Duskwalk.Game.Presentation;
 using Duskwalk.Game.Tests.Fixtures;
-using Duskwalk.Game.UI;
 
 namespace Duskwalk.Game.Tests.Player;
 

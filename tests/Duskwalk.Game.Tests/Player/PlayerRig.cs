@@ -1,11 +1,12 @@
 using System.Numerics;
-using Duskwalk.Engine;
 using Duskwalk.Engine.Animation;
 using Duskwalk.Engine.Audio;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Physics;
 using Duskwalk.Engine.Rendering;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
-using Duskwalk.Game.Creatures;
+using Duskwalk.Game.Damage;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Inventory;
 using Duskwalk.Game.Player;

@@ -1,4 +1,3 @@
-using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Player;
 using Duskwalk.Game.Tests.Fixtures;
 using Duskwalk.Game.UI;

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Physics;
 using Duskwalk.Game.Creatures;
+using Duskwalk.Game.Damage;
 using Duskwalk.Game.Player;
 using Duskwalk.Game.Presentation;
 using Duskwalk.Game.Tests.Fixtures;

@@ -1,7 +1,8 @@
-using Duskwalk.Engine;
+using Duskwalk.Engine.Diagnostics;
 using Duskwalk.Engine.Platform;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Interaction;
-using Duskwalk.Game.Presentation;
+using Duskwalk.Game.Presentation.Actions;
 using Duskwalk.Game.Tests.Fixtures;
 
 namespace Duskwalk.Game.Tests.Presentation;

@@ -1,4 +1,3 @@
-using Duskwalk.Engine;
 using Duskwalk.Engine.Audio;
 using Duskwalk.Game.Presentation;
 using Duskwalk.Game.Tests.Fixtures;

@@ -1,10 +1,11 @@
 using System.Numerics;
-using Duskwalk.Engine;
 using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Presentation;
+using Duskwalk.Game.Presentation.Actions;
 using Duskwalk.Game.Tests.Fixtures;
 using Duskwalk.Game.Tests.Progress;
 

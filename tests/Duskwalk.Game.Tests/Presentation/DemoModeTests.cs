@@ -1,10 +1,11 @@
 using System.Numerics;
-using Duskwalk.Engine;
 using Duskwalk.Engine.Hosting;
 using Duskwalk.Engine.Input;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.UI;
 using Duskwalk.Game.Presentation;
 using Duskwalk.Game.Tests.Fixtures;
+using Duskwalk.Game.UI;
 
 namespace Duskwalk.Game.Tests.Presentation;
 

@@ -1,4 +1,4 @@
-using Duskwalk.Engine;
+using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.UI;
 using Duskwalk.Game.Presentation;
 using Duskwalk.Game.Tests.Fixtures;

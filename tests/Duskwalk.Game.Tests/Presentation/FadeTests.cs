@@ -1,7 +1,10 @@
-using Duskwalk.Engine;
+using Duskwalk.Engine.Mathematics;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Engine.UI;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Presentation;
+using Duskwalk.Game.Presentation.Actions;
 using Duskwalk.Game.Tests.Fixtures;
 using Duskwalk.Game.UI;
 

@@ -1,4 +1,3 @@
-using Duskwalk.Engine;
 using Duskwalk.Engine.Hosting;
 using Duskwalk.Engine.Platform;
 using Duskwalk.Game.Presentation;

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Duskwalk.Engine;
+using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.UI;
+using Duskwalk.Game.Damage.Actions;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Presentation;
+using Duskwalk.Game.Presentation.Actions;
 using Duskwalk.Game.Tests.Creatures;
 using Duskwalk.Game.Tests.Fixtures;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Duskwalk.Engine;
+using Duskwalk.Engine.Diagnostics;
 using Duskwalk.Engine.Input;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Engine.UI;
 using Duskwalk.Game.Interaction;
-using Duskwalk.Game.Presentation;
 using Duskwalk.Game.Tests.Fixtures;
 using Duskwalk.Game.UI;
 

@@ -1,11 +1,14 @@
-using Duskwalk.Engine;
 using Duskwalk.Engine.Animation;
+using Duskwalk.Engine.Diagnostics;
+using Duskwalk.Engine.Mathematics;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Presentation.Actions;
 using Duskwalk.Game.Tests.Fixtures;
 using Duskwalk.Game.UI;
+using Duskwalk.Game.UI.Actions;
 
 namespace Duskwalk.Game.Tests.Presentation;
 

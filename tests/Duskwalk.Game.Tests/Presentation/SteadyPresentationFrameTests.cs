@@ -1,10 +1,10 @@
-using Duskwalk.Engine.Hosting;
 using System.Numerics;
-using Duskwalk.Engine;
 using Duskwalk.Engine.Audio;
+using Duskwalk.Engine.Hosting;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Presentation;
+using Duskwalk.Game.Presentation.Actions;
 using Duskwalk.Game.Tests.Fixtures;
 using Duskwalk.Game.Tests.Progress;
 

@@ -1,6 +1,7 @@
-using Duskwalk.Engine;
 using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.Rendering;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Presentation;
 using Duskwalk.Game.Tests.Fixtures;
 

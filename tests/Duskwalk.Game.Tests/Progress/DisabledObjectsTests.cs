@@ -26,8 +26,8 @@ public class DisabledObjectsTests
     [MemberData(nameof(Records))]
     public void Records_belong_to_the_level_that_was_current_when_they_were_made(string[] steps, string askIn, string name, bool expected)
     {
-        var levels = new Dictionary<string, Engine.GameObject>();
-        Engine.GameObject LevelNamed(string level) => levels.TryGetValue(level, out var t) ? t : levels[level] = _world.Level(level, []);
+        var levels = new Dictionary<string, Engine.Objects.GameObject>();
+        Engine.Objects.GameObject LevelNamed(string level) => levels.TryGetValue(level, out var t) ? t : levels[level] = _world.Level(level, []);
 
         foreach (var step in steps)
         {

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Duskwalk.Engine;
 using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Engine.UI;
 using Duskwalk.Game.Interaction;
-using Duskwalk.Game.Presentation;
+using Duskwalk.Game.Presentation.Actions;
 using Duskwalk.Game.Progress;
 using Duskwalk.Game.Tests.Fixtures;
 

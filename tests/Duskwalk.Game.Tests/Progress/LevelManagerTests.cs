@@ -1,6 +1,8 @@
-using Duskwalk.Engine;
+using Duskwalk.Engine.Diagnostics;
 using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Platform;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Progress;
 using Duskwalk.Game.Tests.Fixtures;
 

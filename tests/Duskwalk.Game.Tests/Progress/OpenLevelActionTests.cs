@@ -1,9 +1,9 @@
 using System.Numerics;
-using Duskwalk.Engine;
+using Duskwalk.Engine.Diagnostics;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.UI;
 using Duskwalk.Game.Interaction;
-using Duskwalk.Game.Presentation;
-using Duskwalk.Game.Progress;
+using Duskwalk.Game.Progress.Actions;
 using Duskwalk.Game.Tests.Fixtures;
 using Duskwalk.Game.Tests.Presentation;
 using Duskwalk.Game.UI;

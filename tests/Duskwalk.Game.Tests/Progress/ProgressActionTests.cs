@@ -1,6 +1,8 @@
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Progress;
+using Duskwalk.Game.Progress.Actions;
 using Duskwalk.Game.Tests.Fixtures;
 
 namespace Duskwalk.Game.Tests.Progress;

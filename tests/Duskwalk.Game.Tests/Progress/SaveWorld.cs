@@ -1,13 +1,14 @@
-using Duskwalk.Engine;
 using Duskwalk.Engine.Content;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Engine.Stores;
 using Duskwalk.Engine.UI;
 using Duskwalk.Game.Core;
-using Duskwalk.Game.Creatures;
+using Duskwalk.Game.Damage;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Inventory;
-using Duskwalk.Game.Presentation;
 using Duskwalk.Game.Progress;
+using Duskwalk.Game.Progress.Actions;
 using Duskwalk.Game.Tests.Fixtures;
 using Duskwalk.Game.Tests.Presentation;
 using Duskwalk.Game.UI;

@@ -1,8 +1,9 @@
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
-using Duskwalk.Game.Creatures;
 using Duskwalk.Game.Player;
-using Duskwalk.Game.Progress;
+using Duskwalk.Game.Progress.Actions;
+using Duskwalk.Game.Progress.Conditions;
 using Duskwalk.Game.Tests.Fixtures;
 
 namespace Duskwalk.Game.Tests.Progress;

@@ -1,4 +1,5 @@
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Tests.Fixtures;
 using Duskwalk.Game.UI;
 

@@ -1,8 +1,9 @@
 using Duskwalk.Engine.Platform;
-using Duskwalk.Game.Presentation;
-using Duskwalk.Game.Tests.Presentation;
 using Duskwalk.Game.Interaction;
+using Duskwalk.Game.Presentation;
 using Duskwalk.Game.Progress;
+using Duskwalk.Game.Progress.Actions;
+using Duskwalk.Game.Tests.Presentation;
 using Duskwalk.Game.UI;
 
 namespace Duskwalk.Game.Tests.UI;
@@ -23,7 +24,7 @@ public class DeathAndEndScreenTests
 
     private static int Frames(float seconds) => (int)MathF.Round(seconds / Frame);
 
-    private static string Shown(IEnumerable<Duskwalk.Engine.GameObject> objects) => string.Concat(objects.Select(o => o.ActiveSelf ? "1" : "0"));
+    private static string Shown(IEnumerable<Duskwalk.Engine.Objects.GameObject> objects) => string.Concat(objects.Select(o => o.ActiveSelf ? "1" : "0"));
 
     [Fact]
     public void Death_fades_the_view_with_input_blocked_stops_the_music_and_shows_the_labels_one_by_one_after_the_fade()

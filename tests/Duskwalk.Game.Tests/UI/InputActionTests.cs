@@ -1,9 +1,11 @@
-using Duskwalk.Engine;
+using Duskwalk.Engine.Diagnostics;
 using Duskwalk.Engine.Input;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Tests.Fixtures;
 using Duskwalk.Game.UI;
+using Duskwalk.Game.UI.Actions;
 
 namespace Duskwalk.Game.Tests.UI;
 

@@ -2,6 +2,7 @@ using Duskwalk.Engine.Audio;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Inventory;
+using Duskwalk.Game.Inventory.Conditions;
 using Duskwalk.Game.Presentation;
 using Duskwalk.Game.Tests.Fixtures;
 using Duskwalk.Game.UI;

@@ -1,10 +1,12 @@
-using Duskwalk.Engine;
 using Duskwalk.Engine.Content;
+using Duskwalk.Engine.Diagnostics;
 using Duskwalk.Engine.Input;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.UI;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Tests.Fixtures;
 using Duskwalk.Game.UI;
+using Duskwalk.Game.UI.Actions;
 
 namespace Duskwalk.Game.Tests.UI;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.UI;
 using Duskwalk.Game.Tests.Fixtures;
 using Duskwalk.Game.UI;

@@ -1,7 +1,9 @@
-using Duskwalk.Engine;
 using Duskwalk.Engine.Audio;
 using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Mathematics;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Engine.UI;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction;

@@ -1,5 +1,5 @@
-using Duskwalk.Engine;
 using Duskwalk.Engine.Content;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Tests.Fixtures;
 using Duskwalk.Game.UI;
 
@@ -152,7 +152,7 @@ public class TextTests
             .Write("text/table.tsv", table)
             .Write("scene.yaml", "name: Game\ncomponents:\n  - TextManager: { _csvFile: text:table }\n");
 
-        var e = Assert.Throws<Duskwalk.Engine.Content.ContentException>(() => files.Load(new Duskwalk.Engine.Scene()));
+        var e = Assert.Throws<Duskwalk.Engine.Content.ContentException>(() => files.Load(new Duskwalk.Engine.Runtime.Scene()));
 
         Assert.Contains(e.Errors, m => m.ToString().StartsWith("scene.yaml:", StringComparison.Ordinal) && m.ToString().Contains(expected));
     }

@@ -1,7 +1,7 @@
 using System.Collections;
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
-using Duskwalk.Game.Progress;
 
 namespace Duskwalk.Game.Interaction.Actions;
 
@@ -25,7 +25,7 @@ public class DisableChildrenAction : ActionParent
             var child = children.GetChild(i).GameObject;
             child.SetActive(false);
             if (_saveState)
-                Services.Get<DisabledObjects>(this).Add(child.Name);
+                Services.Get<IDisabledObjects>(this).Add(child.Name);
         }
     }
 }

@@ -1,7 +1,6 @@
 using System.Collections;
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Core;
-using Duskwalk.Game.Progress;
 
 namespace Duskwalk.Game.Interaction.Actions;
 
@@ -20,7 +19,7 @@ public class DisableObjectsAction : ActionParent
                 continue;
             target!.SetActive(false);
             if (_saveState)
-                Services.Get<DisabledObjects>(this).Add(target.Name);
+                Services.Get<IDisabledObjects>(this).Add(target.Name);
         }
 
         yield break;

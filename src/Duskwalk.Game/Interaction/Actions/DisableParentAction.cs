@@ -1,7 +1,7 @@
 using System.Collections;
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
-using Duskwalk.Game.Progress;
 
 namespace Duskwalk.Game.Interaction.Actions;
 
@@ -27,6 +27,6 @@ public class DisableParentAction : ActionParent
         parent.SetActive(false);
         // Recorded even though switching off has just ended the sequence this runs in.
         if (_saveState)
-            Services.Get<DisabledObjects>(this).Add(parent.Name);
+            Services.Get<IDisabledObjects>(this).Add(parent.Name);
     }
 }

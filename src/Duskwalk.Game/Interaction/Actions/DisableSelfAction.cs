@@ -1,7 +1,6 @@
 using System.Collections;
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Core;
-using Duskwalk.Game.Progress;
 
 namespace Duskwalk.Game.Interaction.Actions;
 
@@ -20,7 +19,7 @@ public class DisableSelfAction : ActionParent
         GameObject.SetActive(false);
         // Recorded even though switching off has just ended the sequence this runs in.
         if (SaveState)
-            Services.Get<DisabledObjects>(this).Add(Name);
+            Services.Get<IDisabledObjects>(this).Add(Name);
         yield break;
     }
 }

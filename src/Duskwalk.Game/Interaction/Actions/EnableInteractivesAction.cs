@@ -1,5 +1,5 @@
 using System.Collections;
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
 
 namespace Duskwalk.Game.Interaction.Actions;
 

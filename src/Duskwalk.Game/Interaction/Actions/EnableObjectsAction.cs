@@ -1,7 +1,6 @@
 using System.Collections;
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Core;
-using Duskwalk.Game.Progress;
 
 namespace Duskwalk.Game.Interaction.Actions;
 
@@ -17,7 +16,7 @@ public class EnableObjectsAction : ActionParent
             var target = _objects[i];
             if (!GameObject.Exists(target))
                 continue;
-            Services.Get<DisabledObjects>(this).Remove(target!.Name);
+            Services.Get<IDisabledObjects>(this).Remove(target!.Name);
             target.SetActive(true);
         }
 

@@ -1,5 +1,6 @@
 using System.Collections;
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
 
 namespace Duskwalk.Game.Interaction.Actions;

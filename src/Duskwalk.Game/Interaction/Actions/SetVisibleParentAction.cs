@@ -1,6 +1,7 @@
 using System.Collections;
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
+using Duskwalk.Engine.Runtime;
 
 namespace Duskwalk.Game.Interaction.Actions;
 

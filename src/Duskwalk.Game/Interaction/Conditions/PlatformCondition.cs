@@ -1,5 +1,6 @@
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Platform;
+using Duskwalk.Engine.Runtime;
 
 namespace Duskwalk.Game.Interaction.Conditions;
 

@@ -1,5 +1,5 @@
 using System.Collections;
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Interaction.Actions;
@@ -40,12 +40,10 @@ public class PickupAction : ActionParent
         if (!_silent)
         {
             // Found when used, not when made: a level's pickups may be made before the screens are.
-            var take = Services.Get<TakeUIState>(this);
-            var screens = take.GetComponent<UIStateMachine>()
-                          ?? throw new InvalidOperationException($"PickupAction ({Name}): the take screen '{take.Name}' is not beside a UIStateMachine.");
-            take.Item = _item;
+            var take = Services.Get<ITakeScreen>(this);
+            take.Show(_item);
             // Given once the player has looked at it and let the take screen go.
-            while (screens.CurrentState == take)
+            while (take.IsShowing)
                 yield return null;
         }
 

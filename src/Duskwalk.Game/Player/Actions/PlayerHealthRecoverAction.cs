@@ -1,8 +1,9 @@
 using System.Collections;
-using Duskwalk.Engine;
 using Duskwalk.Engine.Audio;
+using Duskwalk.Engine.Mathematics;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Core;
-using Duskwalk.Game.Creatures;
+using Duskwalk.Game.Damage;
 using Duskwalk.Game.Presentation;
 
 namespace Duskwalk.Game.Player.Actions;

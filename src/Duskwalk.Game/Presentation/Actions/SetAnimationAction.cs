@@ -1,6 +1,7 @@
 using System.Collections;
-using Duskwalk.Engine;
 using Duskwalk.Engine.Animation;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
 
 namespace Duskwalk.Game.Presentation.Actions;
 

@@ -1,6 +1,8 @@
 using System.Collections;
-using Duskwalk.Engine;
+using Duskwalk.Engine.Mathematics;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
+using Duskwalk.Engine.Runtime;
 
 namespace Duskwalk.Game.Presentation.Actions;
 

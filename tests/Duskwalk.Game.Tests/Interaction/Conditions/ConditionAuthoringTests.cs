@@ -1,9 +1,12 @@
-using Duskwalk.Engine;
 using Duskwalk.Engine.Content;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Interaction.Conditions;
 using Duskwalk.Game.Inventory;
+using Duskwalk.Game.Inventory.Conditions;
+using Duskwalk.Game.Player.Conditions;
 using Duskwalk.Game.Progress;
+using Duskwalk.Game.Progress.Conditions;
 using Duskwalk.Game.Tests.Fixtures;
 using static Duskwalk.Game.Tests.Interaction.Conditions.ConditionWorld;
 
@@ -85,7 +88,7 @@ public class ConditionAuthoringTests
     {
         var world = new ConditionWorld();
         var hatch = world.Game.Object("Hatch").With<Interactive>().Build();
-        hatch.AddComponent(typeof(ArmorCondition).Assembly.GetType(typeof(ArmorCondition).Namespace + "." + condition)!);
+        hatch.AddComponent(typeof(ArmorCondition).Assembly.GetTypes().Single(t => t.Name == condition));
 
         var e = Assert.Throws<InvalidOperationException>(() => hatch.GetComponent<Interactive>()!.ActionsList);
 

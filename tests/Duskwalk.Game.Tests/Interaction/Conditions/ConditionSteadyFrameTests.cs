@@ -3,7 +3,10 @@ using Duskwalk.Engine.Rendering;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Interaction.Conditions;
+using Duskwalk.Game.Player.Conditions;
+using Duskwalk.Game.Progress.Conditions;
 using Duskwalk.Game.Tests.Fixtures;
+using Duskwalk.Game.UI.Conditions;
 
 namespace Duskwalk.Game.Tests.Interaction.Conditions;
 

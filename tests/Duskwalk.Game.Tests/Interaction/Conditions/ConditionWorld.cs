@@ -1,4 +1,5 @@
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Runtime;
 using Duskwalk.Engine.Stores;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Inventory;
@@ -59,7 +60,7 @@ public sealed class ConditionWorld
         var go = Scene.CreateTemplate(name);
         go.AddComponent<Interactive>();
         var item = go.AddComponent<Item>();
-        go.GetComponent<Game.Creatures.Health>()!.Set("_healthOriginal", 3).Set("_healthCurrent", 3);
+        go.GetComponent<Game.Damage.Health>()!.Set("_healthOriginal", 3).Set("_healthCurrent", 3);
         go.AddComponent<TKind>();
         return item;
     }

@@ -1,5 +1,5 @@
-using Duskwalk.Game.Interaction.Conditions;
 using Duskwalk.Game.Inventory;
+using Duskwalk.Game.Inventory.Conditions;
 using Duskwalk.Game.Tests.Fixtures;
 using static Duskwalk.Game.Tests.Interaction.Conditions.ConditionWorld;
 

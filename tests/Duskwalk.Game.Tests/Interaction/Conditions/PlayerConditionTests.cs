@@ -1,9 +1,9 @@
 using System.Numerics;
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Physics;
-using Duskwalk.Game.Creatures;
+using Duskwalk.Game.Damage;
 using Duskwalk.Game.Interaction;
-using Duskwalk.Game.Interaction.Conditions;
+using Duskwalk.Game.Player.Conditions;
 using Duskwalk.Game.Tests.Fixtures;
 using static Duskwalk.Game.Tests.Interaction.Conditions.ConditionWorld;
 

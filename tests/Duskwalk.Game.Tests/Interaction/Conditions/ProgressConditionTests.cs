@@ -1,9 +1,12 @@
-using Duskwalk.Engine;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Interaction.Conditions;
-using Duskwalk.Game.Progress;
+using Duskwalk.Game.Inventory.Conditions;
+using Duskwalk.Game.Progress.Actions;
+using Duskwalk.Game.Progress.Conditions;
 using Duskwalk.Game.Tests.Fixtures;
 using Duskwalk.Game.Tests.Progress;
+using Duskwalk.Game.UI.Conditions;
 using static Duskwalk.Game.Tests.Interaction.Conditions.ConditionWorld;
 
 namespace Duskwalk.Game.Tests.Interaction.Conditions;

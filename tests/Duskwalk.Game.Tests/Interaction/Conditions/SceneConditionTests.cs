@@ -1,4 +1,5 @@
-using Duskwalk.Engine;
+using Duskwalk.Engine.Diagnostics;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction.Conditions;

@@ -1,9 +1,0 @@
-namespace Duskwalk.Engine;
-
-/// <summary>
-/// Marks a field that a scene author sets in content. Content files bind these fields by their declared
-/// names, and <see cref="Scene.Instantiate"/> copies exactly these fields into a copy; everything else in a
-/// copy starts from its constructor value.
-/// </summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class AuthoredAttribute : Attribute;

@@ -1,0 +1,48 @@
+namespace Duskwalk.Engine.Diagnostics;
+
+/// <summary>
+/// The engine log. Several authoring faults are reported by exact texts, so every line is kept in memory
+/// for tests and also passed to the sinks the host attached (console, log file).
+/// </summary>
+public sealed class Log
+{
+    private readonly List<LogLine> _lines = [];
+    private readonly List<Action<LogLine>> _sinks = [];
+
+    /// <summary>How many lines are kept in memory; older ones are dropped so a long run does not grow.</summary>
+    public int Capacity { get; set; } = 10_000;
+
+    public IReadOnlyList<LogLine> Lines => _lines;
+
+    public void AddSink(Action<LogLine> sink) => _sinks.Add(sink);
+
+    public void Info(string text) => Write(LogLevel.Info, text);
+
+    public void Warning(string text) => Write(LogLevel.Warning, text);
+
+    public void Error(string text) => Write(LogLevel.Error, text);
+
+    public void Write(LogLevel level, string text)
+    {
+        var line = new LogLine(level, text);
+        if (_lines.Count >= Capacity)
+            _lines.RemoveRange(0, _lines.Count - Capacity + 1);
+        _lines.Add(line);
+        foreach (var sink in _sinks)
+            sink(line);
+    }
+
+    public bool Contains(string text, LogLevel? level = null)
+    {
+        foreach (var line in _lines)
+            if (line.Text == text && (level is null || line.Level == level))
+                return true;
+        return false;
+    }
+
+    public void Clear() => _lines.Clear();
+
+    /// <summary>A sink that writes lines to standard error with their level, for the console.</summary>
+    public static void ToConsole(LogLine line) =>
+        Console.Error.WriteLine($"[{line.Level}] {line.Text}");
+}

@@ -1,9 +1,0 @@
-namespace Duskwalk.Engine;
-
-/// <summary>How serious a log line is.</summary>
-public enum LogLevel
-{
-    Info,
-    Warning,
-    Error,
-}

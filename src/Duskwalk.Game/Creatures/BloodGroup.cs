@@ -1,6 +1,0 @@
-using Duskwalk.Engine;
-
-namespace Duskwalk.Game.Creatures;
-
-/// <summary>The object under which the blood of the current level lies, so that it goes with the level.</summary>
-public sealed class BloodGroup : Behaviour;

@@ -1,0 +1,20 @@
+using System.Collections;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Game.Core;
+using Duskwalk.Game.Interaction;
+
+namespace Duskwalk.Game.Damage.Actions;
+
+/// <summary>Sprays blood drops of their own random sizes around this object.</summary>
+public class BloodshotAction : ActionParent
+{
+    [Authored] private int _amount = 10;
+    [Authored] private float _offset = 0.5f;
+    [Authored] private bool _red = true;
+
+    public override IEnumerator Execute()
+    {
+        Services.Get<BloodController>(this).Bloodshot(Transform.Position, _offset, _amount, _red, BloodController.RandomSize);
+        yield break;
+    }
+}

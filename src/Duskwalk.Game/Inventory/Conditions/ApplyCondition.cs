@@ -1,0 +1,37 @@
+using Duskwalk.Engine.Objects;
+using Duskwalk.Game.Core;
+using Duskwalk.Game.Interaction;
+using Duskwalk.Game.Presentation;
+using Duskwalk.Game.UI;
+
+namespace Duskwalk.Game.Inventory.Conditions;
+
+/// <summary>
+/// Holds when the item being applied is the expected one (any item when none is named). A wrong item gets
+/// the "that does not fit" feedback.
+/// </summary>
+public class ApplyCondition : Condition, ITakesAppliedItem
+{
+    public const string ApplyFailKey = "apply_fail";
+
+    [Authored] private Item? _item;
+
+    private InventorySelectedItem? _selectedItem;
+
+    protected override void Awake() => _selectedItem = Services.Get<InventorySelectedItem>(this);
+
+    public override bool CheckCondition()
+    {
+        if (_selectedItem is null || !_selectedItem.ApplyMode)
+            return false;
+        if (_item is null)
+            return true;
+        // A substring test, so a copy named after its template ("Key(Clone)") matches the template.
+        if (_selectedItem.Item is { } applied && applied.Name.Contains(_item.Name, StringComparison.Ordinal))
+            return true;
+
+        Services.Get<INothingFeedback>(this).DidNothing();
+        Services.Get<IMessages>(this).ShowMessages([ApplyFailKey], null, false);
+        return false;
+    }
+}
