@@ -9,13 +9,37 @@ internal sealed class Output(string spritesFolder)
 
     public void Draw(string name, int width, int height, Action<SKCanvas> paint)
     {
-        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using (var canvas = new SKCanvas(bitmap))
-        {
-            canvas.Clear(SKColors.Transparent);
-            paint(canvas);
-        }
+        using var bitmap = Paint(width, height, paint);
+        Write(name, bitmap);
+    }
 
+    /// <summary>
+    /// Paints one long picture and writes it cut into pictures <paramref name="tileWidth"/> wide, named
+    /// <c>name_0</c>, <c>name_1</c>...: a room longer than one texture should be, whose pieces join without a seam
+    /// because they were one picture.
+    /// </summary>
+    public void DrawStrip(string name, int tileWidth, int tiles, int height, Action<SKCanvas> paint)
+    {
+        using var whole = Paint(tileWidth * tiles, height, paint);
+        for (var i = 0; i < tiles; i++)
+        {
+            using var tile = new SKBitmap(new SKImageInfo(tileWidth, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+            whole.ExtractSubset(tile, new SKRectI(i * tileWidth, 0, (i + 1) * tileWidth, height));
+            Write($"{name}_{i}", tile);
+        }
+    }
+
+    private static SKBitmap Paint(int width, int height, Action<SKCanvas> paint)
+    {
+        var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(SKColors.Transparent);
+        paint(canvas);
+        return bitmap;
+    }
+
+    private void Write(string name, SKBitmap bitmap)
+    {
         var path = Path.Combine(spritesFolder, name + ".png");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         using var image = SKImage.FromBitmap(bitmap);

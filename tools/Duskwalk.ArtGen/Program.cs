@@ -10,5 +10,7 @@ Characters.Paint(output);
 Cat.Paint(output);
 Items.Paint(output);
 Rooms.Paint(output);
+Props.Paint(output);
+Courtyard.Paint(output);
 Interface.Paint(output);
 Console.WriteLine($"{output.Written} pictures written to content/sprites");
