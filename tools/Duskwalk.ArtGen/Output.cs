@@ -7,10 +7,29 @@ internal sealed class Output(string spritesFolder)
 {
     public int Written { get; private set; }
 
-    public void Draw(string name, int width, int height, Action<SKCanvas> paint)
+    /// <summary>Pictures whose shapes touch their edge: cut off there, or drawn with a hard edge under linear filtering.</summary>
+    public List<string> Clipped { get; } = [];
+
+    /// <summary>Draws one picture. Unless it is meant to fill its frame to the edge (<paramref name="bleeds"/>: a room, a
+    /// square panel), its outermost pixels must stay clear, or it is listed in <see cref="Clipped"/>.</summary>
+    public void Draw(string name, int width, int height, Action<SKCanvas> paint, bool bleeds = false)
     {
         using var bitmap = Paint(width, height, paint);
+        if (!bleeds && TouchesEdge(bitmap))
+            Clipped.Add(name);
         Write(name, bitmap);
+    }
+
+    private static bool TouchesEdge(SKBitmap bitmap)
+    {
+        const byte visible = 8;
+        for (var x = 0; x < bitmap.Width; x++)
+            if (bitmap.GetPixel(x, 0).Alpha > visible || bitmap.GetPixel(x, bitmap.Height - 1).Alpha > visible)
+                return true;
+        for (var y = 0; y < bitmap.Height; y++)
+            if (bitmap.GetPixel(0, y).Alpha > visible || bitmap.GetPixel(bitmap.Width - 1, y).Alpha > visible)
+                return true;
+        return false;
     }
 
     /// <summary>

@@ -14,3 +14,6 @@ Props.Paint(output);
 Courtyard.Paint(output);
 Interface.Paint(output);
 Console.WriteLine($"{output.Written} pictures written to content/sprites");
+foreach (var name in output.Clipped)
+    Console.WriteLine($"{name}: a shape touches the picture's edge (cut off, or hard-edged when filtered)");
+return output.Clipped.Count == 0 ? 0 : 1;
