@@ -18,7 +18,7 @@ internal static class Courtyard
 
     public static void Paint(Output o)
     {
-        o.Draw("rooms/courtyard", Width, Rooms.Height, c =>
+        o.Draw("rooms/courtyard", Width, Rooms.Height, coverage: Coverage.Solid, paint: c =>
         {
             var light = Light.Night;
             var rng = new Random(31);
@@ -54,7 +54,7 @@ internal static class Courtyard
 
         Gate(o);
         o.Draw("props/balloon", 90, 210, Balloon);
-        o.Draw("props/scooter", 240, 150, c => Vehicles.ScooterBody(c, 120, 146, 0, parked: true));
+        o.Draw("props/scooter", 250, 170, c => Vehicles.ScooterBody(c, 125, 150, 0, parked: true));
     }
 
     /// <summary>The gate props cover the arch's whole opening, floor to crown, so each is placed on the same spot.</summary>

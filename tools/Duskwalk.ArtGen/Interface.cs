@@ -73,7 +73,7 @@ internal static class Interface
         });
         o.Draw("ui/arrow_left", 64, 64, c => Polygon(c, Hex("#F6E7C8"), new SKPoint(44, 12), new SKPoint(16, 32), new SKPoint(44, 52)));
         o.Draw("ui/arrow_right", 64, 64, c => Polygon(c, Hex("#F6E7C8"), new SKPoint(20, 12), new SKPoint(48, 32), new SKPoint(20, 52)));
-        o.Draw("ui/panel", 64, 64, c => Rect(c, 0, 0, 64, 64, Hex("#0C0B1A").WithAlpha(220), 12));
-        o.Draw("ui/white", 8, 8, c => c.Clear(SKColors.White));
+        o.Draw("ui/panel", 64, 64, coverage: Coverage.ToEdge, paint: c => Rect(c, 0, 0, 64, 64, Hex("#0C0B1A").WithAlpha(220), 12));
+        o.Draw("ui/white", 8, 8, coverage: Coverage.ToEdge, paint: c => c.Clear(SKColors.White));
     }
 }

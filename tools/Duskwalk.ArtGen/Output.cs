@@ -2,22 +2,49 @@ using SkiaSharp;
 
 namespace Duskwalk.ArtGen;
 
+/// <summary>How much of its frame a picture covers, and so what the generator checks it for.</summary>
+internal enum Coverage
+{
+    /// <summary>A figure or prop: its outermost pixels stay clear, so nothing is cut off and filtering has no hard edge.</summary>
+    Margin,
+
+    /// <summary>A panel or a rectangular thing that fills its frame to the edge.</summary>
+    ToEdge,
+
+    /// <summary>A room: every pixel opaque, so no hole shows the void behind it.</summary>
+    Solid,
+}
+
 /// <summary>Makes a transparent canvas, lets a painter draw on it, and writes it as a PNG under content/sprites.</summary>
 internal sealed class Output(string spritesFolder)
 {
     public int Written { get; private set; }
 
-    /// <summary>Pictures whose shapes touch their edge: cut off there, or drawn with a hard edge under linear filtering.</summary>
-    public List<string> Clipped { get; } = [];
+    /// <summary>Pictures that fail the check of their <see cref="Coverage"/>, with what is wrong.</summary>
+    public List<string> Faults { get; } = [];
 
-    /// <summary>Draws one picture. Unless it is meant to fill its frame to the edge (<paramref name="bleeds"/>: a room, a
-    /// square panel), its outermost pixels must stay clear, or it is listed in <see cref="Clipped"/>.</summary>
-    public void Draw(string name, int width, int height, Action<SKCanvas> paint, bool bleeds = false)
+    public void Draw(string name, int width, int height, Action<SKCanvas> paint, Coverage coverage = Coverage.Margin)
     {
         using var bitmap = Paint(width, height, paint);
-        if (!bleeds && TouchesEdge(bitmap))
-            Clipped.Add(name);
+        Check(name, bitmap, coverage);
         Write(name, bitmap);
+    }
+
+    private void Check(string name, SKBitmap bitmap, Coverage coverage)
+    {
+        if (coverage == Coverage.Margin && TouchesEdge(bitmap))
+            Faults.Add($"{name}: a shape touches the picture's edge (cut off, or hard-edged when filtered)");
+        if (coverage == Coverage.Solid && HasHole(bitmap))
+            Faults.Add($"{name}: the room has see-through pixels");
+    }
+
+    private static bool HasHole(SKBitmap bitmap)
+    {
+        for (var y = 0; y < bitmap.Height; y++)
+            for (var x = 0; x < bitmap.Width; x++)
+                if (bitmap.GetPixel(x, y).Alpha < 255)
+                    return true;
+        return false;
     }
 
     private static bool TouchesEdge(SKBitmap bitmap)
@@ -40,6 +67,7 @@ internal sealed class Output(string spritesFolder)
     public void DrawStrip(string name, int tileWidth, int tiles, int height, Action<SKCanvas> paint)
     {
         using var whole = Paint(tileWidth * tiles, height, paint);
+        Check(name, whole, Coverage.Solid);
         for (var i = 0; i < tiles; i++)
         {
             using var tile = new SKBitmap(new SKImageInfo(tileWidth, height, SKColorType.Rgba8888, SKAlphaType.Premul));

@@ -12,8 +12,11 @@ Items.Paint(output);
 Rooms.Paint(output);
 Props.Paint(output);
 Courtyard.Paint(output);
+Street.Paint(output);
+Rooftops.Paint(output);
+RadioTower.Paint(output);
 Interface.Paint(output);
 Console.WriteLine($"{output.Written} pictures written to content/sprites");
-foreach (var name in output.Clipped)
-    Console.WriteLine($"{name}: a shape touches the picture's edge (cut off, or hard-edged when filtered)");
-return output.Clipped.Count == 0 ? 0 : 1;
+foreach (var fault in output.Faults)
+    Console.WriteLine(fault);
+return output.Faults.Count == 0 ? 0 : 1;

@@ -8,7 +8,7 @@ internal static class Props
 {
     public static void Paint(Output o)
     {
-        o.Draw("props/door", 130, 250, c =>
+        o.Draw("props/door", 130, 250, coverage: Coverage.ToEdge, paint: c =>
         {
             Rect(c, 0, 0, 130, 250, Hex("#2A1E1A"), 3);
             using (var wood = Vertical(Hex("#7A4E36"), Hex("#553424"), 8, 250))
@@ -18,7 +18,7 @@ internal static class Props
             Circle(c, 104, 136, 7, Hex("#E3C46B"));
             Rect(c, 58, 60, 14, 6, Hex("#E3C46B"), 2);
         });
-        o.Draw("props/metal_door", 140, 250, c =>
+        o.Draw("props/metal_door", 140, 250, coverage: Coverage.ToEdge, paint: c =>
         {
             Rect(c, 0, 0, 140, 250, Hex("#1C1F26"), 3);
             using (var metal = Vertical(Hex("#6B7486"), Hex("#3F4656"), 8, 250))
@@ -27,7 +27,7 @@ internal static class Props
             Rect(c, 30, 30, 80, 30, Hex("#2E5A3A"), 3);
             Line(c, new SKPoint(40, 45), new SKPoint(100, 45), Hex("#DDF3E0"), 3);
         });
-        o.Draw("props/bed", 320, 140, c =>
+        o.Draw("props/bed", 320, 140, coverage: Coverage.ToEdge, paint: c =>
         {
             Rect(c, 0, 40, 24, 100, Hex("#5A3A2A"), 4);
             Rect(c, 296, 70, 24, 70, Hex("#5A3A2A"), 4);
@@ -47,7 +47,7 @@ internal static class Props
             Oval(c, 150, 22, 108, 16, Hex("#8E3B4A"));
             Polygon(c, Hex("#6E2A38"), new SKPoint(42, 22), new SKPoint(70, 6), new SKPoint(90, 30));
         });
-        o.Draw("props/cupboard", 150, 260, c =>
+        o.Draw("props/cupboard", 150, 260, coverage: Coverage.ToEdge, paint: c =>
         {
             using (var wood = Vertical(Hex("#8A6A4E"), Hex("#5E4634"), 0, 260))
                 c.DrawRoundRect(new SKRect(0, 0, 150, 260), 4, 4, wood);
@@ -56,7 +56,7 @@ internal static class Props
             Circle(c, 66, 130, 5, Hex("#E3C46B"));
             Circle(c, 84, 130, 5, Hex("#E3C46B"));
         });
-        o.Draw("props/counter", 360, 150, c =>
+        o.Draw("props/counter", 360, 150, coverage: Coverage.ToEdge, paint: c =>
         {
             Rect(c, 0, 0, 360, 16, Hex("#C9C3D6"), 3);
             using (var body = Vertical(Hex("#6E6A8E"), Hex("#4A4666"), 16, 150))
@@ -65,7 +65,7 @@ internal static class Props
             Rect(c, 80, 46, 30, 8, Hex("#D8D8E0"), 3);
             Rect(c, 190, 30, 150, 110, Hex("#000000").WithAlpha(30), 3);
         });
-        o.Draw("props/fridge", 130, 290, c =>
+        o.Draw("props/fridge", 130, 290, coverage: Coverage.ToEdge, paint: c =>
         {
             using (var body = Vertical(Hex("#E8ECF2"), Hex("#B8BFCB"), 0, 290))
                 c.DrawRoundRect(new SKRect(0, 0, 130, 290), 12, 12, body);
@@ -89,7 +89,7 @@ internal static class Props
             Line(c, new SKPoint(30, 20), new SKPoint(30, 36), Hex("#C9A44A"), 4);
             Line(c, new SKPoint(60, 20), new SKPoint(60, 36), Hex("#C9A44A"), 4);
         });
-        o.Draw("props/window", 300, 220, c =>
+        o.Draw("props/window", 300, 220, coverage: Coverage.ToEdge, paint: c =>
         {
             Rect(c, 0, 0, 300, 220, Hex("#5A4A3A"), 6);
             Rooms.City(c, new SKRect(14, 14, 286, 206), 7);
@@ -97,7 +97,7 @@ internal static class Props
             Line(c, new SKPoint(14, 110), new SKPoint(286, 110), Hex("#5A4A3A"), 8);
             Rect(c, -4, 206, 308, 14, Hex("#7A6A58"), 3);
         });
-        o.Draw("props/ladder", 90, 420, c =>
+        o.Draw("props/ladder", 90, 420, coverage: Coverage.ToEdge, paint: c =>
         {
             Line(c, new SKPoint(14, 0), new SKPoint(14, 420), Hex("#8A8F9E"), 8);
             Line(c, new SKPoint(76, 0), new SKPoint(76, 420), Hex("#8A8F9E"), 8);
@@ -111,7 +111,7 @@ internal static class Props
                 Line(c, new SKPoint(12, y), new SKPoint(48, y), Hex("#6A6A7A"), 2);
             Circle(c, 30, 8, 3, Hex("#C0392B"));
         });
-        o.Draw("props/crate", 120, 100, c =>
+        o.Draw("props/crate", 120, 100, coverage: Coverage.ToEdge, paint: c =>
         {
             Rect(c, 0, 0, 120, 100, Hex("#7A5A3A"), 4);
             Line(c, new SKPoint(6, 6), new SKPoint(114, 94), Hex("#5A3E26"), 8);

@@ -3,7 +3,7 @@ using static Duskwalk.ArtGen.Paint;
 
 namespace Duskwalk.ArtGen;
 
-/// <summary>Room backgrounds and the props that scene objects show. Rooms are 100 pixels to a world unit, floor 80 pixels from the bottom.</summary>
+/// <summary>The indoor room backgrounds. Rooms are 100 pixels to a world unit, the floor line 80 pixels from the bottom.</summary>
 internal static class Rooms
 {
     public const int Height = 640;
@@ -17,6 +17,7 @@ internal static class Rooms
     {
         Flat(o);
         Stairwell(o);
+        StairwellLower(o);
     }
 
     private static void Wall(SKCanvas c, int width, SKColor top, SKColor bottom, SKColor floorTop, SKColor floorBottom)
@@ -55,7 +56,7 @@ internal static class Rooms
     private static void Flat(Output o)
     {
         const int w = 1800;
-        o.Draw("rooms/flat", w, Height, c =>
+        o.Draw("rooms/flat", w, Height, coverage: Coverage.Solid, paint: c =>
         {
             Wall(c, w, Hex("#4A3D75"), Hex("#2C2650"), Hex("#4B3A33"), Hex("#2A201C"));
             // Wallpaper stripes and a skirting board.
@@ -83,7 +84,7 @@ internal static class Rooms
     private static void Stairwell(Output o)
     {
         const int w = 2400;
-        o.Draw("rooms/stairwell", w, Height, c =>
+        o.Draw("rooms/stairwell", w, Height, coverage: Coverage.Solid, paint: c =>
         {
             Wall(c, w, Hex("#3E4A66"), Hex("#262E45"), Hex("#4A4E58"), Hex("#23262D"));
             // The lower landing is darker and damper.
@@ -114,5 +115,126 @@ internal static class Rooms
             tag.CubicTo(1570, 370, 1600, 440, 1630, 410);
             c.DrawPath(tag, spray);
         });
+    }
+
+    /// <summary>Where the lower landing's ladder and way out stand, in picture pixels.</summary>
+    public const float LowerLadderX = 300, LowerDoorX = 1550;
+
+    /// <summary>
+    /// The lower landing, under the stairwell: the ladder comes down through a hole in the ceiling, and the building's
+    /// way out to the courtyard is a double door with the yard's lamp shining through its glass.
+    /// </summary>
+    private static void StairwellLower(Output o)
+    {
+        const int w = 1800;
+        o.Draw("rooms/stairwell_lower", w, Height, coverage: Coverage.Solid, paint: c =>
+        {
+            Wall(c, w, Hex("#3A4660"), Hex("#222A40"), Hex("#46495A"), Hex("#1E2028"));
+            // Chequered tiles on the floor.
+            for (var x = 0; x < w; x += 60)
+                for (var row = 0; row < 2; row++)
+                    if ((x / 60 + row) % 2 == 0)
+                        Polygon(c, Hex("#000000").WithAlpha(45), new SKPoint(x + row * 16, Floor + 4 + row * 38), new SKPoint(x + 60 + row * 16, Floor + 4 + row * 38),
+                            new SKPoint(x + 76 + row * 16, Floor + 42 + row * 38), new SKPoint(x + 16 + row * 16, Floor + 42 + row * 38));
+            // Painted dado, scuffed and peeling.
+            Rect(c, 0, 340, w, Floor - 340, Hex("#2C5450").WithAlpha(170));
+            Rect(c, 0, 334, w, 8, Hex("#1E3A38"));
+            var rng = new Random(17);
+            for (var i = 0; i < 14; i++)
+                Oval(c, rng.Next(w), 336 + rng.Next(200), 8 + rng.Next(26), 4 + rng.Next(8), Hex("#3A4660").WithAlpha(200));
+            Rect(c, 0, Floor - 20, w, 20, Hex("#1C2030"));
+
+            // The hole in the ceiling and the ladder down from it.
+            Rect(c, LowerLadderX - 70, 0, 140, 34, Hex("#0C0E16"));
+            Rect(c, LowerLadderX - 80, 30, 160, 10, Hex("#2A3044"), 2);
+            using (var down = Glow(Hex("#C7E0FF").WithAlpha(40), LowerLadderX, 0, 160))
+                c.DrawRect(LowerLadderX - 160, 0, 320, 200, down);
+            Line(c, new SKPoint(LowerLadderX - 31, 0), new SKPoint(LowerLadderX - 31, Floor + 6), Hex("#8A8F9E"), 8);
+            Line(c, new SKPoint(LowerLadderX + 31, 0), new SKPoint(LowerLadderX + 31, Floor + 6), Hex("#8A8F9E"), 8);
+            for (var y = 20; y < Floor; y += 40)
+                Line(c, new SKPoint(LowerLadderX - 31, y), new SKPoint(LowerLadderX + 31, y), Hex("#A8ADBA"), 6);
+
+            Mailboxes(c, 640, 250);
+            Radiator(c, 1000);
+            NoticeBoard(c, 1160, 250);
+            EntranceDoor(c, LowerDoorX);
+
+            // A caged bulb over the middle of the landing.
+            using (var glow = Glow(Hex("#FFD9A0").WithAlpha(70), 880, 50, 420))
+                c.DrawRect(400, 0, 960, Floor, glow);
+            Line(c, new SKPoint(880, 0), new SKPoint(880, 30), Hex("#1A1C28"), 3);
+            Circle(c, 880, 44, 12, Hex("#FFF1C8"));
+            using (var cage = Stroke(Hex("#2A2C3A"), 2))
+                c.DrawOval(880, 44, 15, 16, cage);
+        });
+    }
+
+    private static void Mailboxes(SKCanvas c, float x, float y)
+    {
+        Rect(c, x - 6, y - 6, 252, 132, Hex("#1E2232"), 4);
+        for (var row = 0; row < 3; row++)
+            for (var col = 0; col < 5; col++)
+            {
+                var bx = x + col * 48;
+                var by = y + row * 40;
+                using (var door = Vertical(Hex("#5A6688"), Hex("#414B68"), by, by + 36))
+                    c.DrawRoundRect(new SKRect(bx + 2, by + 2, bx + 46, by + 38), 3, 3, door);
+                Rect(c, bx + 10, by + 8, 28, 4, Hex("#1E2232"), 2);
+                Circle(c, bx + 38, by + 26, 2.5f, Hex("#C8B88A"));
+                if ((row * 5 + col) % 4 == 1)
+                    Rect(c, bx + 12, by + 4, 22, 7, Hex("#E8E0C8"), 1);
+            }
+    }
+
+    private static void Radiator(SKCanvas c, float x)
+    {
+        for (var i = 0; i < 9; i++)
+            Rect(c, x + i * 18, Floor - 130, 14, 110, Hex("#6A7088"), 6);
+        Rect(c, x - 4, Floor - 118, 166, 8, Hex("#555B72"), 3);
+        Rect(c, x - 4, Floor - 40, 166, 8, Hex("#555B72"), 3);
+    }
+
+    private static void NoticeBoard(SKCanvas c, float x, float y)
+    {
+        Rect(c, x, y, 180, 120, Hex("#6A4A34"), 4);
+        Rect(c, x + 8, y + 8, 164, 104, Hex("#9A7A56"), 2);
+        (float X, float Y, float W, float H, string Color)[] papers = [(14, 14, 50, 62, "#F3EFD8"), (72, 18, 44, 36, "#F2C6C6"), (124, 12, 40, 54, "#E8F0D8"), (70, 62, 58, 42, "#F3EFD8")];
+        foreach (var p in papers)
+        {
+            Rect(c, x + p.X, y + p.Y, p.W, p.H, Hex(p.Color), 1);
+            for (var ly = p.Y + 10; ly < p.Y + p.H - 6; ly += 8)
+                Line(c, new SKPoint(x + p.X + 6, y + ly), new SKPoint(x + p.X + p.W - 6, y + ly), Hex("#6A6A7A").WithAlpha(160), 1.5f);
+            Circle(c, x + p.X + p.W / 2, y + p.Y + 3, 2.5f, Hex("#C0392B"));
+        }
+    }
+
+    /// <summary>The building's front double door, wired glass lit from the yard, an exit sign glowing green over it.</summary>
+    private static void EntranceDoor(SKCanvas c, float x)
+    {
+        const float w = 220, h = 290;
+        var top = Floor - h;
+        Rect(c, x - w / 2 - 16, top - 16, w + 32, h + 16, Hex("#1A1E2C"), 4);
+        using (var yard = Glow(Hex("#FFD58A").WithAlpha(70), x, top + 90, 260))
+            c.DrawCircle(x, top + 90, 260, yard);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var left = side < 0 ? x - w / 2 : x + 2;
+            using (var leaf = Vertical(Hex("#4A5878"), Hex("#2E3850"), top, Floor))
+                c.DrawRect(left, top, w / 2 - 2, h, leaf);
+            using (var glass = Vertical(Hex("#FFE1A0"), Hex("#D89050"), top + 24, top + 150))
+                c.DrawRect(left + 16, top + 24, w / 2 - 34, 126, glass);
+            using (var wire = Stroke(Hex("#8A6A40").WithAlpha(120), 1))
+                for (var gy = top + 34f; gy < top + 150; gy += 14)
+                    c.DrawLine(left + 16, gy, left + w / 2 - 18, gy, wire);
+            Rect(c, left + (side < 0 ? w / 2 - 22 : 8), top + 170, 12, 40, Hex("#B8BCCC"), 4);
+        }
+
+        Rect(c, x - 60, top - 58, 120, 36, Hex("#0E2A1A"), 5);
+        Rect(c, x - 54, top - 52, 108, 24, Hex("#3ADB7A"), 3);
+        Polygon(c, Hex("#0E2A1A"), new SKPoint(x + 10, top - 48), new SKPoint(x + 30, top - 40), new SKPoint(x + 10, top - 32));
+        Rect(c, x - 30, top - 43, 40, 6, Hex("#0E2A1A"));
+        using (var sign = Glow(Hex("#3ADB7A").WithAlpha(70), x, top - 40, 120))
+            c.DrawCircle(x, top - 40, 120, sign);
+        Rect(c, x - 90, Floor + 4, 180, 14, Hex("#5A3A3A"), 3);
     }
 }

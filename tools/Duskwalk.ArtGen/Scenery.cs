@@ -27,6 +27,8 @@ internal static class Scenery
                 [light.SkyTop, light.SkyLow, light.Horizon], [0f, 0.62f, 1f], SKShaderTileMode.Clamp),
         })
             c.DrawRect(0, 0, width, horizon + 2, sky);
+        // Below the horizon the sky keeps its lowest colour, so whatever stands on it never shows a hole.
+        Rect(c, 0, horizon, width, Rooms.Height - horizon, light.Horizon);
 
         var rng = new Random(seed);
         var stars = (int)(width / 14 * light.Stars);
@@ -84,8 +86,9 @@ internal static class Scenery
         {
             using (var glass = Vertical(Hex("#FFE1A0"), Hex("#F0963F"), y, y + h))
                 c.DrawRect(x, y, w, h, glass);
-            using (var halo = Glow(WarmLight.WithAlpha(55), x + w / 2, y + h / 2, MathF.Max(w, h) * 1.3f))
-                c.DrawRect(x - w, y - h * 0.6f, w * 3, h * 2.2f, halo);
+            var reach = MathF.Max(w, h) * 1.3f;
+            using (var halo = Glow(WarmLight.WithAlpha(55), x + w / 2, y + h / 2, reach))
+                c.DrawCircle(x + w / 2, y + h / 2, reach, halo);
             var look = rng.Next(4);
             if (look == 0)
                 Rect(c, x, y, w * 0.35f, h, Hex("#C0623A").WithAlpha(170));
@@ -228,8 +231,8 @@ internal static class Scenery
     {
         var h = length * 0.3f;
         var bottom = groundY - 14;
-        using (var shadow = Glow(Hex("#000000").WithAlpha(110), x + length / 2, groundY, length * 0.6f))
-            c.DrawOval(x + length / 2, groundY, length * 0.6f, 12, shadow);
+        using (var shadow = Glow(Hex("#000000").WithAlpha(110), x + length / 2, groundY, length * 0.5f))
+            c.DrawOval(x + length / 2, groundY, length * 0.5f, 12, shadow);
         using (var shape = new SKPath())
         {
             shape.MoveTo(x + 6, bottom);
