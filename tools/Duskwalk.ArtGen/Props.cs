@@ -56,6 +56,8 @@ internal static class Props
             Circle(c, 66, 130, 5, Hex("#E3C46B"));
             Circle(c, 84, 130, 5, Hex("#E3C46B"));
         });
+        o.Draw("props/cupboard_open", 150, 260, coverage: Coverage.ToEdge, paint: c => CupboardOpen(c, withFood: true));
+        o.Draw("props/cupboard_open_empty", 150, 260, coverage: Coverage.ToEdge, paint: c => CupboardOpen(c, withFood: false));
         o.Draw("props/counter", 360, 150, coverage: Coverage.ToEdge, paint: c =>
         {
             Rect(c, 0, 0, 360, 16, Hex("#C9C3D6"), 3);
@@ -124,5 +126,45 @@ internal static class Props
             Oval(c, 40, 10, 38, 8, Hex("#5A0A10"));
             Oval(c, 30, 9, 16, 4, Hex("#7E1820"));
         });
+    }
+
+    /// <summary>The cupboard with both doors swung open: shelves, a cereal box and jars, and the cat food tin unless it was taken.</summary>
+    private static void CupboardOpen(SKCanvas c, bool withFood)
+    {
+        using (var inside = Vertical(Hex("#2E2230"), Hex("#1E1620"), 0, 260))
+            c.DrawRoundRect(new SKRect(18, 0, 132, 260), 3, 3, inside);
+        using (var wood = Vertical(Hex("#8A6A4E"), Hex("#5E4634"), 0, 260))
+        {
+            c.DrawRect(18, 0, 114, 10, wood);
+            c.DrawRect(18, 250, 114, 10, wood);
+            c.DrawRect(18, 0, 8, 260, wood);
+            c.DrawRect(124, 0, 8, 260, wood);
+        }
+
+        foreach (var y in new[] { 86f, 168f })
+            Rect(c, 24, y, 102, 8, Hex("#7A5C44"));
+        // The doors, seen nearly edge-on, with their knobs.
+        Polygon(c, Hex("#6E533E"), new SKPoint(0, 8), new SKPoint(20, 0), new SKPoint(20, 260), new SKPoint(0, 252));
+        Polygon(c, Hex("#6E533E"), new SKPoint(130, 0), new SKPoint(150, 8), new SKPoint(150, 252), new SKPoint(130, 260));
+        Circle(c, 8, 130, 4, Hex("#E3C46B"));
+        Circle(c, 142, 130, 4, Hex("#E3C46B"));
+
+        Rect(c, 34, 34, 36, 52, Hex("#D8843A"), 2);
+        Rect(c, 38, 44, 28, 14, Hex("#F2E0B0"), 2);
+        Rect(c, 80, 56, 18, 30, Hex("#C8D8B8").WithAlpha(200), 5);
+        Rect(c, 102, 62, 16, 24, Hex("#D8B8C8").WithAlpha(200), 5);
+        Rect(c, 30, 140, 40, 28, Hex("#E8E0D0"), 4);
+        if (withFood)
+        {
+            // The tin as the item shows it: blue with a fish on the label, lid catching the light.
+            using (var tin = Vertical(Hex("#5A9ACA"), Hex("#3A6E9A"), 128, 168))
+                c.DrawRoundRect(new SKRect(82, 130, 118, 168), 4, 4, tin);
+            Rect(c, 82, 126, 36, 6, Hex("#C9D3DC"), 2);
+            Oval(c, 100, 150, 9, 7, Hex("#F2A65A"));
+            Polygon(c, Hex("#F2A65A"), new SKPoint(108, 150), new SKPoint(114, 145), new SKPoint(114, 155));
+            Circle(c, 97, 148, 1.5f, Hex("#2A2A2A"));
+        }
+
+        Rect(c, 40, 220, 70, 30, Hex("#4A4A5A"), 4);
     }
 }
