@@ -209,7 +209,7 @@ internal static class Characters
             {
                 FrontShoulder = shoulder, FrontElbow = elbow, BackShoulder = -6, HeadTilt = tilt, EyesClosed = closed, Lean = lean, Jaw = jaw,
                 FrontKnee = 4, BackKnee = 4, FrontThigh = 3, BackThigh = -4,
-                Holding = (c, wrist, _) => Items.SmallJar(c, wrist.X, wrist.Y, tip),
+                Holding = (c, wrist) => Items.SmallJar(c, wrist.X, wrist.Y, tip),
             };
             Draw(o, $"mika/drink_{i}", Person, Mika, pose);
         }

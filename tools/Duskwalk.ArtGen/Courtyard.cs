@@ -233,8 +233,7 @@ internal static class Courtyard
         Rect(c, x + w - 26, top + 130, 10, 22, Hex("#C8B88A"), 3);
         // A step and a bare bulb over the door.
         Rect(c, x - 24, Rooms.Floor - 12, w + 48, 14, Hex("#55526E"), 2);
-        using (var glow = Glow(Hex("#FFD58A").WithAlpha(110), DoorX, top - 30, 120))
-            c.DrawCircle(DoorX, top - 30, 120, glow);
+        GlowSpot(c, Hex("#FFD58A").WithAlpha(110), DoorX, top - 30, 120);
         Rect(c, DoorX - 16, top - 40, 32, 8, Hex("#2A2840"), 2);
         Circle(c, DoorX, top - 26, 8, Hex("#FFF3CF"));
     }

@@ -60,8 +60,8 @@ internal sealed record Pose
     /// <summary>How far the mouth gapes, 0 shut to 1 wide open.</summary>
     public float Jaw { get; init; }
 
-    /// <summary>Something drawn in the front hand after the arm, given the wrist and the forearm's angle.</summary>
-    public Action<SKCanvas, SKPoint, float>? Holding { get; init; }
+    /// <summary>Something drawn in the front hand after the arm, given the wrist.</summary>
+    public Action<SKCanvas, SKPoint>? Holding { get; init; }
 }
 
 internal static class Humanoid
@@ -123,7 +123,7 @@ internal static class Humanoid
         }
     }
 
-    private static void DrawArm(SKCanvas c, Build b, SKPoint shoulder, float angle, float elbow, SKColor sleeve, SKColor hand, Action<SKCanvas, SKPoint, float>? holding)
+    private static void DrawArm(SKCanvas c, Build b, SKPoint shoulder, float angle, float elbow, SKColor sleeve, SKColor hand, Action<SKCanvas, SKPoint>? holding)
     {
         var elbowAt = Limb(shoulder, angle, b.UpperArm);
         var wrist = Limb(elbowAt, angle + elbow, b.Forearm);
@@ -137,7 +137,7 @@ internal static class Humanoid
         }
 
         Circle(c, wrist.X, wrist.Y, b.LimbWidth * 0.55f, hand);
-        holding?.Invoke(c, wrist, angle + elbow);
+        holding?.Invoke(c, wrist);
     }
 
     private static void DrawTorso(SKCanvas c, Build b, SKPoint hip, SKPoint top, float lean)

@@ -117,8 +117,7 @@ internal static class Interface
         });
         o.Draw("ui/slider_knob", 72, 72, c =>
         {
-            using (var glow = Glow(Gold.WithAlpha(90), 36, 36, 34))
-                c.DrawCircle(36, 36, 34, glow);
+            GlowSpot(c, Gold.WithAlpha(90), 36, 36, 34);
             using (var knob = Vertical(Hex("#FFF4D8"), Hex("#E0C68A"), 14, 58))
                 c.DrawCircle(36, 36, 20, knob);
             using var edge = Stroke(Hex("#3B2F6B"), 3);
@@ -169,8 +168,7 @@ internal static class Interface
         });
         o.Draw("ui/hotspot", 96, 96, c =>
         {
-            using (var glow = Glow(Gold.WithAlpha(120), 48, 48, 44))
-                c.DrawCircle(48, 48, 44, glow);
+            GlowSpot(c, Gold.WithAlpha(120), 48, 48, 44);
             using (var ring = Stroke(Gold, 5))
                 c.DrawCircle(48, 48, 24, ring);
             using (var inner = Stroke(Hex("#FFFFFF").WithAlpha(160), 2))
@@ -242,10 +240,7 @@ internal static class Interface
     /// <summary>The game's name, set in the shipped font, warm letters under a thin moon, for the language screen and the title card.</summary>
     private static void Title(Output o)
     {
-        var root = Directory.GetCurrentDirectory();
-        while (!File.Exists(Path.Combine(root, "Duskwalk.slnx")))
-            root = Path.GetDirectoryName(root)!;
-        using var face = SKTypeface.FromFile(Path.Combine(root, "content", "fonts", "NotoSans-Regular.ttf"));
+        using var face = SKTypeface.FromFile(Path.Combine(o.ContentFolder, "fonts", "NotoSans-Regular.ttf"));
         o.Draw("ui/title", 1200, 420, c =>
         {
             using var font = new SKFont(face, 200) { Edging = SKFontEdging.Antialias, Embolden = true };

@@ -20,6 +20,9 @@ internal sealed class Output(string spritesFolder)
 {
     public int Written { get; private set; }
 
+    /// <summary>The content folder the sprites folder is in, for what a painter reads (the shipped fonts).</summary>
+    public string ContentFolder => Path.GetDirectoryName(spritesFolder)!;
+
     /// <summary>Pictures that fail the check of their <see cref="Coverage"/>, with what is wrong.</summary>
     public List<string> Faults { get; } = [];
 

@@ -101,10 +101,7 @@ internal static class Props
         });
         o.Draw("props/ladder", 90, 420, coverage: Coverage.ToEdge, paint: c =>
         {
-            Line(c, new SKPoint(14, 0), new SKPoint(14, 420), Hex("#8A8F9E"), 8);
-            Line(c, new SKPoint(76, 0), new SKPoint(76, 420), Hex("#8A8F9E"), 8);
-            for (var y = 20; y < 420; y += 40)
-                Line(c, new SKPoint(14, y), new SKPoint(76, y), Hex("#A8ADBA"), 6);
+            Scenery.Ladder(c, 45, 31, 0, 420, 20, 40, Hex("#8A8F9E"), Hex("#A8ADBA"));
         });
         o.Draw("props/note", 60, 70, c =>
         {

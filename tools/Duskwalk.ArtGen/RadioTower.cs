@@ -43,8 +43,7 @@ internal static class RadioTower
         Scenery.Sky(c, Width, 470, light, seed: 21, moonX: 500);
         if (dawn)
         {
-            using var sun = Glow(Hex("#FFE0A0").WithAlpha(200), 2050, 470, 520);
-            c.DrawCircle(2050, 470, 520, sun);
+            GlowSpot(c, Hex("#FFE0A0").WithAlpha(200), 2050, 470, 520);
             Circle(c, 2050, 470, 46, Hex("#FFF0C8"));
         }
 
@@ -129,14 +128,10 @@ internal static class RadioTower
         Rect(c, x - 16 * scale, top - 40 * scale, 32 * scale, 34 * scale, Hex("#15132C"), 3);
         // The small red warning light on its mast still burns: it marks the tower against the sky.
         var mast = top - 100 * scale;
-        using (var warn = Glow(Hex("#FF4A4A").WithAlpha(160), x, mast, 14))
-            c.DrawCircle(x, mast, 14, warn);
+        GlowSpot(c, Hex("#FF4A4A").WithAlpha(160), x, mast, 14);
         Circle(c, x, mast, 2.5f, Hex("#FF6A6A"));
         if (lit)
-        {
-            using var glow = Glow(Hex("#FFD58A").WithAlpha(200), x, top - 24 * scale, 120 * scale);
-            c.DrawCircle(x, top - 24 * scale, 120 * scale, glow);
-        }
+            GlowSpot(c, Hex("#FFD58A").WithAlpha(200), x, top - 24 * scale, 120 * scale);
     }
 
     /// <summary>The beacon lamp: a drum of glass in a steel cage on a base, dead and grey or blazing white-gold.</summary>

@@ -79,8 +79,7 @@ internal static class Rooftops
         Polygon(c, Hex("#1E1A36"), new SKPoint(GapRight, top - 8), new SKPoint(GapRight - 26, top + 30), new SKPoint(GapRight - 26, Rooms.Height), new SKPoint(GapRight, Rooms.Height));
         Scenery.Bricks(c, new SKRect(GapLeft, top + 30, GapLeft + 34, Rooms.Height), Hex("#000000").WithAlpha(60), 17, 12);
         // A faint lamp far below in the alley, and the copings' lit edges.
-        using (var far = Glow(Scenery.LampLight.WithAlpha(60), (GapLeft + GapRight) / 2, Rooms.Height + 10, 90))
-            c.DrawCircle((GapLeft + GapRight) / 2, Rooms.Height + 10, 90, far);
+        GlowSpot(c, Scenery.LampLight.WithAlpha(60), (GapLeft + GapRight) / 2, Rooms.Height + 10, 90);
         Rect(c, GapLeft - 14, Rooms.Floor - 2, 16, Rooms.Height - Rooms.Floor + 2, Hex("#5E5886"));
         Rect(c, GapRight - 2, Rooms.Floor - 2, 16, Rooms.Height - Rooms.Floor + 2, Hex("#4E4876"));
         Rect(c, GapLeft - 14, top - 10, 16, Parapet + 10, Hex("#5E5886"));
@@ -155,8 +154,7 @@ internal static class Rooftops
         Polygon(c, Hex("#2A2846"), new SKPoint(x - 70, top), new SKPoint(x - 54, top - 56), new SKPoint(x + 54, top - 56), new SKPoint(x + 70, top));
         Polygon(c, Hex("#FFD58A").WithAlpha(190), new SKPoint(x - 58, top - 4), new SKPoint(x - 46, top - 50), new SKPoint(x + 46, top - 50), new SKPoint(x + 58, top - 4));
         Line(c, new SKPoint(x, top - 52), new SKPoint(x, top - 2), Hex("#2A2846"), 4);
-        using var glow = Glow(Scenery.WarmLight.WithAlpha(60), x, top - 40, 150);
-        c.DrawCircle(x, top - 40, 150, glow);
+        GlowSpot(c, Scenery.WarmLight.WithAlpha(60), x, top - 40, 150);
     }
 
     private static void Vent(SKCanvas c, float x, float top)
@@ -177,8 +175,7 @@ internal static class Rooftops
         Rect(c, doorX - 55, Rooms.Floor - 230, 110, 230, Hex("#2A2440"), 3);
         Rect(c, doorX - 45, Rooms.Floor - 220, 90, 220, Hex("#3A4460"), 2);
         Circle(c, doorX + 30, Rooms.Floor - 110, 5, Hex("#C8B88A"));
-        using (var glow = Glow(Hex("#FFD58A").WithAlpha(90), doorX, Rooms.Floor - 250, 110))
-            c.DrawCircle(doorX, Rooms.Floor - 250, 110, glow);
+        GlowSpot(c, Hex("#FFD58A").WithAlpha(90), doorX, Rooms.Floor - 250, 110);
         Circle(c, doorX, Rooms.Floor - 248, 7, Hex("#FFF1C8"));
     }
 
@@ -222,8 +219,7 @@ internal static class Rooftops
         Rect(c, 620, Rooms.Floor - 240, 130, 240, Hex("#2A2034"), 3);
         Rect(c, 632, Rooms.Floor - 228, 106, 228, Hex("#4A4058"), 2);
         Rect(c, 710, Rooms.Floor - 120, 10, 20, Hex("#B8B0A0"), 2);
-        using (var lampGlow = Glow(Scenery.LampLight.WithAlpha(120), 685, Rooms.Floor - 270, 260))
-            c.DrawCircle(685, Rooms.Floor - 270, 260, lampGlow);
+        GlowSpot(c, Scenery.LampLight.WithAlpha(120), 685, Rooms.Floor - 270, 260);
         Rect(c, 670, Rooms.Floor - 282, 30, 12, Hex("#1A1824"), 3);
         Circle(c, 685, Rooms.Floor - 266, 8, Hex("#FFF1C8"));
 
@@ -233,10 +229,7 @@ internal static class Rooftops
         Line(c, new SKPoint(1000, Rooms.Floor - 10), new SKPoint(1024, Rooms.Floor), Hex("#2A2438"), 14);
 
         var iron = Hex("#3A3850");
-        Line(c, new SKPoint(AlleyLadderX - 31, 0), new SKPoint(AlleyLadderX - 31, Rooms.Floor + 4), iron, 8);
-        Line(c, new SKPoint(AlleyLadderX + 31, 0), new SKPoint(AlleyLadderX + 31, Rooms.Floor + 4), iron, 8);
-        for (var y = 24f; y < Rooms.Floor; y += 36)
-            Line(c, new SKPoint(AlleyLadderX - 31, y), new SKPoint(AlleyLadderX + 31, y), Hex("#55537A"), 6);
+        Scenery.Ladder(c, AlleyLadderX, 31, 0, Rooms.Floor + 4, 24, 36, iron, Hex("#55537A"));
         Rect(c, AlleyLadderX - 90, 40, 180, 10, iron, 2);
 
         Rect(c, 1620, 300, 70, 50, Hex("#3A3E52"), 4);

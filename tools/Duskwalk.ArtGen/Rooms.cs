@@ -149,10 +149,7 @@ internal static class Rooms
             Rect(c, LowerLadderX - 80, 30, 160, 10, Hex("#2A3044"), 2);
             using (var down = Glow(Hex("#C7E0FF").WithAlpha(40), LowerLadderX, 0, 160))
                 c.DrawRect(LowerLadderX - 160, 0, 320, 200, down);
-            Line(c, new SKPoint(LowerLadderX - 31, 0), new SKPoint(LowerLadderX - 31, Floor + 6), Hex("#8A8F9E"), 8);
-            Line(c, new SKPoint(LowerLadderX + 31, 0), new SKPoint(LowerLadderX + 31, Floor + 6), Hex("#8A8F9E"), 8);
-            for (var y = 20; y < Floor; y += 40)
-                Line(c, new SKPoint(LowerLadderX - 31, y), new SKPoint(LowerLadderX + 31, y), Hex("#A8ADBA"), 6);
+            Scenery.Ladder(c, LowerLadderX, 31, 0, Floor + 6, 20, 40, Hex("#8A8F9E"), Hex("#A8ADBA"));
 
             Mailboxes(c, 640, 250);
             Radiator(c, 1000);
@@ -214,8 +211,7 @@ internal static class Rooms
         const float w = 220, h = 290;
         var top = Floor - h;
         Rect(c, x - w / 2 - 16, top - 16, w + 32, h + 16, Hex("#1A1E2C"), 4);
-        using (var yard = Glow(Hex("#FFD58A").WithAlpha(70), x, top + 90, 260))
-            c.DrawCircle(x, top + 90, 260, yard);
+        GlowSpot(c, Hex("#FFD58A").WithAlpha(70), x, top + 90, 260);
         for (var side = -1; side <= 1; side += 2)
         {
             var left = side < 0 ? x - w / 2 : x + 2;
@@ -233,8 +229,7 @@ internal static class Rooms
         Rect(c, x - 54, top - 52, 108, 24, Hex("#3ADB7A"), 3);
         Polygon(c, Hex("#0E2A1A"), new SKPoint(x + 10, top - 48), new SKPoint(x + 30, top - 40), new SKPoint(x + 10, top - 32));
         Rect(c, x - 30, top - 43, 40, 6, Hex("#0E2A1A"));
-        using (var sign = Glow(Hex("#3ADB7A").WithAlpha(70), x, top - 40, 120))
-            c.DrawCircle(x, top - 40, 120, sign);
+        GlowSpot(c, Hex("#3ADB7A").WithAlpha(70), x, top - 40, 120);
         Rect(c, x - 90, Floor + 4, 180, 14, Hex("#5A3A3A"), 3);
     }
 }

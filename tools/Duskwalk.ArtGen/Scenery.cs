@@ -46,8 +46,7 @@ internal static class Scenery
 
     public static void Moon(SKCanvas c, float x, float y, float r)
     {
-        using (var glow = Glow(Hex("#CFC4FF").WithAlpha(60), x, y, r * 5))
-            c.DrawCircle(x, y, r * 5, glow);
+        GlowSpot(c, Hex("#CFC4FF").WithAlpha(60), x, y, r * 5);
         using var moon = new SKPath();
         moon.AddCircle(x, y, r);
         using var bite = new SKPath();
@@ -87,8 +86,7 @@ internal static class Scenery
             using (var glass = Vertical(Hex("#FFE1A0"), Hex("#F0963F"), y, y + h))
                 c.DrawRect(x, y, w, h, glass);
             var reach = MathF.Max(w, h) * 1.3f;
-            using (var halo = Glow(WarmLight.WithAlpha(55), x + w / 2, y + h / 2, reach))
-                c.DrawCircle(x + w / 2, y + h / 2, reach, halo);
+            GlowSpot(c, WarmLight.WithAlpha(55), x + w / 2, y + h / 2, reach);
             var look = rng.Next(4);
             if (look == 0)
                 Rect(c, x, y, w * 0.35f, h, Hex("#C0623A").WithAlpha(170));
@@ -165,8 +163,7 @@ internal static class Scenery
             c.DrawPath(cone, conePaint);
             using var pool = Glow(LampLight.WithAlpha(70), head.X, groundY + 20, 150);
             c.DrawOval(head.X, groundY + 20, 150, 40, pool);
-            using var halo = Glow(LampLight.WithAlpha(120), head.X, head.Y + 6, 70);
-            c.DrawCircle(head.X, head.Y + 6, 70, halo);
+            GlowSpot(c, LampLight.WithAlpha(120), head.X, head.Y + 6, 70);
         }
 
         var pole = Hex("#1E2138");
@@ -271,6 +268,15 @@ internal static class Scenery
             var a = spin + k * MathF.Tau / 3;
             Line(c, new SKPoint(x, y), new SKPoint(x + MathF.Cos(a) * r * 0.5f, y + MathF.Sin(a) * r * 0.5f), Hex("#3A3E50"), 2);
         }
+    }
+
+    /// <summary>An iron ladder: two rails <paramref name="half"/> each side of <paramref name="x"/>, rungs every <paramref name="step"/> from <paramref name="firstRung"/>.</summary>
+    public static void Ladder(SKCanvas c, float x, float half, float top, float bottom, float firstRung, float step, SKColor rail, SKColor rung)
+    {
+        Line(c, new SKPoint(x - half, top), new SKPoint(x - half, bottom), rail, 8);
+        Line(c, new SKPoint(x + half, top), new SKPoint(x + half, bottom), rail, 8);
+        for (var y = firstRung; y < bottom - 4; y += step)
+            Line(c, new SKPoint(x - half, y), new SKPoint(x + half, y), rung, 6);
     }
 
     /// <summary>The ground band under the floor line: a kerb edge, then paving that darkens towards the viewer.</summary>

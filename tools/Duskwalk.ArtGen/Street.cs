@@ -199,10 +199,7 @@ internal static class Street
             color = Humanoid.Darker(color, 0.55f);
         Rect(c, x - 60, y - 18, 120, 36, back, 8);
         if (on)
-        {
-            using var glow = Glow(color.WithAlpha(80), x, y, 90);
-            c.DrawCircle(x, y, 90, glow);
-        }
+            GlowSpot(c, color.WithAlpha(80), x, y, 90);
 
         using var stroke = Stroke(color, 4);
         switch (shop)
@@ -330,10 +327,7 @@ internal static class Street
     {
         var h = (int)(Rooms.Floor - LadderTop) + 10;
         var iron = Hex("#3A3850");
-        Line(c, new SKPoint(16, 6), new SKPoint(16, h - 6), iron, 8);
-        Line(c, new SKPoint(74, 6), new SKPoint(74, h - 6), iron, 8);
-        for (var y = 24; y < h - 10; y += 36)
-            Line(c, new SKPoint(16, y), new SKPoint(74, y), Hex("#55537A"), 6);
+        Scenery.Ladder(c, 45, 29, 6, h - 6, 24, 36, iron, Hex("#55537A"));
         Line(c, new SKPoint(20, 8), new SKPoint(20, h - 8), Hex("#FFFFFF").WithAlpha(30), 2);
     }
 
@@ -365,8 +359,7 @@ internal static class Street
     /// <summary>The glow of one police light, over the light bar of the police car picture.</summary>
     private static void Beacon(SKCanvas c, float x, float y, SKColor color)
     {
-        using (var glow = Glow(color.WithAlpha(150), x, y, 90))
-            c.DrawCircle(x, y, 90, glow);
+        GlowSpot(c, color.WithAlpha(150), x, y, 90);
         Oval(c, x, y, 22, 6, color);
         Oval(c, x, y, 12, 3, Hex("#FFFFFF"));
     }

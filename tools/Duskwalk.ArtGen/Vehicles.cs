@@ -65,8 +65,7 @@ internal static class Vehicles
         Line(c, new SKPoint(x + 54, groundY - 108), new SKPoint(x + 48, groundY - 122), Hex("#3A3E50"), 6);
         Line(c, new SKPoint(x + 30, groundY - 120), new SKPoint(x + 52, groundY - 122), Hex("#3A3E50"), 5);
         Oval(c, x + 62, groundY - 100, 7, 9, Hex("#FFF1C0"));
-        using (var beam = Glow(Hex("#FFF1C0").WithAlpha(120), x + 68, groundY - 100, 26))
-            c.DrawCircle(x + 68, groundY - 100, 26, beam);
+        GlowSpot(c, Hex("#FFF1C0").WithAlpha(120), x + 68, groundY - 100, 26);
         Rect(c, x - 88, groundY - 50, 8, 6, Hex("#FF4A4A"), 2);
     }
 

@@ -9,8 +9,6 @@ internal sealed class Wave(float seconds, bool loops = false)
 {
     public const int Rate = 22050;
 
-    public bool Loops => loops;
-
     public float[] Samples { get; } = new float[(int)(seconds * Rate)];
 
     public int Length => Samples.Length;
