@@ -25,11 +25,41 @@ internal static class Cat
             o.Draw($"cat/walk_{i}", 120, 80, c => Draw(c, phase, MathF.Sin(phase) * 6, headDown: false, sitting: false));
         }
 
+        // Eating: wider than the other frames, on the same middle, to hold the bowl in front of him.
         for (var i = 0; i < 2; i++)
         {
-            var bite = i;
-            o.Draw($"cat/eat_{i}", 120, 80, c => Draw(c, 0, 4, headDown: true, sitting: false, bite));
+            var bite = i * 3;
+            o.Draw($"cat/eat_{i}", 160, 80, c =>
+            {
+                c.Translate(20, 0);
+                Draw(c, 0, 4 + i * 6, headDown: true, sitting: false, bite);
+                Bowl(c, 104, 76, full: 1 - i * 0.3f);
+            });
         }
+
+        o.Draw("props/cat_bowl", 60, 30, c => Bowl(c, 30, 27, full: 1));
+        o.Draw("props/cat_bowl_empty", 60, 30, c => Bowl(c, 30, 27, full: 0));
+    }
+
+    /// <summary>A low blue bowl standing on <paramref name="ground"/>, heaped with food by <paramref name="full"/> (0 to 1).</summary>
+    private static void Bowl(SKCanvas c, float x, float ground, float full)
+    {
+        if (full > 0)
+        {
+            for (var k = 0; k < 7; k++)
+                Circle(c, x - 13 + k * 4.3f, ground - 15 - (k % 3) * 1.5f * full, 3.4f, k % 2 == 0 ? Hex("#9A5A34") : Hex("#7A4428"));
+        }
+
+        using var bowl = new SKPath();
+        bowl.MoveTo(x - 22, ground - 16);
+        bowl.LineTo(x + 22, ground - 16);
+        bowl.LineTo(x + 16, ground - 1);
+        bowl.LineTo(x - 16, ground - 1);
+        bowl.Close();
+        using (var p = Vertical(Hex("#5A8ACB"), Hex("#34588E"), ground - 16, ground))
+            c.DrawPath(bowl, p);
+        Rect(c, x - 23, ground - 18, 46, 5, Hex("#8AB4E8"), 2.5f);
+        Line(c, new SKPoint(x - 10, ground - 9), new SKPoint(x + 10, ground - 9), Hex("#FFFFFF").WithAlpha(90), 2);
     }
 
     private static void Draw(SKCanvas c, float phase, float tailSway, bool headDown, bool sitting, int bite = 0)

@@ -63,19 +63,93 @@ internal static class Items
             Rect(c, 42, 38, 12, 30, Hex("#D0343B"));
             Rect(c, 33, 47, 30, 12, Hex("#D0343B"));
         });
-        o.Draw("items/amulet", s, s, c =>
+        o.Draw("items/amulet", s, s, Amulet);
+        o.Draw("items/jar", s, s, c => Jar(c, 48, 52, 1f));
+        o.Draw("props/amulet_shards", 120, 48, Shards);
+    }
+
+    private static readonly SKColor Gold = Hex("#D9AE4A");
+    private static readonly SKColor GoldShade = Hex("#9A7424");
+    private static readonly SKColor Stone = Hex("#3FA7A0");
+
+    /// <summary>Grandma's amulet: a gold oval on a fine chain, a sea-green stone in it, a twist of filigree round the rim.</summary>
+    private static void Amulet(SKCanvas c)
+    {
+        using (var chain = Stroke(Gold, 2.5f))
         {
-            using var chain = Stroke(Hex("#C9A44A"), 3);
-            c.DrawArc(new SKRect(26, 10, 70, 56), 200, 140, false, chain);
-            Polygon(c, Hex("#3FA7A0"), new SKPoint(48, 44), new SKPoint(64, 62), new SKPoint(48, 84), new SKPoint(32, 62));
-            Polygon(c, Hex("#8FE0D8"), new SKPoint(48, 50), new SKPoint(56, 62), new SKPoint(48, 70));
-        });
-        o.Draw("items/jar", s, s, c =>
+            chain.PathEffect = SKPathEffect.CreateDash([4, 3], 0);
+            c.DrawArc(new SKRect(22, 6, 74, 58), 190, 160, false, chain);
+        }
+
+        Circle(c, 48, 40, 4, GoldShade);
+        using (var rim = Vertical(Hex("#F2D27A"), GoldShade, 42, 88))
+            c.DrawOval(48, 64, 20, 24, rim);
+        using (var edge = Stroke(Hex("#F6E2A6"), 1.5f))
         {
-            Rect(c, 26, 30, 44, 54, Hex("#7FA85A").WithAlpha(220), 10);
-            Rect(c, 28, 22, 40, 10, Hex("#8A6A3A"), 3);
-            Circle(c, 40, 56, 5, Hex("#4E6B2E"));
-            Circle(c, 56, 66, 4, Hex("#4E6B2E"));
-        });
+            edge.PathEffect = SKPathEffect.CreateDash([2, 3], 0);
+            c.DrawOval(48, 64, 17, 21, edge);
+        }
+
+        using (var gem = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateRadialGradient(new SKPoint(44, 58), 16, [Hex("#A8F0E6"), Stone, Hex("#1E5C58")], [0f, 0.45f, 1f], SKShaderTileMode.Clamp),
+        })
+            c.DrawOval(48, 64, 12, 15, gem);
+        Oval(c, 44, 58, 3.5f, 5, Hex("#FFFFFF").WithAlpha(170));
+    }
+
+    /// <summary>What is left of the amulet: the stone split in three, bent gold, a loose length of chain.</summary>
+    private static void Shards(SKCanvas c)
+    {
+        using (var chain = Stroke(Gold, 2.5f))
+        using (var path = new SKPath())
+        {
+            chain.PathEffect = SKPathEffect.CreateDash([4, 3], 0);
+            path.MoveTo(8, 40);
+            path.CubicTo(20, 26, 34, 44, 46, 36);
+            c.DrawPath(path, chain);
+        }
+
+        using (var bent = Stroke(Gold, 5))
+            c.DrawArc(new SKRect(40, 14, 80, 46), 160, 150, false, bent);
+        Polygon(c, Stone, new SKPoint(56, 40), new SKPoint(68, 26), new SKPoint(74, 42));
+        Polygon(c, Hex("#2A7A74"), new SKPoint(78, 44), new SKPoint(90, 30), new SKPoint(98, 40), new SKPoint(90, 45));
+        Polygon(c, Hex("#8FE0D8"), new SKPoint(100, 44), new SKPoint(108, 36), new SKPoint(112, 45));
+        Polygon(c, Hex("#8FE0D8").WithAlpha(200), new SKPoint(34, 44), new SKPoint(38, 38), new SKPoint(42, 45));
+        Circle(c, 64, 33, 1.5f, Hex("#FFFFFF"));
+    }
+
+    /// <summary>
+    /// The jar of something vile: murky green with a dark clot and an eye floating in it, a rag tied over the lid.
+    /// Drawn round (<paramref name="x"/>, <paramref name="y"/>) at <paramref name="scale"/> of the 96-pixel item.
+    /// </summary>
+    public static void Jar(SKCanvas c, float x, float y, float scale)
+    {
+        c.Save();
+        c.Translate(x, y);
+        c.Scale(scale);
+        using (var glass = Vertical(Hex("#8DB04E").WithAlpha(235), Hex("#4E6B2A").WithAlpha(245), -24, 32))
+            c.DrawRoundRect(new SKRect(-22, -22, 22, 32), 10, 10, glass);
+        Oval(c, -6, 14, 10, 6, Hex("#3A4A1E"));
+        Circle(c, 8, -2, 7, Hex("#EDE6D6"));
+        Circle(c, 10, -2, 3.5f, Hex("#6A2A1E"));
+        Circle(c, 10.5f, -2, 1.6f, Hex("#101010"));
+        Circle(c, -10, -8, 2.5f, Hex("#C8E08A").WithAlpha(200));
+        Circle(c, -4, 2, 1.8f, Hex("#C8E08A").WithAlpha(200));
+        Rect(c, -14, -20, 5, 46, Hex("#FFFFFF").WithAlpha(50), 2.5f);
+        Rect(c, -20, -32, 40, 12, Hex("#8A6A3A"), 3);
+        Polygon(c, Hex("#B89A6A"), new SKPoint(-22, -30), new SKPoint(22, -30), new SKPoint(24, -22), new SKPoint(-24, -22));
+        Line(c, new SKPoint(20, -26), new SKPoint(28, -16), Hex("#B89A6A"), 3);
+        c.Restore();
+    }
+
+    /// <summary>The jar at hand size, tipped by <paramref name="tipDegrees"/> (0 upright, 180 mouth down).</summary>
+    public static void SmallJar(SKCanvas c, float x, float y, float tipDegrees)
+    {
+        c.Save();
+        c.RotateDegrees(tipDegrees, x, y);
+        Jar(c, x, y, 0.42f);
+        c.Restore();
     }
 }

@@ -31,6 +31,13 @@ internal static class Paint
         Shader = SKShader.CreateRadialGradient(new SKPoint(x, y), radius, [color, color.WithAlpha(0)], SKShaderTileMode.Clamp),
     };
 
+    /// <summary>A soft round glow of light, fading to nothing at <paramref name="radius"/>.</summary>
+    public static void GlowSpot(SKCanvas c, SKColor color, float x, float y, float radius)
+    {
+        using var p = Glow(color, x, y, radius);
+        c.DrawCircle(x, y, radius, p);
+    }
+
     public static void Rect(SKCanvas c, float x, float y, float w, float h, SKColor color, float radius = 0)
     {
         using var p = Fill(color);

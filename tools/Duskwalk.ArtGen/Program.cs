@@ -10,5 +10,13 @@ Characters.Paint(output);
 Cat.Paint(output);
 Items.Paint(output);
 Rooms.Paint(output);
+Props.Paint(output);
+Courtyard.Paint(output);
+Street.Paint(output);
+Rooftops.Paint(output);
+RadioTower.Paint(output);
 Interface.Paint(output);
 Console.WriteLine($"{output.Written} pictures written to content/sprites");
+foreach (var fault in output.Faults)
+    Console.WriteLine(fault);
+return output.Faults.Count == 0 ? 0 : 1;

@@ -3,7 +3,7 @@ using static Duskwalk.ArtGen.Paint;
 
 namespace Duskwalk.ArtGen;
 
-/// <summary>Room backgrounds and the props that scene objects show. Rooms are 100 pixels to a world unit, floor 80 pixels from the bottom.</summary>
+/// <summary>The indoor room backgrounds. Rooms are 100 pixels to a world unit, the floor line 80 pixels from the bottom.</summary>
 internal static class Rooms
 {
     public const int Height = 640;
@@ -17,7 +17,7 @@ internal static class Rooms
     {
         Flat(o);
         Stairwell(o);
-        Props(o);
+        StairwellLower(o);
     }
 
     private static void Wall(SKCanvas c, int width, SKColor top, SKColor bottom, SKColor floorTop, SKColor floorBottom)
@@ -56,7 +56,7 @@ internal static class Rooms
     private static void Flat(Output o)
     {
         const int w = 1800;
-        o.Draw("rooms/flat", w, Height, c =>
+        o.Draw("rooms/flat", w, Height, coverage: Coverage.Solid, paint: c =>
         {
             Wall(c, w, Hex("#4A3D75"), Hex("#2C2650"), Hex("#4B3A33"), Hex("#2A201C"));
             // Wallpaper stripes and a skirting board.
@@ -84,7 +84,7 @@ internal static class Rooms
     private static void Stairwell(Output o)
     {
         const int w = 2400;
-        o.Draw("rooms/stairwell", w, Height, c =>
+        o.Draw("rooms/stairwell", w, Height, coverage: Coverage.Solid, paint: c =>
         {
             Wall(c, w, Hex("#3E4A66"), Hex("#262E45"), Hex("#4A4E58"), Hex("#23262D"));
             // The lower landing is darker and damper.
@@ -117,123 +117,119 @@ internal static class Rooms
         });
     }
 
-    private static void Props(Output o)
+    /// <summary>Where the lower landing's ladder and way out stand, in picture pixels.</summary>
+    public const float LowerLadderX = 300, LowerDoorX = 1550;
+
+    /// <summary>
+    /// The lower landing, under the stairwell: the ladder comes down through a hole in the ceiling, and the building's
+    /// way out to the courtyard is a double door with the yard's lamp shining through its glass.
+    /// </summary>
+    private static void StairwellLower(Output o)
     {
-        o.Draw("props/door", 130, 250, c =>
+        const int w = 1800;
+        o.Draw("rooms/stairwell_lower", w, Height, coverage: Coverage.Solid, paint: c =>
         {
-            Rect(c, 0, 0, 130, 250, Hex("#2A1E1A"), 3);
-            using (var wood = Vertical(Hex("#7A4E36"), Hex("#553424"), 8, 250))
-                c.DrawRect(8, 8, 114, 242, wood);
-            Rect(c, 20, 24, 90, 80, Hex("#000000").WithAlpha(30), 4);
-            Rect(c, 20, 124, 90, 110, Hex("#000000").WithAlpha(30), 4);
-            Circle(c, 104, 136, 7, Hex("#E3C46B"));
-            Rect(c, 58, 60, 14, 6, Hex("#E3C46B"), 2);
+            Wall(c, w, Hex("#3A4660"), Hex("#222A40"), Hex("#46495A"), Hex("#1E2028"));
+            // Chequered tiles on the floor.
+            for (var x = 0; x < w; x += 60)
+                for (var row = 0; row < 2; row++)
+                    if ((x / 60 + row) % 2 == 0)
+                        Polygon(c, Hex("#000000").WithAlpha(45), new SKPoint(x + row * 16, Floor + 4 + row * 38), new SKPoint(x + 60 + row * 16, Floor + 4 + row * 38),
+                            new SKPoint(x + 76 + row * 16, Floor + 42 + row * 38), new SKPoint(x + 16 + row * 16, Floor + 42 + row * 38));
+            // Painted dado, scuffed and peeling.
+            Rect(c, 0, 340, w, Floor - 340, Hex("#2C5450").WithAlpha(170));
+            Rect(c, 0, 334, w, 8, Hex("#1E3A38"));
+            var rng = new Random(17);
+            for (var i = 0; i < 14; i++)
+                Oval(c, rng.Next(w), 336 + rng.Next(200), 8 + rng.Next(26), 4 + rng.Next(8), Hex("#3A4660").WithAlpha(200));
+            Rect(c, 0, Floor - 20, w, 20, Hex("#1C2030"));
+
+            // The hole in the ceiling and the ladder down from it.
+            Rect(c, LowerLadderX - 70, 0, 140, 34, Hex("#0C0E16"));
+            Rect(c, LowerLadderX - 80, 30, 160, 10, Hex("#2A3044"), 2);
+            using (var down = Glow(Hex("#C7E0FF").WithAlpha(40), LowerLadderX, 0, 160))
+                c.DrawRect(LowerLadderX - 160, 0, 320, 200, down);
+            Scenery.Ladder(c, LowerLadderX, 31, 0, Floor + 6, 20, 40, Hex("#8A8F9E"), Hex("#A8ADBA"));
+
+            Mailboxes(c, 640, 250);
+            Radiator(c, 1000);
+            NoticeBoard(c, 1160, 250);
+            EntranceDoor(c, LowerDoorX);
+
+            // A caged bulb over the middle of the landing.
+            using (var glow = Glow(Hex("#FFD9A0").WithAlpha(70), 880, 50, 420))
+                c.DrawRect(400, 0, 960, Floor, glow);
+            Line(c, new SKPoint(880, 0), new SKPoint(880, 30), Hex("#1A1C28"), 3);
+            Circle(c, 880, 44, 12, Hex("#FFF1C8"));
+            using (var cage = Stroke(Hex("#2A2C3A"), 2))
+                c.DrawOval(880, 44, 15, 16, cage);
         });
-        o.Draw("props/metal_door", 140, 250, c =>
+    }
+
+    private static void Mailboxes(SKCanvas c, float x, float y)
+    {
+        Rect(c, x - 6, y - 6, 252, 132, Hex("#1E2232"), 4);
+        for (var row = 0; row < 3; row++)
+            for (var col = 0; col < 5; col++)
+            {
+                var bx = x + col * 48;
+                var by = y + row * 40;
+                using (var door = Vertical(Hex("#5A6688"), Hex("#414B68"), by, by + 36))
+                    c.DrawRoundRect(new SKRect(bx + 2, by + 2, bx + 46, by + 38), 3, 3, door);
+                Rect(c, bx + 10, by + 8, 28, 4, Hex("#1E2232"), 2);
+                Circle(c, bx + 38, by + 26, 2.5f, Hex("#C8B88A"));
+                if ((row * 5 + col) % 4 == 1)
+                    Rect(c, bx + 12, by + 4, 22, 7, Hex("#E8E0C8"), 1);
+            }
+    }
+
+    private static void Radiator(SKCanvas c, float x)
+    {
+        for (var i = 0; i < 9; i++)
+            Rect(c, x + i * 18, Floor - 130, 14, 110, Hex("#6A7088"), 6);
+        Rect(c, x - 4, Floor - 118, 166, 8, Hex("#555B72"), 3);
+        Rect(c, x - 4, Floor - 40, 166, 8, Hex("#555B72"), 3);
+    }
+
+    private static void NoticeBoard(SKCanvas c, float x, float y)
+    {
+        Rect(c, x, y, 180, 120, Hex("#6A4A34"), 4);
+        Rect(c, x + 8, y + 8, 164, 104, Hex("#9A7A56"), 2);
+        (float X, float Y, float W, float H, string Color)[] papers = [(14, 14, 50, 62, "#F3EFD8"), (72, 18, 44, 36, "#F2C6C6"), (124, 12, 40, 54, "#E8F0D8"), (70, 62, 58, 42, "#F3EFD8")];
+        foreach (var p in papers)
         {
-            Rect(c, 0, 0, 140, 250, Hex("#1C1F26"), 3);
-            using (var metal = Vertical(Hex("#6B7486"), Hex("#3F4656"), 8, 250))
-                c.DrawRect(8, 8, 124, 242, metal);
-            Rect(c, 96, 120, 26, 10, Hex("#C8CCD6"), 4);
-            Rect(c, 30, 30, 80, 30, Hex("#2E5A3A"), 3);
-            Line(c, new SKPoint(40, 45), new SKPoint(100, 45), Hex("#DDF3E0"), 3);
-        });
-        o.Draw("props/bed", 320, 140, c =>
+            Rect(c, x + p.X, y + p.Y, p.W, p.H, Hex(p.Color), 1);
+            for (var ly = p.Y + 10; ly < p.Y + p.H - 6; ly += 8)
+                Line(c, new SKPoint(x + p.X + 6, y + ly), new SKPoint(x + p.X + p.W - 6, y + ly), Hex("#6A6A7A").WithAlpha(160), 1.5f);
+            Circle(c, x + p.X + p.W / 2, y + p.Y + 3, 2.5f, Hex("#C0392B"));
+        }
+    }
+
+    /// <summary>The building's front double door, wired glass lit from the yard, an exit sign glowing green over it.</summary>
+    private static void EntranceDoor(SKCanvas c, float x)
+    {
+        const float w = 220, h = 290;
+        var top = Floor - h;
+        Rect(c, x - w / 2 - 16, top - 16, w + 32, h + 16, Hex("#1A1E2C"), 4);
+        GlowSpot(c, Hex("#FFD58A").WithAlpha(70), x, top + 90, 260);
+        for (var side = -1; side <= 1; side += 2)
         {
-            Rect(c, 0, 40, 24, 100, Hex("#5A3A2A"), 4);
-            Rect(c, 296, 70, 24, 70, Hex("#5A3A2A"), 4);
-            Rect(c, 10, 80, 300, 44, Hex("#3E2A22"), 6);
-            Rect(c, 14, 62, 296, 30, Hex("#D9D4E8"), 10);
-            Rect(c, 20, 48, 70, 28, Hex("#F2EFF8"), 12);
-            Rect(c, 100, 58, 210, 34, Hex("#5B6FB0"), 10);
-        });
-        o.Draw("props/rug", 260, 40, c =>
-        {
-            Oval(c, 130, 20, 128, 18, Hex("#8E3B4A"));
-            Oval(c, 130, 20, 100, 12, Hex("#B8566A"));
-            Oval(c, 130, 20, 60, 6, Hex("#E0A05A"));
-        });
-        o.Draw("props/rug_folded", 260, 40, c =>
-        {
-            Oval(c, 150, 22, 108, 16, Hex("#8E3B4A"));
-            Polygon(c, Hex("#6E2A38"), new SKPoint(42, 22), new SKPoint(70, 6), new SKPoint(90, 30));
-        });
-        o.Draw("props/cupboard", 150, 260, c =>
-        {
-            using (var wood = Vertical(Hex("#8A6A4E"), Hex("#5E4634"), 0, 260))
-                c.DrawRoundRect(new SKRect(0, 0, 150, 260), 4, 4, wood);
-            Rect(c, 10, 10, 62, 240, Hex("#000000").WithAlpha(35), 3);
-            Rect(c, 78, 10, 62, 240, Hex("#000000").WithAlpha(35), 3);
-            Circle(c, 66, 130, 5, Hex("#E3C46B"));
-            Circle(c, 84, 130, 5, Hex("#E3C46B"));
-        });
-        o.Draw("props/counter", 360, 150, c =>
-        {
-            Rect(c, 0, 0, 360, 16, Hex("#C9C3D6"), 3);
-            using (var body = Vertical(Hex("#6E6A8E"), Hex("#4A4666"), 16, 150))
-                c.DrawRect(6, 16, 348, 134, body);
-            Rect(c, 20, 30, 150, 40, Hex("#000000").WithAlpha(40), 3);
-            Rect(c, 80, 46, 30, 8, Hex("#D8D8E0"), 3);
-            Rect(c, 190, 30, 150, 110, Hex("#000000").WithAlpha(30), 3);
-        });
-        o.Draw("props/fridge", 130, 290, c =>
-        {
-            using (var body = Vertical(Hex("#E8ECF2"), Hex("#B8BFCB"), 0, 290))
-                c.DrawRoundRect(new SKRect(0, 0, 130, 290), 12, 12, body);
-            Line(c, new SKPoint(4, 100), new SKPoint(126, 100), Hex("#9AA2B0"), 3);
-            Rect(c, 104, 30, 8, 50, Hex("#9AA2B0"), 3);
-            Rect(c, 104, 120, 8, 70, Hex("#9AA2B0"), 3);
-            Rect(c, 24, 130, 34, 24, Hex("#F28C8C"), 2);
-            Rect(c, 30, 170, 26, 30, Hex("#8CC7F2"), 2);
-        });
-        o.Draw("props/coat_hook", 90, 200, c =>
-        {
-            Rect(c, 10, 10, 70, 12, Hex("#5A3A2A"), 3);
-            Line(c, new SKPoint(30, 20), new SKPoint(30, 36), Hex("#C9A44A"), 4);
-            Line(c, new SKPoint(60, 20), new SKPoint(60, 36), Hex("#C9A44A"), 4);
-            Polygon(c, Hex("#4A2E22"), new SKPoint(16, 36), new SKPoint(74, 36), new SKPoint(86, 150), new SKPoint(66, 190), new SKPoint(24, 190), new SKPoint(4, 150));
-            Line(c, new SKPoint(45, 40), new SKPoint(45, 188), Hex("#C9B27A"), 2);
-        });
-        o.Draw("props/coat_hook_empty", 90, 200, c =>
-        {
-            Rect(c, 10, 10, 70, 12, Hex("#5A3A2A"), 3);
-            Line(c, new SKPoint(30, 20), new SKPoint(30, 36), Hex("#C9A44A"), 4);
-            Line(c, new SKPoint(60, 20), new SKPoint(60, 36), Hex("#C9A44A"), 4);
-        });
-        o.Draw("props/window", 300, 220, c =>
-        {
-            Rect(c, 0, 0, 300, 220, Hex("#5A4A3A"), 6);
-            City(c, new SKRect(14, 14, 286, 206), 7);
-            Line(c, new SKPoint(150, 14), new SKPoint(150, 206), Hex("#5A4A3A"), 8);
-            Line(c, new SKPoint(14, 110), new SKPoint(286, 110), Hex("#5A4A3A"), 8);
-            Rect(c, -4, 206, 308, 14, Hex("#7A6A58"), 3);
-        });
-        o.Draw("props/ladder", 90, 420, c =>
-        {
-            Line(c, new SKPoint(14, 0), new SKPoint(14, 420), Hex("#8A8F9E"), 8);
-            Line(c, new SKPoint(76, 0), new SKPoint(76, 420), Hex("#8A8F9E"), 8);
-            for (var y = 20; y < 420; y += 40)
-                Line(c, new SKPoint(14, y), new SKPoint(76, y), Hex("#A8ADBA"), 6);
-        });
-        o.Draw("props/note", 60, 70, c =>
-        {
-            Rect(c, 4, 4, 52, 62, Hex("#F3EFD8"), 2);
-            for (var y = 16; y < 60; y += 9)
-                Line(c, new SKPoint(12, y), new SKPoint(48, y), Hex("#6A6A7A"), 2);
-            Circle(c, 30, 8, 3, Hex("#C0392B"));
-        });
-        o.Draw("props/crate", 120, 100, c =>
-        {
-            Rect(c, 0, 0, 120, 100, Hex("#7A5A3A"), 4);
-            Line(c, new SKPoint(6, 6), new SKPoint(114, 94), Hex("#5A3E26"), 8);
-            Rect(c, 0, 0, 120, 12, Hex("#5A3E26"));
-            Rect(c, 0, 88, 120, 12, Hex("#5A3E26"));
-        });
-        o.Draw("props/blood_drop", 24, 24, c => Oval(c, 12, 12, 10, 8, Hex("#6E0F14")));
-        o.Draw("props/blood_pool", 80, 20, c =>
-        {
-            Oval(c, 40, 10, 38, 8, Hex("#5A0A10"));
-            Oval(c, 30, 9, 16, 4, Hex("#7E1820"));
-        });
+            var left = side < 0 ? x - w / 2 : x + 2;
+            using (var leaf = Vertical(Hex("#4A5878"), Hex("#2E3850"), top, Floor))
+                c.DrawRect(left, top, w / 2 - 2, h, leaf);
+            using (var glass = Vertical(Hex("#FFE1A0"), Hex("#D89050"), top + 24, top + 150))
+                c.DrawRect(left + 16, top + 24, w / 2 - 34, 126, glass);
+            using (var wire = Stroke(Hex("#8A6A40").WithAlpha(120), 1))
+                for (var gy = top + 34f; gy < top + 150; gy += 14)
+                    c.DrawLine(left + 16, gy, left + w / 2 - 18, gy, wire);
+            Rect(c, left + (side < 0 ? w / 2 - 22 : 8), top + 170, 12, 40, Hex("#B8BCCC"), 4);
+        }
+
+        Rect(c, x - 60, top - 58, 120, 36, Hex("#0E2A1A"), 5);
+        Rect(c, x - 54, top - 52, 108, 24, Hex("#3ADB7A"), 3);
+        Polygon(c, Hex("#0E2A1A"), new SKPoint(x + 10, top - 48), new SKPoint(x + 30, top - 40), new SKPoint(x + 10, top - 32));
+        Rect(c, x - 30, top - 43, 40, 6, Hex("#0E2A1A"));
+        GlowSpot(c, Hex("#3ADB7A").WithAlpha(70), x, top - 40, 120);
+        Rect(c, x - 90, Floor + 4, 180, 14, Hex("#5A3A3A"), 3);
     }
 }

@@ -11,6 +11,10 @@ internal static class Music
         yield return ("music_street", Loop(bpm: 84, chords: [[-14, -11, -7], [-19, -14, -11], [-16, -12, -9], [-21, -16, -12]], melody: [0, 3, 7, 3, 10, 7, 5, 3], brightness: 1600, seed: 2));
         yield return ("music_fight", Loop(bpm: 120, chords: [[-24, -17, -12], [-23, -16, -11], [-22, -15, -10], [-23, -16, -11]], melody: [0, 1, 0, 6, 0, 1, 7, 6], brightness: 2200, seed: 3, pulse: true));
         yield return ("music_dawn", Loop(bpm: 64, chords: [[-9, -5, -2], [-14, -10, -7], [-12, -9, -5], [-7, -3, 0]], melody: [7, 12, 11, 7, 9, 4, 5, 7], brightness: 2000, seed: 4));
+        // Over the roofs, chased: quick, driving and tense.
+        yield return ("music_roof", Loop(bpm: 132, chords: [[-19, -12, -7], [-20, -13, -8], [-17, -10, -5], [-15, -8, -3]], melody: [0, 3, 5, 3, 7, 5, 3, -2], brightness: 2600, seed: 5, pulse: true));
+        // At the tower's foot: slow and uneasy, a tritone under the last chord.
+        yield return ("music_tower", Loop(bpm: 58, chords: [[-24, -17, -12], [-22, -15, -10], [-23, -18, -11], [-24, -18, -13]], melody: [0, 1, 6, 3, 1, 0, -1, 1], brightness: 1400, seed: 6));
     }
 
     private static Wave Loop(float bpm, int[][] chords, int[] melody, float brightness, int seed, bool pulse = false)
@@ -18,7 +22,7 @@ internal static class Music
         var beat = 60f / bpm;
         var bar = beat * 4;
         var length = bar * chords.Length * 2;
-        var w = new Wave(length);
+        var w = new Wave(length, loops: true);
         var rng = new Random(seed);
 
         for (var round = 0; round < 2; round++)

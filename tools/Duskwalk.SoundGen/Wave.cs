@@ -1,7 +1,11 @@
 namespace Duskwalk.SoundGen;
 
-/// <summary>A mono buffer of float samples with the few operations the recipes need, written out as 16-bit PCM WAV.</summary>
-internal sealed class Wave(float seconds)
+/// <summary>
+/// A mono buffer of float samples with the few operations the recipes need, written out as 16-bit PCM WAV. A looping
+/// wave (<paramref name="loops"/>) is filtered round its seam so its end runs on into its start; any other is faded out
+/// over its last few milliseconds so it never stops on a click.
+/// </summary>
+internal sealed class Wave(float seconds, bool loops = false)
 {
     public const int Rate = 22050;
 
@@ -29,16 +33,28 @@ internal sealed class Wave(float seconds)
         }
     }
 
-    /// <summary>A one-pole low-pass over the whole buffer: softens noise into thuds and rumbles.</summary>
+    /// <summary>A one-pole low-pass over the whole buffer: softens noise into thuds and rumbles. A loop is filtered
+    /// starting from the state its own end leaves, so the filter does not restart from silence at the seam.</summary>
     public void LowPass(float cutoffHz)
     {
         var a = 1f - MathF.Exp(-2f * MathF.PI * cutoffHz / Rate);
         var y = 0f;
+        if (loops)
+            foreach (var s in Samples)
+                y += a * (s - y);
         for (var i = 0; i < Length; i++)
         {
             y += a * (Samples[i] - y);
             Samples[i] = y;
         }
+    }
+
+    /// <summary>Fades the last few milliseconds out, so a sound cut short does not end on a click.</summary>
+    private void FadeEnd()
+    {
+        var count = Math.Min(Length, Rate / 100);
+        for (var i = 0; i < count; i++)
+            Samples[Length - 1 - i] *= i / (float)count;
     }
 
     /// <summary>Scales so the loudest sample sits at <paramref name="peak"/>.</summary>
@@ -53,6 +69,8 @@ internal sealed class Wave(float seconds)
 
     public void Save(string path)
     {
+        if (!loops)
+            FadeEnd();
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         using var w = new BinaryWriter(File.Create(path));
         var bytes = Length * 2;
