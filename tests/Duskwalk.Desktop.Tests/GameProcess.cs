@@ -29,10 +29,17 @@ public static class GameProcess
         start.ArgumentList.Add(GameDll);
         foreach (var a in args)
             start.ArgumentList.Add(a);
+        // No display means none of either kind: the game must not find a Wayland session either.
+        start.Environment.Remove("WAYLAND_DISPLAY");
         if (display is null)
             start.Environment.Remove("DISPLAY");
         else
             start.Environment["DISPLAY"] = display;
+
+        // Every login session has a runtime folder; without one the Wayland library SDL tries prints a
+        // complaint of its own, which is not the game's output.
+        if (!start.Environment.TryGetValue("XDG_RUNTIME_DIR", out var runtime) || string.IsNullOrEmpty(runtime))
+            start.Environment["XDG_RUNTIME_DIR"] = dataHome;
 
         // OpenAL reads this from the process environment at load: a null device, so sound runs without a card.
         start.Environment["ALSOFT_DRIVERS"] = soundDrivers;

@@ -1,6 +1,6 @@
-using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Duskwalk.Engine.Desktop.Native;
 
 namespace Duskwalk.Engine.Desktop.Input;
 
@@ -48,14 +48,12 @@ public static unsafe class SdlEvents
     private static float _width = 1f;
     private static float _height = 1f;
 
-    static SdlEvents() => NativeLibrary.SetDllImportResolver(typeof(SdlEvents).Assembly, Resolve);
-
     /// <summary>Starts watching; SDL must be running (MonoGame starts it when the game is made).</summary>
     public static void Start()
     {
         if (_watching)
             return;
-        SDL_AddEventWatch(&Watch, IntPtr.Zero);
+        Sdl.AddEventWatch(&Watch);
         _watching = true;
     }
 
@@ -63,7 +61,7 @@ public static unsafe class SdlEvents
     {
         if (!_watching)
             return;
-        SDL_DelEventWatch(&Watch, IntPtr.Zero);
+        Sdl.DelEventWatch(&Watch);
         _watching = false;
     }
 
@@ -159,18 +157,4 @@ public static unsafe class SdlEvents
         lock (Gate)
             Pending.Add(e);
     }
-
-    private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? path)
-    {
-        if (name != "SDL2")
-            return IntPtr.Zero;
-        var file = OperatingSystem.IsWindows() ? "SDL2.dll" : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib" : "libSDL2-2.0.so.0";
-        return NativeLibrary.TryLoad(file, assembly, path, out var handle) ? handle : IntPtr.Zero;
-    }
-
-    [DllImport("SDL2", CallingConvention = CallingConvention.Cdecl)]
-    private static extern void SDL_AddEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter, IntPtr userData);
-
-    [DllImport("SDL2", CallingConvention = CallingConvention.Cdecl)]
-    private static extern void SDL_DelEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter, IntPtr userData);
 }
