@@ -20,8 +20,59 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
     [InlineData(1280, 1024, 152)]
     public void The_demo_scene_is_drawn_in_a_16_9_viewport_with_black_bars_outside(int width, int height, int bar)
     {
-        var shot = Capture(width, height);
+        AssertDemoPicture(Capture(width, height), width, height, bar);
+    }
 
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_full_screen_switch_the_screen_cannot_carry_out_leaves_the_picture_letterboxed_in_the_window(bool resizedByUser)
+    {
+        // A virtual screen has no window manager: full screen changes nothing on the screen, yet SDL then
+        // reports the display's size. The window keeps 800x600, so the picture must stay 800x450 with bars of 75.
+        Skip.If(screen.Display is null, $"No window test: {screen.Unavailable}.");
+        Skip.If(XTools.Missing is not null, $"No window test: {XTools.Missing}.");
+        var x = new XTools(screen.Display!);
+        using var game = GameProcess.Start(screen.Display!, GameProcess.RepositoryRoot, _temp,
+            "--demo", "--windowed", "--size", resizedByUser ? "1280x720" : "800x600");
+        var window = x.WaitForWindow(game, GameProcess.Patience);
+        if (resizedByUser)
+            x.Resize(window, 800, 600);
+        Picture? shown = null;
+        WaitFor(() => (shown = x.Capture(window, ShotPath())) is { Width: 800, Height: 600 } && shown.CountUnlike(0, 75, 800, 1, Black, tolerance: 0) > 0, game, "the first 800x600 frame");
+        AssertDemoPicture(shown!, 800, 600, 75);
+
+        foreach (var fullScreen in new[] { true, false })
+        {
+            x.Key(window, "F11");
+
+            // The switch is written to the settings file in the frame that makes it, just before that frame
+            // is drawn; starting the capture takes longer than drawing a frame.
+            WaitFor(() => WindowSettings.Load(Path.Combine(_temp, "Duskwalk")).FullScreen == fullScreen, game, $"full screen {fullScreen}");
+            AssertDemoPicture(x.Capture(window, ShotPath()), 800, 600, 75);
+        }
+    }
+
+    [SkippableFact]
+    public void Full_screen_is_remembered_between_runs_and_the_command_line_overrides_it_for_one_run()
+    {
+        WindowSettings.Load(Path.Combine(_temp, "Duskwalk")).SetFullScreen(true);
+
+        var remembered = Capture();
+        var asked = Capture("--fullscreen");
+        var windowed = Capture("--windowed");
+
+        // Full screen is whatever size the system makes the window: the display's under a window manager, and
+        // on a virtual screen without one the size the window was made at. Either way it is not the window's.
+        Assert.Equal((asked.Width, asked.Height), (remembered.Width, remembered.Height));
+        Assert.NotEqual((windowed.Width, windowed.Height), (remembered.Width, remembered.Height));
+        Assert.Equal((1280, 720), (windowed.Width, windowed.Height));
+        Assert.True(WindowSettings.Load(Path.Combine(_temp, "Duskwalk")).FullScreen, "a one-run --windowed changed the remembered choice");
+    }
+
+    /// <summary>The demo's picture fills the screen at 16:9: bars of <paramref name="bar"/> rows above and below, everything where the scene puts it.</summary>
+    private static void AssertDemoPicture(Picture shot, int width, int height, int bar)
+    {
         Assert.Equal(width, shot.Width);
         Assert.Equal(height, shot.Height);
 
@@ -56,28 +107,25 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
         }
     }
 
-    [SkippableFact]
-    public void Full_screen_is_remembered_between_runs_and_the_command_line_overrides_it_for_one_run()
+    private static void WaitFor(Func<bool> condition, RunningGame game, string what)
     {
-        WindowSettings.Load(Path.Combine(_temp, "Duskwalk")).SetFullScreen(true);
-
-        var remembered = Capture();
-        var asked = Capture("--fullscreen");
-        var windowed = Capture("--windowed");
-
-        Assert.Equal((asked.Width, asked.Height), (remembered.Width, remembered.Height));
-        if (screen.Size is { } size)
-            Assert.Equal(size, (remembered.Width, remembered.Height));
-        Assert.Equal((1280, 720), (windowed.Width, windowed.Height));
-        Assert.True(WindowSettings.Load(Path.Combine(_temp, "Duskwalk")).FullScreen, "a one-run --windowed changed the remembered choice");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (game.HasExited || clock.Elapsed > GameProcess.Patience)
+                Assert.Fail($"Waited in vain for {what}:\n{game.Printed}");
+            Thread.Sleep(50);
+        }
     }
+
+    private string ShotPath() => Path.Combine(_temp, $"shot-{Guid.NewGuid():N}.png");
 
     private Picture Capture(int width, int height) => Capture("--windowed", "--size", $"{width}x{height}");
 
     private Picture Capture(params string[] options)
     {
         Skip.If(screen.Display is null, $"No window test: {screen.Unavailable}.");
-        var path = Path.Combine(_temp, $"shot-{Guid.NewGuid():N}.png");
+        var path = ShotPath();
 
         // Started from a folder below the repository, as `dotnet run` from a subfolder would be: the game
         // finds content/ by walking up.
