@@ -14,6 +14,7 @@ namespace Duskwalk.Engine.Desktop;
 /// frame step with the time that passed (the engine keeps its own fixed-step accumulator, so the headless
 /// tests drive exactly this loop without a window); Draw renders the scene into an off-screen frame and
 /// shows it, and the same frame is what a screenshot saves. Play never pauses when the window loses focus.
+/// The game ends when the window is closed or when it asks the platform to quit.
 /// </summary>
 public sealed class DesktopGame : Game
 {
@@ -98,6 +99,14 @@ public sealed class DesktopGame : Game
 
     protected override void Update(XnaGameTime gameTime)
     {
+        // A quit asked for during the last step ends the run here, after that frame was drawn and its
+        // screenshots saved; the program then writes the preferences, as on any normal exit.
+        if (_platform.QuitRequested)
+        {
+            Exit();
+            return;
+        }
+
         // Every frame, not only on the window's own size events: a full-screen switch that the system did not
         // carry out, or a device reset, changes the back buffer without one.
         FollowWindow();

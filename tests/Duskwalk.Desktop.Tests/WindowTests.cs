@@ -1,6 +1,7 @@
 using Duskwalk.Demo;
 using Duskwalk.Engine;
 using Duskwalk.Engine.Desktop;
+using Duskwalk.Engine.Stores;
 
 namespace Duskwalk.Desktop.Tests;
 
@@ -38,8 +39,12 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
         var window = x.WaitForWindow(game, GameProcess.Patience);
         if (resizedByUser)
             x.Resize(window, 800, 600);
+
+        // Until the game draws at the new size the window still holds the last frame of the old one.
         Picture? shown = null;
-        WaitFor(() => (shown = x.Capture(window, ShotPath())) is { Width: 800, Height: 600 } && shown.CountUnlike(0, 75, 800, 1, Black, tolerance: 0) > 0, game, "the first 800x600 frame");
+        WaitFor(() => (shown = x.Capture(window, ShotPath())) is { Width: 800, Height: 600 }
+            && shown.CountUnlike(0, 0, 800, 1, Black, tolerance: 0) == 0 && shown.CountUnlike(0, 75, 800, 1, Black, tolerance: 0) > 0,
+            game, "a frame drawn for 800x600");
         AssertDemoPicture(shown!, 800, 600, 75);
 
         foreach (var fullScreen in new[] { true, false })
@@ -68,6 +73,27 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
         Assert.NotEqual((windowed.Width, windowed.Height), (remembered.Width, remembered.Height));
         Assert.Equal((1280, 720), (windowed.Width, windowed.Height));
         Assert.True(WindowSettings.Load(Path.Combine(_temp, "Duskwalk")).FullScreen, "a one-run --windowed changed the remembered choice");
+    }
+
+    [SkippableFact]
+    public void Quit_ends_the_game_with_a_normal_exit_that_keeps_what_was_stored()
+    {
+        Skip.If(screen.Display is null, $"No window test: {screen.Unavailable}.");
+        Skip.If(XTools.Missing is not null, $"No window test: {XTools.Missing}.");
+        var x = new XTools(screen.Display!);
+        using var game = GameProcess.Start(screen.Display!, GameProcess.RepositoryRoot, _temp, "--demo", "--windowed");
+        var window = x.WaitForWindow(game, GameProcess.Patience);
+        WaitFor(() => x.Capture(window, ShotPath()).CountUnlike(0, 0, 1280, 720, Black, tolerance: 0) > 0, game, "the first frame");
+        var view = new View(1280, 720, 0);
+
+        // The meow is stored in the frame of its click, the quit asked for in the next.
+        x.Click(window, view.ReferenceCentre(DemoScene.MeowButton));
+        x.Click(window, view.ReferenceCentre(DemoScene.QuitButton));
+
+        Assert.True(game.WaitForExit(GameProcess.Patience, out var exitCode), $"The game still runs after Quit:\n{game.Printed}");
+        Assert.True(exitCode == 0, $"exit {exitCode}\n{game.Printed}");
+        var stored = PreferenceStore.Open(new PreferenceFile(Path.Combine(_temp, "Duskwalk", PreferenceFile.DefaultFileName), new Log()));
+        Assert.Equal(1, stored.GetInt(DemoCounter.PrefKey));
     }
 
     /// <summary>The demo's picture fills the screen at 16:9: bars of <paramref name="bar"/> rows above and below, everything where the scene puts it.</summary>
@@ -150,6 +176,13 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
         /// <summary>A world point as a pixel column and row from the top.</summary>
         public (int X, int Y) ToPixel(float x, float y) =>
             ((int)MathF.Round(Width / 2f + x * PixelsPerUnit), (int)MathF.Round(Bar + ViewHeight / 2f - y * PixelsPerUnit));
+
+        /// <summary>The middle of a rectangle of the interface's reference resolution, in pixels from the top left.</summary>
+        public (int X, int Y) ReferenceCentre(RectF r)
+        {
+            var (x, y, w, h) = ReferenceRect(r.X, r.Y, r.Width, r.Height);
+            return (x + w / 2, y + h / 2);
+        }
 
         /// <summary>A rectangle of the interface's reference resolution (origin top left) in pixels.</summary>
         public (int X, int Y, int W, int H) ReferenceRect(float left, float top, float width, float height)

@@ -39,6 +39,10 @@ public sealed class XTools(string display)
 
     public void Key(string window, string key) => Run("xdotool", "key", "--window", window, key);
 
+    /// <summary>A left click at a point of the window, in pixels from its top left, quick as a tap.</summary>
+    public void Click(string window, (int X, int Y) at) =>
+        Run("xdotool", "mousemove", "--window", window, at.X.ToString(CultureInfo.InvariantCulture), at.Y.ToString(CultureInfo.InvariantCulture), "click", "1");
+
     /// <summary>What the window shows on the screen now, at its real size.</summary>
     public Picture Capture(string window, string path)
     {

@@ -73,5 +73,7 @@ public class AnalyticsActionTests
         public void OpenLink(Uri link) => throw new NotSupportedException();
 
         public void CaptureScreen(string pngPath) => throw new NotSupportedException();
+
+        public void Quit() => throw new NotSupportedException();
     }
 }
