@@ -81,6 +81,58 @@ public sealed class DesktopInputTests
     }
 
     [Theory]
+    [InlineData(Keys.Escape, Key.Escape)]
+    [InlineData(Keys.Enter, Key.Enter)]
+    [InlineData(Keys.Space, Key.Space)]
+    [InlineData(Keys.Tab, Key.Tab)]
+    [InlineData(Keys.Left, Key.Left)]
+    [InlineData(Keys.Right, Key.Right)]
+    [InlineData(Keys.Up, Key.Up)]
+    [InlineData(Keys.Down, Key.Down)]
+    [InlineData(Keys.OemTilde, Key.Backquote)]
+    public void The_keys_of_menus_and_messages_reach_the_game(Keys pressed, Key expected)
+    {
+        _input.KeyDown(pressed);
+        Frame();
+        Assert.True(Scene.GetKeyDown(expected));
+
+        _input.KeyUp(pressed);
+        Frame();
+        Assert.True(Scene.GetKeyUp(expected));
+    }
+
+    [Fact]
+    public void The_wheel_turns_of_a_frame_add_up_in_notches_among_the_pointer_events()
+    {
+        Frame(new PointerEvent(PointerEventKind.Wheel, 0f, 1f), new PointerEvent(PointerEventKind.MouseMove, 30, 40), new PointerEvent(PointerEventKind.Wheel, 0f, 0.5f));
+        Assert.Equal(1.5f, Scene.WheelDelta);
+        Assert.Equal(new Vector2(30.5f, Height - 40.5f), Scene.PointerPosition);
+
+        Frame();
+        Assert.Equal(0f, Scene.WheelDelta);
+    }
+
+    [Fact]
+    public void Alt_Enter_is_the_window_s_shortcut_and_never_reaches_the_game_as_Enter()
+    {
+        _input.KeyDown(Keys.LeftAlt);
+        _input.KeyDown(Keys.Enter);
+        Frame();
+        Assert.True(_input.FullScreenRequested);
+        Assert.False(Scene.GetKeyDown(Key.Enter));
+
+        _input.KeyUp(Keys.Enter);
+        _input.KeyUp(Keys.LeftAlt);
+        Frame();
+        Assert.False(Scene.GetKeyUp(Key.Enter));
+
+        _input.KeyDown(Keys.Enter);
+        Frame();
+        Assert.False(_input.FullScreenRequested);
+        Assert.True(Scene.GetKeyDown(Key.Enter));
+    }
+
+    [Theory]
     [InlineData(new[] { Keys.F11 }, true)]
     [InlineData(new[] { Keys.LeftAlt, Keys.Enter }, true)]
     [InlineData(new[] { Keys.RightAlt, Keys.Enter }, true)]
