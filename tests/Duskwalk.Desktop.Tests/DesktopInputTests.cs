@@ -112,43 +112,31 @@ public sealed class DesktopInputTests
         Assert.Equal(0f, Scene.WheelDelta);
     }
 
-    [Fact]
-    public void Alt_Enter_is_the_window_s_shortcut_and_never_reaches_the_game_as_Enter()
-    {
-        _input.KeyDown(Keys.LeftAlt);
-        _input.KeyDown(Keys.Enter);
-        Frame();
-        Assert.True(_input.FullScreenRequested);
-        Assert.False(Scene.GetKeyDown(Key.Enter));
-
-        _input.KeyUp(Keys.Enter);
-        _input.KeyUp(Keys.LeftAlt);
-        Frame();
-        Assert.False(Scene.GetKeyUp(Key.Enter));
-
-        _input.KeyDown(Keys.Enter);
-        Frame();
-        Assert.False(_input.FullScreenRequested);
-        Assert.True(Scene.GetKeyDown(Key.Enter));
-    }
-
     [Theory]
     [InlineData(new[] { Keys.F11 }, true)]
     [InlineData(new[] { Keys.LeftAlt, Keys.Enter }, true)]
     [InlineData(new[] { Keys.RightAlt, Keys.Enter }, true)]
     [InlineData(new[] { Keys.Enter }, false)]
     [InlineData(new[] { Keys.Enter, Keys.LeftAlt }, false)]
-    public void F11_and_Alt_Enter_ask_for_full_screen(Keys[] pressed, bool expected)
+    public void F11_and_Alt_Enter_ask_for_full_screen_and_the_shortcut_s_Enter_is_not_the_game_s(Keys[] pressed, bool expected)
     {
+        // Enter moves a message on: as part of the window's shortcut it must not reach the game, down or up.
+        var gameEnter = Array.IndexOf(pressed, Keys.Enter) >= 0 && !expected;
         foreach (var k in pressed)
             _input.KeyDown(k);
-        _input.Poll([], Height, Vector2.One);
+        Frame();
 
         Assert.Equal(expected, _input.FullScreenRequested);
+        Assert.Equal(gameEnter, Scene.GetKeyDown(Key.Enter));
 
         // Held on into the next frame, the shortcut does not toggle again.
-        _input.Poll([], Height, Vector2.One);
+        Frame();
         Assert.False(_input.FullScreenRequested);
+
+        foreach (var k in pressed)
+            _input.KeyUp(k);
+        Frame();
+        Assert.Equal(gameEnter, Scene.GetKeyUp(Key.Enter));
     }
 
     private void Frame(params PointerEvent[] events)
