@@ -1,4 +1,5 @@
 using Duskwalk.Engine.Desktop.Input;
+using Duskwalk.Engine.Desktop.Native;
 using Duskwalk.Engine.Desktop.Platform;
 using Duskwalk.Engine.Desktop.Rendering;
 using Duskwalk.Engine.Desktop.Text;
@@ -15,6 +16,7 @@ namespace Duskwalk.Engine.Desktop;
 /// frame step with the time that passed (the engine keeps its own fixed-step accumulator, so the headless
 /// tests drive exactly this loop without a window); Draw renders the scene into an off-screen frame and
 /// shows it, and the same frame is what a screenshot saves. Play never pauses when the window loses focus.
+/// The game ends when the window is closed or when it asks the platform to quit.
 /// </summary>
 public sealed class DesktopGame : Game
 {
@@ -36,6 +38,7 @@ public sealed class DesktopGame : Game
     private int _windowedHeight;
     private int _framesDrawn;
     private bool _resizing;
+    private WindowSurface? _surface;
 
     public DesktopGame(Scene scene, DesktopPlatform platform, FontChain fonts, DesktopHostOptions options)
     {
@@ -72,13 +75,14 @@ public sealed class DesktopGame : Game
     protected override void Initialize()
     {
         base.Initialize();
+        _surface = new WindowSurface(Window.Handle);
         SdlEvents.Start();
         Window.KeyDown += (_, e) => _input.KeyDown(e.Key);
         Window.KeyUp += (_, e) => _input.KeyUp(e.Key);
         Window.ClientSizeChanged += OnClientSizeChanged;
         Activated += (_, _) => _scene.SendApplicationFocus(true);
         Deactivated += (_, _) => _scene.SendApplicationFocus(false);
-        SyncToWindow();
+        FollowWindow();
     }
 
     protected override void LoadContent()
@@ -97,11 +101,20 @@ public sealed class DesktopGame : Game
 
     protected override void Update(XnaGameTime gameTime)
     {
+        // A quit asked for during the last step ends the run here, after that frame was drawn and its
+        // screenshots saved; the program then writes the preferences, as on any normal exit.
+        if (_platform.QuitRequested)
+        {
+            Exit();
+            return;
+        }
+
+        // Every frame, not only on the window's own size events: a full-screen switch that the system did not
+        // carry out, or a device reset, changes the back buffer without one.
+        FollowWindow();
         var pp = GraphicsDevice.PresentationParameters;
         var client = Window.ClientBounds;
-        var mouseScale = client.Width > 0 && client.Height > 0
-            ? new System.Numerics.Vector2((float)pp.BackBufferWidth / client.Width, (float)pp.BackBufferHeight / client.Height)
-            : System.Numerics.Vector2.One;
+        var mouseScale = _surface!.PointScale(client.Width, client.Height);
         SdlEvents.Drain(_pointerEvents);
         _input.Poll(_pointerEvents, pp.BackBufferHeight, mouseScale);
         _pointerEvents.Clear();
@@ -176,7 +189,7 @@ public sealed class DesktopGame : Game
     private void ApplySize(bool fullScreen, bool apply)
     {
         // The display's size is only a first guess for full screen: the window manager decides the window's
-        // real size, and the back buffer then follows the window (see SyncToWindow).
+        // real size, and the back buffer then follows the window (see FollowWindow).
         if (fullScreen)
         {
             var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
@@ -195,21 +208,23 @@ public sealed class DesktopGame : Game
         _resizing = true;
         _graphics.ApplyChanges();
         _resizing = false;
-        SyncToWindow();
+        FollowWindow();
     }
 
     /// <summary>
-    /// Makes the back buffer the window's size. Without a window manager (a virtual screen) a window cannot
-    /// go full screen and keeps its size; drawing a display-sized frame into it would show only a corner.
+    /// Makes the back buffer the size of what the window really shows, and tells the scene, whose cameras
+    /// and interface then fit the picture into it with black bars. Without a window manager (a virtual
+    /// screen) a window cannot go full screen and keeps its size while SDL reports the display's; a frame
+    /// of that size would show only its corner, with the interface off screen.
     /// </summary>
-    private void SyncToWindow()
+    private void FollowWindow()
     {
-        var bounds = Window.ClientBounds;
+        var (width, height) = _surface!.PixelSize;
         var pp = GraphicsDevice.PresentationParameters;
-        if (bounds.Width > 0 && bounds.Height > 0 && (bounds.Width != pp.BackBufferWidth || bounds.Height != pp.BackBufferHeight))
+        if (width > 0 && height > 0 && (width != pp.BackBufferWidth || height != pp.BackBufferHeight))
         {
-            _graphics.PreferredBackBufferWidth = bounds.Width;
-            _graphics.PreferredBackBufferHeight = bounds.Height;
+            _graphics.PreferredBackBufferWidth = width;
+            _graphics.PreferredBackBufferHeight = height;
             _resizing = true;
             _graphics.ApplyChanges();
             _resizing = false;
@@ -232,7 +247,7 @@ public sealed class DesktopGame : Game
             _windowedHeight = bounds.Height;
         }
 
-        SyncToWindow();
+        FollowWindow();
     }
 
     private void ReportScreenSize()

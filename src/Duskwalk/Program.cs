@@ -69,6 +69,8 @@ try
         });
     }
 
+    if (DisplayProbe.FindProblem() is { } noWindow)
+        throw new LaunchException(noWindow);
     using var game = new DesktopGame(scene, platform, fonts, new DesktopHostOptions
     {
         Width = options.Width,

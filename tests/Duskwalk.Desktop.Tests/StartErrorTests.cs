@@ -32,6 +32,19 @@ public sealed class StartErrorTests : IDisposable
         Assert.DoesNotContain(" at ", result.Errors);
     }
 
+    [Theory]
+    [InlineData(null, "no display: set DISPLAY, or run under Xvfb")]
+    [InlineData(":54321", "no display: set DISPLAY, or run under Xvfb (the display \":54321\" in DISPLAY cannot be opened)")]
+    public void Without_a_display_the_game_says_so_in_one_line_instead_of_running_unseen(string? display, string expected)
+    {
+        // Left to itself SDL would open an invisible window and the game would run there until killed:
+        // the run's time limit is what fails then.
+        var result = GameProcess.Run(display, GameProcess.RepositoryRoot, _temp);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Equal([$"Duskwalk: {expected}"], result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
     [Fact]
     public void Broken_content_stops_the_start_with_each_fault_and_where_it_is()
     {

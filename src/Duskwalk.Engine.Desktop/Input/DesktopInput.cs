@@ -7,8 +7,8 @@ namespace Duskwalk.Engine.Desktop.Input;
 /// <summary>
 /// Passes the window's input to the scene once per frame, in the order it happened. The mouse's left
 /// button and the first finger on a touch screen are together the one primary pointer: it is pressed
-/// while either is down. Keys come from the window's key events, so a tap shorter than a frame still
-/// counts; a key held down repeating is one press.
+/// while either is down; the wheel's turns add up. Keys come from the window's key events, so a tap
+/// shorter than a frame still counts; a key held down repeating is one press.
 /// </summary>
 public sealed class DesktopInput
 {
@@ -17,6 +17,7 @@ public sealed class DesktopInput
     private readonly HashSet<Keys> _held = [];
     private bool _mouseHeld;
     private bool _touchHeld;
+    private bool _enterIsShortcut;
 
     public DesktopInput(InputState input)
     {
@@ -43,6 +44,12 @@ public sealed class DesktopInput
         for (var i = 0; i < pointer.Count; i++)
         {
             var e = pointer[i];
+            if (e.Kind == PointerEventKind.Wheel)
+            {
+                _input.ReportWheel(e.Y);
+                continue;
+            }
+
             var touch = e.Kind is PointerEventKind.TouchMove or PointerEventKind.TouchDown or PointerEventKind.TouchUp;
             var at = touch ? WindowToScreen(e.X, e.Y, screenHeight) : WindowToScreen(e.X * mouseScale.X, e.Y * mouseScale.Y, screenHeight);
             var wasHeld = _mouseHeld || _touchHeld;
@@ -87,11 +94,24 @@ public sealed class DesktopInput
                 if (!_held.Add(xna))
                     continue;
                 var alt = _held.Contains(Keys.LeftAlt) || _held.Contains(Keys.RightAlt);
-                if (xna == Keys.F11 || (xna == Keys.Enter && alt))
+                if (xna == Keys.Enter && alt)
+                {
+                    // The window's shortcut, not the game's Enter (which would also move a message on).
+                    FullScreenRequested = true;
+                    _enterIsShortcut = true;
+                    continue;
+                }
+
+                if (xna == Keys.F11)
                     FullScreenRequested = true;
             }
             else if (!_held.Remove(xna))
             {
+                continue;
+            }
+            else if (xna == Keys.Enter && _enterIsShortcut)
+            {
+                _enterIsShortcut = false;
                 continue;
             }
 

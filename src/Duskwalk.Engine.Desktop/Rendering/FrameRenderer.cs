@@ -16,8 +16,13 @@ namespace Duskwalk.Engine.Desktop.Rendering;
 /// Draws one frame of the scene: the whole screen black, then each camera, in ascending depth, fills its
 /// viewport with its background colour and draws its draw list clipped to the viewport, so whatever the
 /// viewport leaves uncovered stays as black bars. A world canvas is drawn in the pass of the camera that
-/// sees it, after the sprites; screen canvases go over everything, in their order. Pictures are sampled
-/// by nearest pixel, as they were drawn.
+/// sees it, after the sprites; screen canvases go over everything, in their order.
+/// <para>
+/// The art is drawn as vectors, so pictures are sampled linearly at any scale, and only a renderer or
+/// image that asks for point sampling gets hard pixels. Textures are premultiplied when loaded and every
+/// colour is premultiplied here, which is what SpriteBatch's alpha blending expects: a scaled picture's
+/// soft edge then blends toward what is behind it, never through black.
+/// </para>
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
@@ -28,6 +33,10 @@ public sealed class FrameRenderer : IDisposable
     private readonly Texture2D _white;
     private readonly TextureCache _textures;
     private readonly FontChain _fonts;
+
+    // The batch's current pass: its clipping, and the sampling its pictures asked for so far.
+    private RasterizerState _passRasterizer = RasterizerState.CullNone;
+    private SamplerState _sampler = SamplerState.LinearClamp;
 
     public FrameRenderer(GraphicsDevice device, FontChain fonts, Log log)
     {
@@ -48,7 +57,7 @@ public sealed class FrameRenderer : IDisposable
         for (var i = 0; i < cameras.Count; i++)
             DrawCamera(scene, cameras[i], ui, screenHeight);
 
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        BeginPass(RasterizerState.CullNone);
         var canvases = ui.Canvases;
         for (var i = 0; i < canvases.Count; i++)
             if (!canvases[i].WorldSpace)
@@ -63,7 +72,7 @@ public sealed class FrameRenderer : IDisposable
         if (viewport.Width <= 0 || viewport.Height <= 0)
             return;
         _device.ScissorRectangle = viewport;
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None, Clipped);
+        BeginPass(Clipped);
         _batch.Draw(_white, viewport, ColorConvert.Opaque(camera.BackgroundColor));
 
         var pixelRect = camera.PixelRect;
@@ -106,6 +115,7 @@ public sealed class FrameRenderer : IDisposable
                 {
                     if (_textures.Get(sprite.Texture) is { } texture)
                     {
+                        Sample(item.Source is Image image ? image.FilterMode : FilterMode.Linear);
                         var region = sprite.Region;
                         var scale = new XnaVector2(r.Width / region.Width, r.Height / region.Height);
                         _batch.Draw(texture, at, new XnaRectangle(region.X, region.Y, region.Width, region.Height), color, 0f, XnaVector2.Zero, scale, SpriteEffects.None, 0f);
@@ -129,6 +139,7 @@ public sealed class FrameRenderer : IDisposable
     {
         if (renderer.Sprite is not { } sprite || _textures.Get(sprite.Texture) is not { } texture)
             return;
+        Sample(renderer.FilterMode);
         var region = sprite.Region;
         var transform = renderer.Transform;
         var at = Device(camera.WorldToScreenPoint(transform.Position), screenHeight);
@@ -192,6 +203,24 @@ public sealed class FrameRenderer : IDisposable
             top += lineHeight;
             start = end + 1;
         }
+    }
+
+    private void BeginPass(RasterizerState rasterizer)
+    {
+        _passRasterizer = rasterizer;
+        _sampler = SamplerState.LinearClamp;
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, _sampler, DepthStencilState.None, rasterizer);
+    }
+
+    /// <summary>Switches the pass to the sampling a picture asks for; the batch is only broken where it changes.</summary>
+    private void Sample(FilterMode mode)
+    {
+        var wanted = mode == FilterMode.Point ? SamplerState.PointClamp : SamplerState.LinearClamp;
+        if (wanted == _sampler)
+            return;
+        _batch.End();
+        _sampler = wanted;
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, _sampler, DepthStencilState.None, _passRasterizer);
     }
 
     /// <summary>A screen point (origin bottom left) as a device point (origin top left).</summary>

@@ -137,6 +137,9 @@ public sealed class TestHost
 
     public void ReleaseKey(Key key) => Scene.Input.ReportKeyRelease(key);
 
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> before the next frame, positive away from the player.</summary>
+    public void TurnWheel(float notches) => Scene.Input.ReportWheel(notches);
+
     /// <summary>A key tapped: down in one frame, up in the next.</summary>
     public void TapKey(Key key)
     {

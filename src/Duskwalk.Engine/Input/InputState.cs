@@ -19,6 +19,9 @@ public sealed class InputState
     // Where the pointer is as of the latest report; moves and presses update it in the order they happen.
     private Vector2 _latestPosition;
 
+    // Wheel turns reported since the last frame began.
+    private float _pendingWheel;
+
     /// <summary>
     /// Pointer position in screen pixels, origin at the bottom left, y up. In a frame with a press it is
     /// where the press was, so the click lands on what was pressed even if the pointer moved on since.
@@ -30,6 +33,13 @@ public sealed class InputState
     public bool PointerHeld { get; private set; }
 
     public bool PointerUp { get; private set; }
+
+    /// <summary>
+    /// How far the mouse wheel turned since the last frame, in notches: positive away from the player
+    /// (scrolling up), negative toward. Fractions come from smooth wheels and touchpads; all the turns
+    /// between two frames add up in one.
+    /// </summary>
+    public float WheelDelta { get; private set; }
 
     /// <summary>
     /// True in every frame of a press that went down on the interface, from the frame it went down to the
@@ -71,6 +81,13 @@ public sealed class InputState
         _events.Enqueue(new Event(EventKind.PointerRelease, screen, 0));
     }
 
+    /// <summary>The wheel turned by <paramref name="notches"/>, positive away from the player.</summary>
+    public void ReportWheel(float notches)
+    {
+        if (float.IsFinite(notches))
+            _pendingWheel += notches;
+    }
+
     /// <summary>A key went down. Keys outside <see cref="Key"/> are refused here, not in the middle of a frame.</summary>
     public void ReportKeyPress(Key key) => _events.Enqueue(new Event(EventKind.KeyPress, default, Slot(key)));
 
@@ -87,6 +104,8 @@ public sealed class InputState
         PointerCaptured = false;
         Array.Clear(_down);
         Array.Clear(_up);
+        WheelDelta = _pendingWheel;
+        _pendingWheel = 0f;
         Vector2? pressedAt = null;
 
         // One press and one release per frame at most, so a quick tap still shows as down then up;
