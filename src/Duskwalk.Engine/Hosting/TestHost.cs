@@ -18,6 +18,10 @@ public sealed class TestHost
 {
     public const float DefaultFrame = 1f / 60f;
 
+    private readonly List<string> _expectedErrors = [];
+    private readonly List<string> _expectedWarnings = [];
+    private readonly List<LogLine> _unexpected = [];
+
     public TestHost(int seed = 1, float frameSeconds = DefaultFrame, PreferenceStore? prefs = null, ResourceStore? resources = null,
         HeadlessPlatform? platform = null, IAudioBackend? backend = null)
     {
@@ -33,6 +37,7 @@ public sealed class TestHost
             Platform = Platform,
             AudioBackend = backend ?? new SilentAudioBackend(),
         });
+        Scene.Log.AddSink(Watch);
     }
 
     public Scene Scene { get; }
@@ -49,13 +54,51 @@ public sealed class TestHost
 
     public Log Log => Scene.Log;
 
-    /// <summary>Runs one frame; the wall clock moves with game time.</summary>
+    /// <summary>
+    /// From now on, an error whose text contains <paramref name="text"/> is what the test expects; any other error
+    /// logged fails the test at the frame it was logged in.
+    /// </summary>
+    public void ExpectError(string text) => _expectedErrors.Add(text);
+
+    /// <summary>From now on, a warning whose text contains <paramref name="text"/> is what the test expects.</summary>
+    public void ExpectWarning(string text) => _expectedWarnings.Add(text);
+
+    /// <summary>
+    /// Runs one frame; the wall clock moves with game time. Fails when an error or a warning that the test did not
+    /// expect was logged: at the end of the frame that logged it, or before the frame when the test's own calls
+    /// since the last one (building the scene, calling the game directly) logged it.
+    /// </summary>
     public void Step()
     {
+        if (_unexpected.Count > 0)
+            Fail(Scene.Time.FrameCount == 0 ? "before the first frame" : $"after frame {Scene.Time.FrameCount}");
         // Rounded to whole ticks: truncating them would leave the clock behind game time (60 frames of
         // 1/60 s would come to less than a second).
         Clock.Advance(TimeSpan.FromTicks((long)Math.Round(FrameSeconds * (double)TimeSpan.TicksPerSecond)));
         Scene.Step(FrameSeconds);
+        if (_unexpected.Count > 0)
+            Fail($"in frame {Scene.Time.FrameCount}");
+    }
+
+    // The engine catches and logs what a component throws, so that play goes on; in a test that must not hide it.
+    // Noted here and thrown by the next frame's check, never from inside the engine, whose own catch would take it.
+    private void Watch(LogLine line)
+    {
+        var expected = line.Level switch
+        {
+            LogLevel.Error => _expectedErrors,
+            LogLevel.Warning => _expectedWarnings,
+            _ => null,
+        };
+        if (expected is not null && !expected.Exists(e => line.Text.Contains(e, StringComparison.Ordinal)))
+            _unexpected.Add(line);
+    }
+
+    private void Fail(string when)
+    {
+        var lines = string.Join("\n", _unexpected.Select(l => $"[{l.Level}] {l.Text}"));
+        _unexpected.Clear();
+        throw new UnexpectedLogException($"Logged {when} without the test expecting it:\n{lines}");
     }
 
     public void Step(int frames)

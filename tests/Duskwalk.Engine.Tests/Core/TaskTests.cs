@@ -264,6 +264,7 @@ public class TaskTests
 
         var waiting = a.StartTask(Wait());
         var counting = a.StartTask(Count());
+        _host.ExpectError("lost the key");
         _host.Step(3);
 
         Assert.False(waiting.IsRunning);
@@ -285,6 +286,7 @@ public class TaskTests
         var task = a.StartTask(Boom());
         var updates = 0;
         a.OnUpdate = () => updates++;
+        _host.ExpectError("boom");
         _host.Step(2);
 
         Assert.False(task.IsRunning);

@@ -184,6 +184,7 @@ public class CatTests
     {
         var spots = new Vector3[spotsHere];
         var cat = MakeCat(1f, spots);
+        _game.Host.ExpectWarning("the CatWalkState has no spot away from where the cat stands");
 
         Tell(cat, "Shhh");
         _game.Step();

@@ -24,6 +24,9 @@ public class ApplyModeTests
         return item;
     }
 
+    /// <summary>What was heard, less the item screen's opening, which taking an item in hand brings up.</summary>
+    private IEnumerable<string> Heard => _game.Scene.Audio.Played.Select(p => p.ClipName).Where(n => n != _game.ScreenSound.Name);
+
     private void Apply(Item item)
     {
         Selection.Item = item;
@@ -81,7 +84,7 @@ public class ApplyModeTests
         _game.Step(2);
 
         Assert.Equal("look open", Journal.Text);
-        Assert.Empty(_game.Scene.Audio.Played);
+        Assert.Empty(Heard);
     }
 
     [Fact]
@@ -137,7 +140,7 @@ public class ApplyModeTests
         _game.Step(2);
 
         Assert.Equal("rattle", Journal.Text);
-        Assert.Equal(["nothing"], _game.Scene.Audio.Played.Select(p => p.ClipName));
+        Assert.Equal(["nothing"], Heard);
         Assert.True(_game.Manager<CameraShaker>().Shaking);
         Assert.Equal(["It doesn't fit."], _game.Manager<MessageManager>().Messages);
     }
@@ -156,7 +159,7 @@ public class ApplyModeTests
         Assert.Equal("", Journal.Text);
         Assert.Null(Selection.Item);
         Assert.Equal(1, deselected);
-        Assert.Equal(["nothing"], _game.Scene.Audio.Played.Select(p => p.ClipName));
+        Assert.Equal(["nothing"], Heard);
         Assert.True(_game.Manager<CameraShaker>().Shaking);
         Assert.Equal(["I don't know how to use that here."], _game.Manager<MessageManager>().Messages);
         Assert.Null(_game.Manager<MessageManager>().Speaker);

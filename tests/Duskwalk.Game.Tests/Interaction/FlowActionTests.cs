@@ -430,6 +430,7 @@ public class FlowActionTests
     public void Instantiating_without_a_template_warns_and_the_sequence_goes_on()
     {
         var script = _game.Object("Spawner").With<Interactive>().With<InstantiateAction>().With(_game.Probe("after")).Build();
+        _game.Host.ExpectWarning("Level is not set for Spawner!");
 
         Run(script);
         _game.Step(2);

@@ -88,6 +88,7 @@ public class InventoryActionsTests
     public void A_pickup_with_no_item_says_so_gives_nothing_and_lets_the_script_go_on()
     {
         _inv.Journal.Clear();
+        _inv.Game.Host.ExpectError("PickupAction (Script): item is NULL");
 
         var pickup = Run<PickupAction>(p => p.Set("_silent", true));
         _inv.Step();

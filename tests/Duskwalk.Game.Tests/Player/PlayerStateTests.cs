@@ -132,6 +132,7 @@ public class PlayerStateTests
     [Fact]
     public void An_attack_without_a_weapon_is_refused_and_leaves_input_free()
     {
+        _mika.Game.Host.ExpectError("was sent to attack with no weapon equipped");
         _mika.Enter<PlayerAttackState>();
         _mika.Step();
 
@@ -153,6 +154,8 @@ public class PlayerStateTests
 
         _mika.RunFor(0.15f);
         Assert.IsType<DeadUIState>(_mika.Screens.CurrentState);
+        // The death screen fades in over a second, with input blocked for that time on its own account.
+        _mika.RunFor(1f);
 
         _mika.Enter<PlayerIdleState>();
         _mika.Step();

@@ -82,6 +82,7 @@ public class CameraTests
         var placed = CameraPosition;
 
         // No entrance 9: the player is never reported placed, so neither moving nor turning moves the camera.
+        _world.Game.Host.ExpectError("No entrance with number: 9!");
         _world.Levels.OpenLevel(_world.Level("Street", [(1, 50f, 1f)]), 9);
         _world.Player.Transform.Position = new Vector3(30f, 0f, 0f);
         _world.Sight.SetSightDirection(-1f);
@@ -135,6 +136,8 @@ public class CameraTests
     [Fact]
     public void A_shake_while_the_camera_is_not_following_runs_out_without_moving_it()
     {
+        // No entrance 9, so the camera never follows.
+        _world.Game.Host.ExpectError("No entrance with number: 9!");
         _world.Levels.OpenLevel(_flat, 9);
         _world.Step();
         var still = CameraPosition;

@@ -48,6 +48,7 @@ public class EntranceTests
     {
         var yard = _world.Level("Yard", [(1, 2f, -1f)]);
         var before = _world.PlayerPosition;
+        _world.Game.Host.ExpectError("No entrance with number: 7!");
 
         _world.Levels.OpenLevel(yard, 7);
 

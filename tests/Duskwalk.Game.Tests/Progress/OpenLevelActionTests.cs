@@ -112,6 +112,7 @@ public class OpenLevelActionTests
     public void A_door_without_a_level_says_so_and_covers_nothing()
     {
         var door = OpenFlatDoor(a => a.Set("_level", null));
+        _world.Game.Host.ExpectError("Level is not set for Door!");
 
         door.Interact();
         _world.Game.Host.RunFor(1f);

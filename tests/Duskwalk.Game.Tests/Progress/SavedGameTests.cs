@@ -157,6 +157,7 @@ public class SavedGameTests
         prefs.SetString("item_name_0", "Lost Glove");
         var run = new SaveWorld(prefs);
         run.Open(run.Flat, 1);
+        run.Game.Host.ExpectWarning("Saved item \"Lost Glove\" (entry 0) has no item template; it is left out.");
 
         run.Loader.Interact();
         run.RunFor(0.2f);

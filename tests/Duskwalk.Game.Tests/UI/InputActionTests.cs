@@ -39,6 +39,7 @@ public class InputActionTests
     public void An_unblock_action_without_its_block_action_logs_the_fault_and_the_sequence_goes_on()
     {
         var script = _game.Object("Cutscene").With<Interactive>().With<UnblockInputAction>().With(_game.Probe("after")).Build();
+        _game.Host.ExpectError("Block Input Action is not set for Unblock Input Action!");
 
         script.GetComponent<Interactive>()!.Interact();
         _game.Step(2);

@@ -196,6 +196,7 @@ public class MessageScreenTests
             .With<MessagesAction>(a => a.Set("_keys", keys))
             .With(_game.Probe("after"))
             .Build();
+        _game.Host.ExpectError("the messages cannot be shown: The text table has no key");
 
         script.GetComponent<Interactive>()!.Interact();
         _game.Step(3);
