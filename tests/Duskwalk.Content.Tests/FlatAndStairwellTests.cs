@@ -51,7 +51,7 @@ public class FlatAndStairwellTests
         Assert.Equal(StairwellEntrance.X + 0.8f, game.Camera.Transform.Position.X, 3);
 
         // He comes out at the flat's door, so its cursor is there at once: back in, facing into the room.
-        game.Host.RunUntil(() => game.Cursor is not null, maxSeconds: 0.5f);
+        game.Host.RunUntil(() => game.Cursor is not null, "the action cursor", 0.5f);
         var stairwell = game.Levels.CurrentLevel!;
         game.UseCursorOf("Flat Door", "Flat");
         Assert.Equal(FlatDoorEntrance, game.PlayerPosition);

@@ -36,7 +36,7 @@ public class FlatTests
         Assert.True(key.ActiveSelf);
         Assert.False(game.LevelObject("Rug").ActiveSelf);
         Assert.True(game.LevelObject("Rug Folded").ActiveSelf);
-        game.Host.RunUntil(() => cat.Enabled, maxSeconds: 5f);
+        game.Host.RunUntil(() => cat.Enabled, "the cat to wake", 5f);
         Assert.NotEqual(RugSpot, cat.Transform.Position);
         Assert.Contains(cat.Transform.Position.X, new[] { -4.4f, 1.7f });
 
@@ -160,7 +160,7 @@ public class FlatTests
 
         game.TakeTheKey();
         game.WalkTo(ByTheDoor);
-        game.Host.RunUntil(() => game.CursorOver("Door") is not null, maxSeconds: 0.5f);
+        game.Host.RunUntil(() => game.CursorOver("Door") is not null, "the action cursor over the door", 0.5f);
         game.UseCursorOf("Door", "Stairwell");
 
         // Stored in the flat, as he left it: where he came in, his health, what he carries and what he has seen.

@@ -115,17 +115,58 @@ public sealed class TestHost
             Step();
     }
 
-    /// <summary>Runs frames until <paramref name="condition"/> holds; fails after <paramref name="maxSeconds"/>.</summary>
-    public void RunUntil(Func<bool> condition, float maxSeconds = 30f)
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds, none if it holds already. After <paramref name="maxSeconds"/>
+    /// of game time it fails, saying what it waited for (<paramref name="what"/>, worded to follow "waited for") and
+    /// what was still going on then.
+    /// </summary>
+    public void RunUntil(Func<bool> condition, string what, float maxSeconds = 30f)
     {
         var end = Scene.Time.Time + maxSeconds;
         while (!condition())
         {
             if (Scene.Time.Time >= end)
-                throw new TimeoutException($"Condition not met within {maxSeconds} s of game time.");
+                throw new TimeoutException($"Waited {Seconds(maxSeconds)} of game time for {what}, in vain. {Describe(Pending(end))}");
             Step();
         }
     }
+
+    /// <summary>
+    /// Runs at least one frame, then frames until nothing is pending: see <see cref="Pending"/>. Fails after
+    /// <paramref name="maxSeconds"/> of game time, naming what was still pending.
+    /// </summary>
+    public void Settle(float maxSeconds = 30f)
+    {
+        var end = Scene.Time.Time + maxSeconds;
+        do
+        {
+            if (Scene.Time.Time >= end)
+                throw new TimeoutException($"The scene did not settle within {Seconds(maxSeconds)} of game time. {Describe(Pending(end))}");
+            Step();
+        } while (Pending(end).Count > 0);
+    }
+
+    /// <summary>
+    /// What will still happen by itself: running tasks (an action sequence, a reveal, a fight's turn), single delayed
+    /// calls due by <paramref name="until"/> (the end of a fade, a turn handed back), and every active component that
+    /// says it is busy (<see cref="IBusy"/>: a line being typed, a walk on its way). Repeating calls never end and are not
+    /// counted.
+    /// </summary>
+    public List<string> Pending(float until = float.PositiveInfinity)
+    {
+        var pending = new List<string>();
+        Scene.Tasks.DescribeRunning(pending);
+        Scene.DelayedCalls.DescribeComing(until, pending);
+        foreach (var busy in Scene.FindAll<IBusy>())
+            if (busy.Busy is { } what)
+                pending.Add($"{busy} {what}");
+        return pending;
+    }
+
+    private static string Describe(List<string> pending) =>
+        pending.Count == 0 ? "Nothing else was pending." : "Still pending: " + string.Join("; ", pending) + ".";
+
+    private static string Seconds(float seconds) => seconds.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture) + " s";
 
     /// <summary>Presses the pointer at a screen point (pixels, origin bottom left); it is seen in the next frame.</summary>
     public void Press(Vector2 screen)

@@ -47,7 +47,7 @@ public class TaskTests
         var started = Scene.Time.Time;
         probe.StartTask(Script(log, new WaitForSeconds(0.5f)));
 
-        _host.RunUntil(() => log.Count == 2);
+        _host.RunUntil(() => log.Count == 2, "the task's second step");
         var waited = Scene.Time.Time - started;
         Assert.InRange(waited, 0.5f, 0.5f + TestHost.DefaultFrame + 1e-4f);
     }

@@ -35,7 +35,7 @@ public class ClickSequenceSceneTests
         Assert.False(Sprite("Lamp").Enabled);
         Assert.False(Sprite("Note").Enabled);
 
-        host.RunUntil(() => Sprite("Note").Enabled, maxSeconds: 1f);
+        host.RunUntil(() => Sprite("Note").Enabled, "the note to show", 1f);
         Assert.True(Sprite("Lamp").Enabled);
         Assert.InRange(host.Scene.Time.Time - clicked, 1f, 1.2f);
         Assert.Empty(host.Errors);

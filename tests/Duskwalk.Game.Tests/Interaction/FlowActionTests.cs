@@ -36,7 +36,7 @@ public class FlowActionTests
         Run(thing);
         _game.Host.RunFor(1.9f);
         Assert.Empty(Journal.Entries);
-        _game.Host.RunUntil(() => Journal.Count("shown") == 1);
+        _game.Host.RunUntil(() => Journal.Count("shown") == 1, "the object to be shown");
 
         var waited = _game.Scene.Time.Time - started;
         Assert.InRange(waited, 2f, 2f + 3 * Engine.Hosting.TestHost.DefaultFrame);

@@ -19,7 +19,7 @@ public class SceneTriggerTests
         var lamp = _game.Object("Lamp").With<InteractiveByEnable>().With(_game.Probe("on")).Build();
         var activated = _game.Scene.Time.Time;
 
-        _game.Host.RunUntil(() => Journal.Count("on") == 1);
+        _game.Host.RunUntil(() => Journal.Count("on") == 1, "the enable trigger to run");
         Assert.InRange(_game.Scene.Time.Time - activated, 0.1f, 0.1f + 2 * Engine.Hosting.TestHost.DefaultFrame);
 
         lamp.SetActive(false);

@@ -71,7 +71,7 @@ public class PlacementActionTests
             configure: a => a.Set("_blockXAxis", blockX).Set("_blockYAxis", blockY));
 
         script.Interact();
-        _game.Host.RunUntil(() => Journal.Count("after") > 0, 3f);
+        _game.Host.RunUntil(() => Journal.Count("after") > 0, "the action after the move", 3f);
 
         Assert.Equal(new Vector3(spotX, spotY, spotZ), spot.Position);
         Assert.Equal(spot.Position, crate.Transform.Position);

@@ -98,7 +98,7 @@ public class PlayerActionTests
         Assert.IsType<PlayerWalkState>(_mika.Current);
         Assert.Equal(0, Journal.Count("after"));
 
-        Game.Host.RunUntil(() => Journal.Count("after") > 0, 3f);
+        Game.Host.RunUntil(() => Journal.Count("after") > 0, "the action after the walk", 3f);
         Assert.Equal(1.5f, _mika.X, 3);
         Assert.IsType<PlayerIdleState>(_mika.Current);
     }
@@ -121,7 +121,7 @@ public class PlayerActionTests
         Game.Object("Wall").At(3.5f, 0).With<BoxCollider>().Build();
 
         Script<PlayerWalkHereAction>(x: 6f).Interact();
-        Game.Host.RunUntil(() => Journal.Count("after") > 0, 5f);
+        Game.Host.RunUntil(() => Journal.Count("after") > 0, "the action after the walk", 5f);
 
         Assert.InRange(_mika.X, 2.4f, 2.5f);
         Assert.IsType<PlayerIdleState>(_mika.Current);

@@ -47,7 +47,7 @@ public class PlayerStateTests
         _mika.RunFor(0.3f);
         Assert.Contains("step", _mika.Sounds);
 
-        _mika.Game.Host.RunUntil(() => _mika.Current is PlayerIdleState);
+        _mika.Game.Host.RunUntil(() => _mika.Current is PlayerIdleState, "Mika to come to rest");
         Assert.False(_mika.Flag("Walking"));
     }
 
@@ -86,7 +86,7 @@ public class PlayerStateTests
         Assert.True(_mika.Flag(PlayerRig.WeaponFlag));
         Assert.True(_mika.InputBlocked);
 
-        _mika.Game.Host.RunUntil(() => _mika.Current is PlayerIdleState, 2f);
+        _mika.Game.Host.RunUntil(() => _mika.Current is PlayerIdleState, "Mika to come to rest", 2f);
         Assert.Equal("blow", Journal.Text);
         Assert.False(_mika.Flag(PlayerRig.WeaponFlag));
         _mika.Step();
@@ -122,7 +122,7 @@ public class PlayerStateTests
         Assert.True(_mika.InputBlocked);
         Assert.Single(_mika.Scene.FindAll<GameInputBlocker>());
 
-        _mika.Game.Host.RunUntil(() => _mika.Current is PlayerIdleState, 2f);
+        _mika.Game.Host.RunUntil(() => _mika.Current is PlayerIdleState, "Mika to come to rest", 2f);
         _mika.RunFor(0.05f);
         Assert.True(_mika.InputBlocked);
         _mika.RunFor(0.1f);

@@ -9,7 +9,7 @@ public class PointerWalkTests
 {
     private readonly PlayerRig _mika = new();
 
-    private void RunUntilIdle() => _mika.Game.Host.RunUntil(() => _mika.Current is PlayerIdleState, 10f);
+    private void RunUntilIdle() => _mika.Game.Host.RunUntil(() => _mika.Current is PlayerIdleState, "Mika to come to rest", 10f);
 
     [Fact]
     public void A_click_ahead_walks_the_player_to_the_pointer_and_he_rests_there()
@@ -43,7 +43,7 @@ public class PointerWalkTests
             last = _mika.X;
         }
 
-        _mika.Game.Host.RunUntil(() => _mika.X >= 4.999f);
+        _mika.Game.Host.RunUntil(() => _mika.X >= 4.999f, "Mika to reach x = 5");
         Assert.Equal(5f, _mika.X, 3);
     }
 
@@ -70,7 +70,7 @@ public class PointerWalkTests
 
         _mika.RunFor(0.2f);
         Assert.IsType<PlayerWalkState>(_mika.Current);
-        _mika.Game.Host.RunUntil(() => _mika.X <= -2.999f);
+        _mika.Game.Host.RunUntil(() => _mika.X <= -2.999f, "Mika to reach x = -3");
         Assert.Equal(-3f, _mika.X, 3);
     }
 

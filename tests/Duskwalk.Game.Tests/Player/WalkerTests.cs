@@ -55,7 +55,7 @@ public class WalkerTests
     {
         WalkerOf(character).StartWalk(new Vector3(x, 0, 0), target);
         Journal.Clear();
-        _game.Host.RunUntil(() => !WalkerOf(character).Walking, 10f);
+        _game.Host.RunUntil(() => !WalkerOf(character).Walking, "the walk to end", 10f);
     }
 
     [Fact]
@@ -229,7 +229,7 @@ public class WalkerTests
         _game.Step(3);
 
         walker.StartWalk(new Vector3(0.5f, 0, 0), null);
-        _game.Host.RunUntil(() => !walker.Walking);
+        _game.Host.RunUntil(() => !walker.Walking, "the walk to end");
 
         Assert.Equal(0.5f, mika.Transform.Position.X, 4);
         Assert.Equal(1, Journal.Count("stopped"));

@@ -44,7 +44,7 @@ public class AudioActionTests
             if (endedFrame == 0 && player is not null && !player.IsPlaying())
                 endedFrame = _game.Scene.Time.FrameCount;
             return Journal.Count("after") == 1;
-        });
+        }, "the action after the sound");
 
         // An action that finishes at once lets the next one start in the frame after; the sound may add
         // its own length and one frame, no more.
@@ -176,7 +176,7 @@ public class AudioActionTests
         _game.Step();
 
         levels.CurrentLevel!.GetComponentInChildren<Interactive>()!.Interact();
-        _game.Host.RunUntil(() => levels.CurrentLevelName == "Street");
+        _game.Host.RunUntil(() => levels.CurrentLevelName == "Street", "the street to open");
         _game.Step();
         Assert.InRange(music.GetVolume(), 0.01f, 0.24f);
 

@@ -26,7 +26,7 @@ public class AudioManagerTests
 
         Assert.True(player.IsPlaying());
         Assert.Equal("door", Assert.Single(_game.Host.Sounds).ClipName);
-        _game.Host.RunUntil(() => player.IsDestroyed);
+        _game.Host.RunUntil(() => player.IsDestroyed, "the sound player to remove itself");
 
         Assert.NotNull(stoppedAt);
         Assert.InRange(stoppedAt!.Value - start, 0.5f, 0.5f + 2 * _game.Host.FrameSeconds);

@@ -186,7 +186,7 @@ public class CameraTests
         Assert.True(shaker.Shaking);
         _world.Step();
         Assert.Equal(1, _world.Game.Journal.Count("after"));
-        _world.Game.Host.RunUntil(() => !shaker.Shaking);
+        _world.Game.Host.RunUntil(() => !shaker.Shaking, "the shake to run out");
 
         Assert.InRange(_world.Scene.Time.Time - start, seconds, seconds + 2 * _world.Game.Host.FrameSeconds);
     }
