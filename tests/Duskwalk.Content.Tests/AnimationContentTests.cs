@@ -36,12 +36,12 @@ public class AnimationContentTests
         var mika = Animated("Mika");
         foreach (var flag in flags)
             mika.SetBool(flag, true);
-        _host.Step(2);
+        _host.Settle();
         Assert.Equal(state, mika.CurrentStateName);
 
         foreach (var flag in flags)
             mika.SetBool(flag, false);
-        _host.Step(2);
+        _host.Settle();
         Assert.Equal("Mika_Idle", mika.CurrentStateName);
     }
 

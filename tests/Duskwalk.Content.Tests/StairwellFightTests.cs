@@ -143,13 +143,13 @@ public class StairwellFightTests
         Assert.Equal(6, MikaHealth(game).GetCurrentValue());
 
         game.UseFrom(FloorByMedkit, "Medkit");
-        game.Host.Step(2);
+        game.Host.Settle();
         Assert.Equal(1, game.Carried("Medkit"));
         var medkit = game.Inventory.GetItem(game.Content.Items["Medkit"].GetComponent<Item>()!)!;
 
         // Used as the item screen's button uses it.
         medkit.Use();
-        game.Host.Step(2);
+        game.Host.Settle();
 
         Assert.Equal(10, MikaHealth(game).GetCurrentValue());
         Assert.Contains(game.Host.Sounds, s => s.ClipName == "heal");
@@ -163,7 +163,7 @@ public class StairwellFightTests
         var game = InTheStairwell();
 
         game.UseFrom(FloorByCrowbar, "Crowbar");
-        game.Host.Step(2);
+        game.Host.Settle();
 
         Assert.Equal(1, game.Carried("Crowbar"));
         var crowbar = game.Inventory.GetItem(game.Content.Items["Crowbar"].GetComponent<Item>()!)!;

@@ -152,6 +152,9 @@ public sealed class GameFixture
 
     public void Step(int frames = 1) => Host.Step(frames);
 
+    /// <summary>Runs frames until nothing is pending: see <see cref="TestHost.Settle"/>.</summary>
+    public void Settle() => Host.Settle();
+
     /// <summary>A camera looking at the origin, five units up and down, made on first use.</summary>
     public Camera Camera => _camera ??= Make.Object(Scene, "Camera").At(0, 0, -10).With<Camera>().Build().GetComponent<Camera>()!;
 

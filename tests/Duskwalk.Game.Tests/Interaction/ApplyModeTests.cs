@@ -78,10 +78,10 @@ public class ApplyModeTests
         var interactive = gate.GetComponent<Interactive>()!;
 
         interactive.Interact();
-        _game.Step(2);
+        _game.Settle();
         Apply(Carry("Crowbar"));
         interactive.Interact();
-        _game.Step(2);
+        _game.Settle();
 
         Assert.Equal("look open", Journal.Text);
         Assert.Empty(Heard);
@@ -101,7 +101,7 @@ public class ApplyModeTests
 
         Apply(copy);
         gate.GetComponent<Interactive>()!.Interact();
-        _game.Step(2);
+        _game.Settle();
 
         Assert.Equal("open", Journal.Text);
     }

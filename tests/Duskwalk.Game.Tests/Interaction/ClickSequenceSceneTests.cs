@@ -27,7 +27,7 @@ public class ClickSequenceSceneTests
         var loaded = new ContentLoader([typeof(BoolSO).Assembly]).Load(Folder(), host.Scene);
         var root = loaded.SceneRoot!;
         SpriteRenderer Sprite(string name) => root.GetComponentsInChildren<SpriteRenderer>(includeInactive: true).Single(s => s.Name == name);
-        host.Step(5);
+        host.Settle();
 
         host.ClickWorld(new Vector2(-2f, -1.9f));
         var clicked = host.Scene.Time.Time;
@@ -46,7 +46,7 @@ public class ClickSequenceSceneTests
     {
         var host = new TestHost();
         var loaded = new ContentLoader([typeof(BoolSO).Assembly]).Load(Folder(), host.Scene);
-        host.Step(5);
+        host.Settle();
 
         host.ClickWorld(new Vector2(0.5f, -1.9f));
         host.RunFor(1.5f);

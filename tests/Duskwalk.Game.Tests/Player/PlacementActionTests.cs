@@ -55,7 +55,7 @@ public class PlacementActionTests
         var (crate, _, script) = Move(new Vector3(2f, 1f, 0f), new Vector3(2f, 1f, 0f));
 
         script.Interact();
-        _game.Step(2);
+        _game.Settle();
 
         Assert.Equal(new Vector3(2f, 1f, 0f), crate.Transform.Position);
         Assert.Equal(1, Journal.Count("after"));

@@ -167,6 +167,8 @@ public sealed class PlayerRig
 
     public void Step(int frames = 1) => Game.Step(frames);
 
+    public void Settle() => Game.Settle();
+
     public void RunFor(float seconds) => Game.Host.RunFor(seconds);
 
     private static AnimationClip Clip(string name, int frames = 1, bool loop = true, params AnimationEvent[] events)

@@ -114,7 +114,7 @@ public class PlayerStateTests
     {
         _mika.EquipKnife();
         _mika.Enter<PlayerAttackState>();
-        _mika.Step(3);
+        _mika.Settle();
 
         // A script chains a second attack while the first is still current.
         _mika.Enter<PlayerAttackState>();
@@ -191,7 +191,7 @@ public class PlayerStateTests
         SleepWithStandUpListener();
 
         _mika.Press(3f);
-        _mika.Step(5);
+        _mika.Settle();
         Assert.IsType<PlayerSleepState>(_mika.Current);
         _mika.Release(3f);
         _mika.Step();
@@ -227,11 +227,11 @@ public class PlayerStateTests
 
         var blocker = blockedAtPress ? blocks.BlockGameInput() : null;
         _mika.Press(3f);
-        _mika.Step(2);
+        _mika.Settle();
         if (blockedAtRelease)
             blocker ??= blocks.BlockGameInput();
         _mika.Release(3f);
-        _mika.Step(2);
+        _mika.Settle();
 
         Assert.True(_mika.Current is PlayerSleepState, because);
         Assert.Equal("", Journal.Text);

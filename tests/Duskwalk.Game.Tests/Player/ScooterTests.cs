@@ -126,7 +126,7 @@ public class ScooterTests
         SpeedUpTo(4f);
         _mika.Release(8f);
         _mika.Enter<PlayerIdleState>();
-        _mika.Step(3);
+        _mika.Settle();
 
         _mika.Enter<PlayerScooterState>();
         Assert.Equal(4f, Speed);

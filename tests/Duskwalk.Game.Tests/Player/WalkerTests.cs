@@ -95,7 +95,7 @@ public class WalkerTests
 
         Assert.False(walker.Walking);
         Assert.Equal("reached stopped", Journal.Text);
-        _game.Step(3);
+        _game.Settle();
         Assert.Equal(0f, mika.Transform.Position.X);
     }
 
@@ -148,7 +148,7 @@ public class WalkerTests
         colliding.Validate();
 
         WalkTo(walker, 5f);
-        _game.Step(2);
+        _game.Settle();
 
         Assert.Equal(0f, walker.Transform.Position.X);
         Assert.Equal(expected, Journal.Text);
@@ -164,7 +164,7 @@ public class WalkerTests
         colliding.Validate();
 
         WalkTo(mika, 5f);
-        _game.Step(2);
+        _game.Settle();
 
         Assert.Equal("bump not reached stopped", Journal.Text);
         Assert.Equal(0f, mika.Transform.Position.X);

@@ -78,9 +78,9 @@ public class AudioActionTests
             .Build();
 
         alarm.Interact();
-        _game.Step(5);
+        _game.Settle();
         Audio.StopAudioClip(sound);
-        _game.Step(3);
+        _game.Settle();
 
         Assert.Equal(1, Journal.Count("after"));
     }
@@ -106,7 +106,7 @@ public class AudioActionTests
         radio.Interact();
         _game.Host.RunFor(0.5f);
         radio.Interact();
-        _game.Step(2);
+        _game.Settle();
 
         var player = Assert.Single(_game.Scene.FindAll<MusicPlayer>());
         Assert.Equal(0.6f, player.GetVolume());

@@ -42,7 +42,7 @@ public class CameraTests
     [InlineData(2, -8f)] // facing left: two units to the left
     public void Once_the_player_is_placed_the_camera_jumps_to_it_shifted_the_way_it_faces(int entrance, float expectedX)
     {
-        _world.Step(2);
+        _world.Settle();
         Assert.Equal(new Vector3(100f, 100f, Z), CameraPosition);
 
         _world.Levels.OpenLevel(_flat, entrance);
@@ -86,7 +86,7 @@ public class CameraTests
         _world.Levels.OpenLevel(_world.Level("Street", [(1, 50f, 1f)]), 9);
         _world.Player.Transform.Position = new Vector3(30f, 0f, 0f);
         _world.Sight.SetSightDirection(-1f);
-        _world.Step(3);
+        _world.Settle();
         Assert.Equal(placed, CameraPosition);
 
         _world.Levels.OpenLevel(_flat, 2);
@@ -201,7 +201,7 @@ public class CameraTests
             .Build();
 
         flag.Value = true;
-        game.Step(2);
+        game.Settle();
 
         Assert.Equal(new Vector3(1f, 2f, Z), camera.Transform.Position);
     }

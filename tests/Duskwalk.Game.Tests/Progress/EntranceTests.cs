@@ -110,7 +110,7 @@ public class EntranceTests
         });
 
         _world.Levels.OpenLevel(yard, 1);
-        _world.Step(5);
+        _world.Settle();
 
         Assert.Equal("greet", journal.Text);
         Assert.Equal(3f, _world.PlayerPosition.X);

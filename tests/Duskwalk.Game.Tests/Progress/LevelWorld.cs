@@ -61,4 +61,6 @@ public sealed class LevelWorld
     }
 
     public void Step(int frames = 1) => Game.Step(frames);
+
+    public void Settle() => Game.Settle();
 }
