@@ -112,6 +112,7 @@ public class DamageActionTests
     public void Without_a_weapon_nothing_is_struck_and_the_sequence_goes_on()
     {
         var rat = _rig.Monster();
+        _rig.Game.Host.ExpectError("DamageMonsterAction runs with no weapon equipped");
 
         Script<DamageMonsterAction>(a => a.Set("_monsterHealth", rat.Health)).Interact();
         _rig.Step();

@@ -19,7 +19,7 @@ public class SceneTriggerTests
         var lamp = _game.Object("Lamp").With<InteractiveByEnable>().With(_game.Probe("on")).Build();
         var activated = _game.Scene.Time.Time;
 
-        _game.Host.RunUntil(() => Journal.Count("on") == 1);
+        _game.Host.RunUntil(() => Journal.Count("on") == 1, "the enable trigger to run");
         Assert.InRange(_game.Scene.Time.Time - activated, 0.1f, 0.1f + 2 * Engine.Hosting.TestHost.DefaultFrame);
 
         lamp.SetActive(false);
@@ -34,7 +34,7 @@ public class SceneTriggerTests
         var bell = _game.Object("Bell").With<InteractiveByDisable>(out var trigger).With(_game.Condition("1", true)).With(_game.Probe("ring")).Build();
 
         trigger.Enabled = false;
-        _game.Step(2);
+        _game.Settle();
 
         Assert.Equal("check 1 ring", Journal.Text);
     }
@@ -45,7 +45,7 @@ public class SceneTriggerTests
         var bell = _game.Object("Bell").With<InteractiveByDisable>().With(_game.Condition("1", true)).With(_game.Probe("ring")).Build();
 
         bell.SetActive(false);
-        _game.Step(2);
+        _game.Settle();
 
         Assert.Equal("", Journal.Text);
     }
@@ -58,7 +58,7 @@ public class SceneTriggerTests
             .Build();
 
         room.SetActive(false);
-        _game.Step(2);
+        _game.Settle();
 
         Assert.Equal("check 1", Journal.Text);
     }
@@ -69,14 +69,14 @@ public class SceneTriggerTests
         _game.Object("Now").With<InteractiveByStart>().With(_game.Probe("now")).Build();
         _game.Object("Later").With<InteractiveByStart>(out var later, t => t.Enabled = false).With(_game.Probe("later")).Build();
 
-        _game.Step(3);
+        _game.Settle();
         Assert.Equal("now", Journal.Text);
 
         later.Enabled = true;
-        _game.Step(3);
+        _game.Settle();
         later.Enabled = false;
         later.Enabled = true;
-        _game.Step(3);
+        _game.Settle();
         Assert.Equal("now later", Journal.Text);
     }
 
@@ -92,7 +92,7 @@ public class SceneTriggerTests
         levels.OpenLevel(room, 1);
         trigger.Enabled = true;
         levels.OpenLevel(room, 1);
-        _game.Step(2);
+        _game.Settle();
 
         Assert.Equal(2, Journal.Count("radio"));
     }
@@ -105,11 +105,11 @@ public class SceneTriggerTests
         var stairwell = Level("Stairwell", "stairwell");
 
         levels.OpenLevel(flat, 1);
-        _game.Step(2);
+        _game.Settle();
         levels.OpenLevel(stairwell, 1);
-        _game.Step(2);
+        _game.Settle();
         levels.OpenLevel(flat, 1);
-        _game.Step(2);
+        _game.Settle();
 
         // The closed level's copy goes only at the end of the frame, so it hears the next opening too,
         // and its run ends with it.
@@ -179,10 +179,10 @@ public class SceneTriggerTests
         _game.Host.FrameSeconds = Engine.Timing.GameTime.FixedStep;
         var clock = _game.Object("Clock").With<InteractiveByUpdate>().With(_game.Probe("tick", holdFrames: 3)).Build();
 
-        _game.Step(2);
+        _game.Settle();
         clock.SetActive(false);
         clock.SetActive(true);
-        _game.Step(10);
+        _game.Settle();
 
         Assert.Equal(1, Journal.Count("tick"));
     }
@@ -193,7 +193,7 @@ public class SceneTriggerTests
         _game.Host.FrameSeconds = Engine.Timing.GameTime.FixedStep;
         _game.Object("Clock").With<InteractiveByUpdate>(t => t.Enabled = false).With(_game.Probe("tick")).Build();
 
-        _game.Step(5);
+        _game.Settle();
 
         Assert.Equal(0, Journal.Count("tick"));
     }
