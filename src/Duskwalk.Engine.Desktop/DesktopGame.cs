@@ -2,7 +2,6 @@ using Duskwalk.Engine.Desktop.Input;
 using Duskwalk.Engine.Desktop.Platform;
 using Duskwalk.Engine.Desktop.Rendering;
 using Duskwalk.Engine.Desktop.Text;
-using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.Runtime;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;

@@ -1,5 +1,4 @@
 using Duskwalk.Engine.Objects;
-using Duskwalk.Engine.Timing;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Progress;
 using Duskwalk.Game.Tests.Fixtures;

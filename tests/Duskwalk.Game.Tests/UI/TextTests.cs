@@ -1,5 +1,4 @@
 using Duskwalk.Engine.Content;
-using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Tests.Fixtures;
 using Duskwalk.Game.UI;
 

@@ -1,7 +1,6 @@
 using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction;
-using Duskwalk.Game.Presentation;
 using Duskwalk.Game.UI;
 
 namespace Duskwalk.Game.Inventory.Conditions;
