@@ -4,6 +4,7 @@ using Duskwalk.Game.Core;
 using Duskwalk.Game.Creatures;
 using Duskwalk.Game.Inventory;
 using Duskwalk.Game.Inventory.Actions;
+using Duskwalk.Game.Player;
 using Duskwalk.Game.Progress;
 using Duskwalk.Game.Progress.Actions;
 using Duskwalk.Game.Progress.Conditions;
@@ -120,6 +121,29 @@ public class FlatTests
         var hook = game.LevelObject("Coat Hook");
         Assert.True(hook.ActiveInHierarchy);
         Assert.Equal("props/coat_hook_empty", hook.GetComponent<SpriteRenderer>()!.Sprite!.Name);
+        game.AssertCleanLog();
+    }
+
+    [Fact]
+    public void Taps_walk_Mika_look_out_of_the_window_and_use_the_cursor_he_stands_by()
+    {
+        var game = new Playthrough().Started();
+
+        // Each a press and its release in one frame, as a touchpad's tap or a fast click comes.
+        game.Host.TapWorld(new Vector2(-1f, -2.9f));
+        Assert.IsType<PlayerWalkState>(game.PlayerState);
+        game.Host.RunUntil(() => game.PlayerState is PlayerIdleState);
+        Assert.Equal(-1f, game.PlayerPosition.X, 3);
+
+        game.Host.TapWorld(new Vector2(-3.4f, 0.6f));
+        Assert.Equal([game.Mika("flat_window_1"), game.Mika("flat_window_2")], game.ReadMessages());
+        Assert.Equal(-1f, game.PlayerPosition.X, 3);
+
+        game.WalkTo(new Vector2(3.4f, -2.9f));
+        game.Host.RunUntil(() => game.CursorOver("Kitchen Drawer") is not null, maxSeconds: 0.5f);
+        var cursor = game.CursorOver("Kitchen Drawer")!.Transform.Position;
+        game.Host.TapWorld(new Vector2(cursor.X, cursor.Y));
+        Assert.Equal(game.Text("item_knife"), game.Take());
         game.AssertCleanLog();
     }
 
