@@ -148,6 +148,28 @@ public class FlatTests
     }
 
     [Theory]
+    [InlineData(Duskwalk.Engine.Input.Key.Space)]
+    [InlineData(Duskwalk.Engine.Input.Key.Enter)]
+    [InlineData(Duskwalk.Engine.Input.Key.Escape)]
+    public void Space_Enter_and_Escape_alike_finish_a_line_and_move_on(Duskwalk.Engine.Input.Key key)
+    {
+        var game = new Playthrough().Started();
+        var screen = game.Host.Scene.Find<MessageUIState>()!;
+
+        game.ClickAt(new Vector2(-3.4f, 0.6f));
+        game.Host.RunUntil(() => screen.CurrentMessage is not null, maxSeconds: 0.5f);
+        game.Host.TapKey(key);
+        game.Host.RunFor(0.1f);
+        // The first tap has finished the line: nothing of it is hidden any more.
+        var shown = game.Host.Scene.FindAll<Duskwalk.Engine.UI.Text>().Single(t => t.Name == "Message Text").Content;
+        Assert.Equal(game.Mika("flat_window_1") + MessageUIState.HiddenTag, shown);
+
+        Assert.Equal([game.Mika("flat_window_1"), game.Mika("flat_window_2")], game.ReadMessages(key));
+        Assert.IsType<PlayUIState>(game.Host.Scene.Find<UIStateMachine>()!.CurrentState);
+        game.AssertCleanLog();
+    }
+
+    [Theory]
     [InlineData(TextManager.RussianColumn)]
     [InlineData(TextManager.EnglishColumn)]
     [InlineData(TextManager.JapaneseColumn)]
