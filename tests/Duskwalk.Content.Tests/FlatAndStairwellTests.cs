@@ -82,8 +82,9 @@ public class FlatAndStairwellTests
     [InlineData("Flat", 0, -12f, -8.6f)]
     [InlineData("Flat", 1, 12f, 8.6f)]
     [InlineData("Stairwell", 1, -12f, -8.0f)]
-    // Toward the column the sleeping Hollow is in the way, short of the landing's edge.
-    [InlineData("Stairwell", 1, 3f, -2.05f)]
+    // Toward the column the sleeping Hollow is in the way, short of the landing's edge: its outstretched hands
+    // reach to x -2.7, and he stops with his front (a quarter unit ahead of his feet) at them, not among them.
+    [InlineData("Stairwell", 1, 3f, -2.95f)]
     public void Walls_keep_the_player_in_the_room_and_the_view_inside_its_picture(string level, int entrance, float towardX, float stopX)
     {
         var game = new Playthrough().Started();

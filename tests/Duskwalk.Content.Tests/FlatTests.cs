@@ -84,6 +84,28 @@ public class FlatTests
     }
 
     [Fact]
+    public void The_jacket_leaves_its_hook_as_Mika_takes_it_before_he_says_his_line()
+    {
+        var game = new Playthrough().Started();
+        var jacket = game.LevelObject("Jacket on the Hook").GetComponent<SpriteRenderer>()!;
+        var hook = game.LevelObject("Coat Hook").GetComponent<SpriteRenderer>()!;
+        var screen = game.Host.Scene.Find<MessageUIState>()!;
+
+        game.UseFrom(new Vector2(7.0f, -2.9f), "Jacket on the Hook");
+        game.Host.RunUntil(() => game.Host.Scene.Find<UIStateMachine>()!.CurrentState is TakeUIState, maxSeconds: 0.5f);
+        game.Host.Step();
+        Assert.True(jacket.IsVisible);
+
+        game.Take();
+        game.Host.RunUntil(() => screen.CurrentMessage is not null, maxSeconds: 0.5f);
+        game.Host.Step();
+        Assert.Equal(game.Mika("flat_jacket"), screen.CurrentMessage);
+        Assert.False(jacket.IsVisible);
+        Assert.True(hook.IsVisible);
+        game.AssertCleanLog();
+    }
+
+    [Fact]
     public void The_knife_wears_out_and_the_jacket_is_armour_and_the_hook_is_left_empty()
     {
         var game = new Playthrough().Started();
