@@ -92,12 +92,12 @@ public class FlatTests
         var screen = game.Host.Scene.Find<MessageUIState>()!;
 
         game.UseFrom(new Vector2(7.0f, -2.9f), "Jacket on the Hook");
-        game.Host.RunUntil(() => game.Host.Scene.Find<UIStateMachine>()!.CurrentState is TakeUIState, maxSeconds: 0.5f);
+        game.Host.RunUntil(() => game.Host.Scene.Find<UIStateMachine>()!.CurrentState is TakeUIState, "the take screen", 0.5f);
         game.Host.Step();
         Assert.True(jacket.IsVisible);
 
         game.Take();
-        game.Host.RunUntil(() => screen.CurrentMessage is not null, maxSeconds: 0.5f);
+        game.Host.RunUntil(() => screen.CurrentMessage is not null, "a line on the message screen", 0.5f);
         game.Host.Step();
         Assert.Equal(game.Mika("flat_jacket"), screen.CurrentMessage);
         Assert.False(jacket.IsVisible);
@@ -154,7 +154,7 @@ public class FlatTests
         // Each a press and its release in one frame, as a touchpad's tap or a fast click comes.
         game.Host.TapWorld(new Vector2(-1f, -2.9f));
         Assert.IsType<PlayerWalkState>(game.PlayerState);
-        game.Host.RunUntil(() => game.PlayerState is PlayerIdleState);
+        game.Host.RunUntil(() => game.PlayerState is PlayerIdleState, "Mika to come to rest");
         Assert.Equal(-1f, game.PlayerPosition.X, 3);
 
         game.Host.TapWorld(new Vector2(-3.4f, 0.6f));
@@ -162,7 +162,7 @@ public class FlatTests
         Assert.Equal(-1f, game.PlayerPosition.X, 3);
 
         game.WalkTo(new Vector2(3.4f, -2.9f));
-        game.Host.RunUntil(() => game.CursorOver("Kitchen Drawer") is not null, maxSeconds: 0.5f);
+        game.Host.RunUntil(() => game.CursorOver("Kitchen Drawer") is not null, "the drawer's cursor", 0.5f);
         var cursor = game.CursorOver("Kitchen Drawer")!.Transform.Position;
         game.Host.TapWorld(new Vector2(cursor.X, cursor.Y));
         Assert.Equal(game.Text("item_knife"), game.Take());
@@ -179,7 +179,7 @@ public class FlatTests
         var screen = game.Host.Scene.Find<MessageUIState>()!;
 
         game.ClickAt(new Vector2(-3.4f, 0.6f));
-        game.Host.RunUntil(() => screen.CurrentMessage is not null, maxSeconds: 0.5f);
+        game.Host.RunUntil(() => screen.CurrentMessage is not null, "a line on the message screen", 0.5f);
         game.Host.TapKey(key);
         game.Host.RunFor(0.1f);
         // The first tap has finished the line: nothing of it is hidden any more.

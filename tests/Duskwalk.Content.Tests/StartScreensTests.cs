@@ -39,7 +39,7 @@ public class StartScreensTests
         var screens = game.Host.Scene.Find<UIStateMachine>()!;
         var lines = 0;
         game.Host.Scene.Find<MessageUIState>()!.ScreenEnabled.Add(() => lines++);
-        game.Host.RunUntil(() => screens.CurrentState is LanguageUIState && game.Cover == 0f, maxSeconds: 3f);
+        game.Host.RunUntil(() => screens.CurrentState is LanguageUIState && game.Cover == 0f, "the language screen in clear view", 3f);
         game.Host.RunFor(0.1f);
         var standing = game.PlayerPosition;
 
