@@ -207,7 +207,10 @@ internal sealed class Playthrough
     }
 
     /// <summary>A line as Mika says it on the message screen, in the language of the game.</summary>
-    public string Mika(string key) => Text("mika") + ":\n" + Text(key);
+    public string Mika(string key) => Said("mika", key);
+
+    /// <summary>A line as the speaker of <paramref name="speakerKey"/> says it, with the language's own separator after the name.</summary>
+    public string Said(string speakerKey, string key) => Text(speakerKey) + Text(Duskwalk.Game.UI.MessageManager.SpeakerSeparatorKey) + "\n" + Text(key);
 
     /// <summary>A text of the table in the language of the game.</summary>
     public string Text(string key) => Host.Scene.Find<TextManager>()!.Translate(key);

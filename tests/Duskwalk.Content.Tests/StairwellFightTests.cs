@@ -152,13 +152,11 @@ public class StairwellFightTests
     public void The_neighbours_note_is_three_lines_signed_by_the_neighbour()
     {
         var game = InTheStairwell();
-        var speaker = game.Text("stairwell_neighbour");
-
         game.UseFrom(FloorByNote, "Note");
         var shown = game.ReadMessages();
 
         Assert.Equal(
-            new[] { "stairwell_note_1", "stairwell_note_2", "stairwell_note_3" }.Select(k => speaker + ":\n" + game.Text(k)),
+            new[] { "stairwell_note_1", "stairwell_note_2", "stairwell_note_3" }.Select(k => game.Said("stairwell_neighbour", k)),
             shown);
         Assert.DoesNotContain(shown, s => s.Contains("stairwell_", StringComparison.Ordinal));
         game.AssertCleanLog();

@@ -17,7 +17,7 @@ public partial class TextTableTests
     [
         "use", "unequip", ApplyCondition.ApplyFailKey, InteractiveByClick.DontKnowHowToApplyKey, Item.DontKnowHowToUseKey,
         "cause_no_damage", "scooter_arrest_message_1", "scooter_arrest_message_2", "scooter_arrest_message_3",
-        "scooter_arrest_message_4", "no_name",
+        "scooter_arrest_message_4", "no_name", MessageManager.SpeakerSeparatorKey,
     ];
 
     // One component of a content file: "- Name: { ... }" or "- Name:" with its fields on the lines below.
