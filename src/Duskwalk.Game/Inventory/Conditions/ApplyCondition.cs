@@ -23,7 +23,7 @@ public class ApplyCondition : Condition, ITakesAppliedItem
     public bool AsksFor(Item item)
     {
         ArgumentNullException.ThrowIfNull(item);
-        return _item is not null && item.Name.Contains(_item.Name, StringComparison.Ordinal);
+        return _item is not null && Item.SameItem(item, _item);
     }
 
     public override bool CheckCondition()
