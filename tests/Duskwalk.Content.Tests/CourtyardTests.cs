@@ -83,25 +83,11 @@ public class CourtyardTests
         game.AssertCleanLog();
     }
 
-    /// <summary>The crowbar in hand, up to the Iron Hollow, two blows.</summary>
-    private static void BeatTheIronHollow(Playthrough game)
-    {
-        game.UseItem("Crowbar");
-        game.Host.Settle();
-        var fight = game.LevelObject("Fight");
-        var health = game.LevelObject("Iron Hollow").GetComponentInChildren<Health>()!;
-        game.WalkTo(new Vector2(4.0f, -2.9f));
-        Assert.Equal([game.Mika("courtyard_iron_hollow")], game.ReadMessages());
-        while (!health.IsDead())
-            game.StrikeAt("Strike", health, fight);
-        game.Host.Settle();
-    }
-
     [Fact]
     public void The_crowbar_breaks_the_chain_and_the_scooter_rides_out_of_the_open_gate_into_the_street()
     {
         var game = new Playthrough().Started().ToTheCourtyard();
-        BeatTheIronHollow(game);
+        game.BeatTheIronHollow();
 
         // The scooter is no use while the gate is chained, and a bare try at the chain only rattles it.
         game.UseFrom(ByScooter, "Scooter");

@@ -346,4 +346,42 @@ internal sealed class Playthrough
         WaitForLevel("Courtyard");
         return this;
     }
+
+    /// <summary>The crowbar in hand, up to the Iron Hollow, and blows until it is dead.</summary>
+    public void BeatTheIronHollow()
+    {
+        UseItem("Crowbar");
+        Host.Settle();
+        var fight = LevelObject("Fight");
+        var health = LevelObject("Iron Hollow").GetComponentInChildren<Duskwalk.Game.Damage.Health>()!;
+        WalkTo(new Vector2(4.0f, -2.9f));
+        Assert.Equal([Mika("courtyard_iron_hollow")], ReadMessages());
+        while (!health.IsDead())
+            StrikeAt("Strike", health, fight);
+        Host.Settle();
+    }
+
+    /// <summary>
+    /// The walkthrough on from the courtyard's back door: the Iron Hollow beaten with the crowbar, the chain broken
+    /// with it, and out of the arch on the scooter into the street, where he rides on with the pointer let go.
+    /// </summary>
+    public Playthrough ToTheStreet()
+    {
+        BeatTheIronHollow();
+        WalkTo(new Vector2(8.2f, -2.9f));
+        UseItem("Crowbar");
+        ReadMessages();
+        UseFrom(new Vector2(5.4f, -2.9f), "Scooter");
+        ReadMessages();
+        ReadMessages();
+        Host.Settle();
+        var road = Host.WorldToScreen(new Vector2(PlayerPosition.X, -2.9f));
+        Host.Press(road);
+        WaitForLevel("Street");
+        Host.Release(road);
+        return this;
+    }
+
+    /// <summary>How fast the scooter goes, in units a second.</summary>
+    public float Speed => Player.GetComponent<PlayerScooterState>()!.CurrentSpeed;
 }
