@@ -129,4 +129,20 @@ public class CourtyardTests
         game.Host.Release(road);
         game.AssertCleanLog();
     }
+
+    [Fact]
+    public void Quit_in_the_courtyard_the_game_goes_on_there_with_what_mika_carried_and_the_gate_still_the_goal()
+    {
+        var game = new Playthrough().Started().ToTheCourtyard();
+
+        var again = game.Restarted();
+
+        Assert.Equal("Courtyard", again.Levels.CurrentLevelName);
+        Assert.Equal(new Vector2(-10.3f, -2.75f), again.PlayerPosition);
+        Assert.Equal(1, again.Carried("Crowbar"));
+        Assert.Equal(6, again.Inventory.GetSortedItems().Single(i => i.Identity == "Crowbar").Health.GetCurrentValue());
+        Assert.Contains(again.Text("quest_gate"), again.Host.Scene.FindAll<Duskwalk.Engine.UI.Text>().Single(t => t.Name == "Quest").Content);
+        Assert.True(again.LevelObject("Iron Hollow").ActiveSelf);
+        again.AssertCleanLog();
+    }
 }

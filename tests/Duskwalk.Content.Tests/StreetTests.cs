@@ -153,4 +153,22 @@ public class StreetTests
         Assert.Equal(-2.75f, game.PlayerPosition.Y);
         game.AssertCleanLog();
     }
+
+    [Fact]
+    public void Quit_in_the_street_the_game_goes_on_at_the_arch_on_the_scooter()
+    {
+        var game = InTheStreet();
+
+        var again = game.Restarted();
+
+        Assert.Equal("Street", again.Levels.CurrentLevelName);
+        Assert.Equal(ArchEntrance, again.PlayerPosition);
+        Assert.IsType<PlayerScooterState>(again.PlayerState);
+        Assert.Equal(0f, again.Speed);
+        Assert.Equal(1f, again.Facing);
+        again.Host.Press(Road(again));
+        again.Host.RunFor(1f);
+        Assert.True(again.PlayerPosition.X > ArchEntrance.X + 1f);
+        again.AssertCleanLog();
+    }
 }
