@@ -145,6 +145,9 @@ public class StreetTests
 
         game.Climb(new Vector2(61.2f, -2.9f), "Fire Escape");
         Assert.True(game.PlayerPosition.Y > 0f);
+        // Up there the view keeps to the street's picture: no sky past its top, no void past the end wall.
+        Assert.Equal(3.2f, game.Camera.WorldRect.YMax, 3);
+        Assert.Equal(64f, game.Camera.WorldRect.XMax, 3);
         game.UseFrom(new Vector2(62.6f, 0.5f), "Hatch");
         Assert.Equal([game.Mika("street_hatch")], game.ReadMessages());
         Assert.Contains(game.Host.Sounds, s => s.ClipName == "door_locked");
