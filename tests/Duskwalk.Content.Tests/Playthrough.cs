@@ -19,14 +19,15 @@ internal sealed class Playthrough
 {
     /// <summary>
     /// A run of the game. With a <paramref name="language"/> (1 Russian, 2 English, 3 Japanese) the player has
-    /// picked one before, so the language screen goes straight on; with none the three buttons wait.
+    /// picked one before, so the language screen goes straight on; with none the three buttons wait. With
+    /// <paramref name="prefs"/> it plays on the preferences of an earlier run, its saved game included.
     /// </summary>
-    public Playthrough(int? language = 2)
+    public Playthrough(int? language = 2, PreferenceStore? prefs = null)
     {
-        var prefs = PreferenceStore.InMemory();
+        Prefs = prefs ?? PreferenceStore.InMemory();
         if (language is { } picked)
-            prefs.SetInt("language", picked);
-        Host = new TestHost(prefs: prefs);
+            Prefs.SetInt("language", picked);
+        Host = new TestHost(prefs: Prefs);
         Content = new ContentLoader(ShippedContent.Assemblies).Load(ShippedContent.Folder, Host.Scene);
         Levels = Host.Scene.Find<LevelManager>() ?? throw new InvalidOperationException("The scene has no LevelManager.");
         Player = Host.Scene.Find<Player>() ?? throw new InvalidOperationException("The scene has no Player.");
@@ -34,6 +35,9 @@ internal sealed class Playthrough
     }
 
     public TestHost Host { get; }
+
+    /// <summary>Where the game keeps the language picked and the saved game; it outlives the run.</summary>
+    public PreferenceStore Prefs { get; }
 
     public LoadedContent Content { get; }
 
@@ -64,6 +68,12 @@ internal sealed class Playthrough
             return images.Single(i => i.Name == "Cover").Color.A;
         }
     }
+
+    /// <summary>The game quit and started again on the same preferences, open and in view: a continued game.</summary>
+    public Playthrough Restarted() => new Playthrough(language: null, prefs: Prefs).Started();
+
+    /// <summary>The level the saved game would continue in.</summary>
+    public string SavedLevel => Prefs.GetString(Duskwalk.Game.Progress.Conditions.SaveExistsCondition.LevelNameKey);
 
     /// <summary>Runs until the game has opened its first level and the view has cleared.</summary>
     public Playthrough Started()
@@ -232,4 +242,149 @@ internal sealed class Playthrough
     /// <summary>Nothing went wrong on the way: no error and no warning in the log.</summary>
     public void AssertCleanLog() =>
         Assert.Empty(Host.Log.Lines.Where(l => l.Level != Duskwalk.Engine.Diagnostics.LogLevel.Info).Select(l => $"{l.Level}: {l.Text}"));
+
+    /// <summary>Waits until the named level is open and the view has cleared after it.</summary>
+    public void WaitForLevel(string level)
+    {
+        Host.RunUntil(() => Levels.CurrentLevelName == level, $"the level {level} to open", 5f);
+        Host.RunUntil(() => Cover == 0f, "the cover to clear", 5f);
+    }
+
+    /// <summary>Uses a ladder from the floor in front of it: he climbs, the view fades, and he stands again at the other end.</summary>
+    public void Climb(Vector2 floor, string ladder)
+    {
+        UseFrom(floor, ladder);
+        Host.RunUntil(() => PlayerState is PlayerLadderState, "Mika to take hold of the ladder", 3f);
+        Host.RunUntil(() => PlayerState is PlayerIdleState && Cover == 0f, "Mika at the other end of the ladder, in view", 5f);
+    }
+
+    /// <summary>The screens' state machine: which screen is up.</summary>
+    public UIStateMachine Screens => Host.Scene.Find<UIStateMachine>() ?? throw new InvalidOperationException("The scene has no screen machine.");
+
+    /// <summary>
+    /// Opens the carried item on the item screen from its slot in the bar (turning the bar's pages to it) and
+    /// presses the screen's one button: use, or take off. Returns what the button said.
+    /// </summary>
+    public string UseItem(string identity)
+    {
+        var bar = Host.Scene.Find<Duskwalk.Game.Inventory.InventoryBar>() ?? throw new InvalidOperationException("The scene has no inventory bar.");
+        for (var page = 0; ShownSlotOf(identity) is null; page++)
+        {
+            if (page == 10)
+                throw new InvalidOperationException($"'{identity}' is on no page of the bar; Mika carries {string.Join(", ", Inventory.GetSortedItems().Select(i => i.Identity))}.");
+            var previous = bar.Page;
+            var next = LevelButton(bar, "Next Page") ?? throw new InvalidOperationException($"'{identity}' is not shown and the bar has no next page.");
+            Host.ClickWorld(new Vector2(next.Transform.Position.X, next.Transform.Position.Y));
+            Host.RunUntil(() => bar.Page != previous, "the bar to turn its page", 1f);
+        }
+
+        var slot = ShownSlotOf(identity)!;
+        Host.ClickWorld(new Vector2(slot.Transform.Position.X, slot.Transform.Position.Y));
+        Host.RunUntil(() => Screens.CurrentState is ItemUIState, $"the item screen for '{identity}'", 1f);
+        var button = Host.Scene.FindAll<RectTransform>().Single(r => r.Name == "Use Button" && r.GameObject.ActiveInHierarchy);
+        var label = button.GameObject.GetComponentInChildren<Text>()!.Content;
+        Host.Click(button.ScreenRect.Center);
+        Host.Step();
+        return label;
+    }
+
+    private Duskwalk.Game.Inventory.InventorySlot? ShownSlotOf(string identity) =>
+        Host.Scene.FindAll<Duskwalk.Game.Inventory.InventorySlot>().FirstOrDefault(s => s.IsActiveAndEnabled && s.Item?.Identity == identity);
+
+    private static Duskwalk.Engine.Objects.GameObject? LevelButton(Duskwalk.Game.Inventory.InventoryBar bar, string name) =>
+        bar.GameObject.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Name == name)?.GameObject;
+
+    /// <summary>The item equipped as weapon, by identity; none without one.</summary>
+    public string? Weapon => Inventory.GetEquippedByType(typeof(Duskwalk.Game.Inventory.Weapon))?.Identity;
+
+    /// <summary>
+    /// One move of Mika's in a fight, by the cursor over the named part of a monster: the blow, then, unless it
+    /// killed, the monsters' turn until the turn is his again. Returns the lines shown meanwhile.
+    /// </summary>
+    public List<string> StrikeAt(string strike, Duskwalk.Game.Damage.Health monster, Duskwalk.Engine.Objects.GameObject fight)
+    {
+        Host.RunUntil(() => CursorOver(strike) is not null, $"the action cursor over '{strike}'", 3f);
+        var cursor = CursorOver(strike)!;
+        return TakeATurn(() => Host.ClickWorld(new Vector2(cursor.Transform.Position.X, cursor.Transform.Position.Y)), monster, fight);
+    }
+
+    /// <summary>
+    /// One move of Mika's in a fight, begun by <paramref name="move"/> (a click), then the monsters' turn until
+    /// the turn is his again; a blow that kills ends the fight instead. Returns the lines shown meanwhile, read on.
+    /// </summary>
+    public List<string> TakeATurn(Action move, Duskwalk.Game.Damage.Health monster, Duskwalk.Engine.Objects.GameObject fight)
+    {
+        var turns = fight.GetComponent<StateMachine>()!;
+        move();
+        Host.RunUntil(() => monster.IsDead() || (fight.ActiveSelf && turns.CurrentState is Duskwalk.Game.Creatures.MonstersTurnState), "Mika's blow to pass the turn", 3f);
+        if (!monster.IsDead())
+            Host.RunUntil(() => turns.CurrentState is Duskwalk.Game.Creatures.PlayerTurnState, "the turn to come back to Mika", 15f);
+        var read = ReadMessages();
+        Host.Settle();
+        return read;
+    }
+
+    /// <summary>
+    /// The walkthrough from a new game to the courtyard: the key from under Biscuit, out of the flat, the crowbar
+    /// by the stairs, the landing's Hollow fisted to death, down the ladder and out of the building.
+    /// </summary>
+    public Playthrough ToTheCourtyard()
+    {
+        TakeTheKey();
+        WalkTo(new Vector2(7.8f, -2.9f));
+        Host.RunUntil(() => CursorOver("Door") is not null, "the door's cursor", 1f);
+        UseCursorOf("Door", "Stairwell");
+
+        UseFrom(new Vector2(-7.7f, -2.9f), "Crowbar");
+        Host.Settle();
+        WalkTo(new Vector2(-2.4f, -2.9f));
+        var fight = LevelObject("Fight");
+        var hollow = LevelObject("Hollow").GetComponentInChildren<Duskwalk.Game.Damage.Health>()!;
+        while (!hollow.IsDead())
+            StrikeAt("Strike", hollow, fight);
+        Host.RunFor(1f);
+
+        Climb(new Vector2(6.0f, -2.9f), "Ladder");
+        UseFrom(new Vector2(-6.5f, -9.3f), "Courtyard Door");
+        WaitForLevel("Courtyard");
+        return this;
+    }
+
+    /// <summary>The crowbar in hand, up to the Iron Hollow, and blows until it is dead.</summary>
+    public void BeatTheIronHollow()
+    {
+        UseItem("Crowbar");
+        Host.Settle();
+        var fight = LevelObject("Fight");
+        var health = LevelObject("Iron Hollow").GetComponentInChildren<Duskwalk.Game.Damage.Health>()!;
+        WalkTo(new Vector2(4.0f, -2.9f));
+        Assert.Equal([Mika("courtyard_iron_hollow")], ReadMessages());
+        while (!health.IsDead())
+            StrikeAt("Strike", health, fight);
+        Host.Settle();
+    }
+
+    /// <summary>
+    /// The walkthrough on from the courtyard's back door: the Iron Hollow beaten with the crowbar, the chain broken
+    /// with it, and out of the arch on the scooter into the street, where he rides on with the pointer let go.
+    /// </summary>
+    public Playthrough ToTheStreet()
+    {
+        BeatTheIronHollow();
+        WalkTo(new Vector2(8.2f, -2.9f));
+        UseItem("Crowbar");
+        ReadMessages();
+        UseFrom(new Vector2(5.4f, -2.9f), "Scooter");
+        ReadMessages();
+        ReadMessages();
+        Host.Settle();
+        var road = Host.WorldToScreen(new Vector2(PlayerPosition.X, -2.9f));
+        Host.Press(road);
+        WaitForLevel("Street");
+        Host.Release(road);
+        return this;
+    }
+
+    /// <summary>How fast the scooter goes, in units a second.</summary>
+    public float Speed => Player.GetComponent<PlayerScooterState>()!.CurrentSpeed;
 }

@@ -19,6 +19,13 @@ public class ApplyCondition : Condition, ITakesAppliedItem
 
     protected override void Awake() => _selectedItem = Services.Get<InventorySelectedItem>(this);
 
+    /// <summary>Whether this condition asks for <paramref name="item"/> by name (not merely for any item).</summary>
+    public bool AsksFor(Item item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        return _item is not null && Item.SameItem(item, _item);
+    }
+
     public override bool CheckCondition()
     {
         if (_selectedItem is null || !_selectedItem.ApplyMode)
