@@ -28,6 +28,25 @@ public class SceneTriggerTests
     }
 
     [Fact]
+    public void An_event_trigger_runs_on_every_raise_of_its_channel_while_it_is_on()
+    {
+        var died = new Game.Core.EventSO { Name = "PlayerDied" };
+        var funeral = _game.Object("Funeral").With<InteractiveByEvent>(t => t.Set("_event", died)).With(_game.Probe("toll")).Build();
+
+        died.CallEvent(null);
+        _game.Settle();
+        died.CallEvent(funeral);
+        _game.Settle();
+        Assert.Equal(2, Journal.Count("toll"));
+
+        funeral.SetActive(false);
+        died.CallEvent(null);
+        funeral.SetActive(true);
+        _game.Settle();
+        Assert.Equal(2, Journal.Count("toll"));
+    }
+
+    [Fact]
     public void A_disable_trigger_runs_when_only_its_component_is_switched_off()
     {
         var bell = _game.Object("Bell").With<InteractiveByDisable>(out var trigger).With(_game.Condition("1", true)).With(_game.Probe("ring")).Build();
