@@ -72,6 +72,61 @@ internal sealed class Playthrough
     /// <summary>The game quit and started again on the same preferences, open and in view: a continued game.</summary>
     public Playthrough Restarted() => new Playthrough(language: null, prefs: Prefs).Started();
 
+    /// <summary>
+    /// A game saved on arrival in <paramref name="level"/>, as an earlier run would have left it, and this run
+    /// started on it: the room tests begin where the walkthrough would have brought Mika, with what he carries
+    /// (its template's name, its health, and whether it is on) and what the game remembers.
+    /// </summary>
+    public static Playthrough Continuing(
+        string level, int entrance = 1, int health = 10, (string Item, int Health, bool Equipped)[]? items = null,
+        string[]? memories = null, int language = 2)
+    {
+        var prefs = PreferenceStore.InMemory();
+        prefs.SetString(Duskwalk.Game.Progress.Conditions.SaveExistsCondition.LevelNameKey, level);
+        prefs.SetInt(Duskwalk.Game.Progress.Actions.SaveGameAction.EntranceNumberKey, entrance);
+        prefs.SetInt(Duskwalk.Game.Progress.Actions.SaveGameAction.PlayerHealthKey, health);
+        items ??= [("Fists", 1, true)];
+        prefs.SetInt(Duskwalk.Game.Inventory.Inventory.ItemsCountKey, items.Length);
+        for (var i = 0; i < items.Length; i++)
+        {
+            prefs.SetString(string.Format(Duskwalk.Game.Inventory.Inventory.ItemNameKey, i), items[i].Item);
+            prefs.SetInt(string.Format(Duskwalk.Game.Inventory.Inventory.ItemHealthKey, i), items[i].Health);
+            prefs.SetInt(string.Format(Duskwalk.Game.Inventory.Inventory.ItemEquippedKey, i), items[i].Equipped ? 1 : 0);
+        }
+
+        memories ??= [];
+        prefs.SetInt(MemoryListSO.MemoriesCountKey, memories.Length);
+        for (var i = 0; i < memories.Length; i++)
+            prefs.SetString(string.Format(MemoryListSO.MemoryKey, i), memories[i]);
+        return new Playthrough(language, prefs).Started();
+    }
+
+    /// <summary>Holds the pointer down on a world point, the way a player holds it to run, for as long as <paramref name="held"/> says.</summary>
+    public void Hold(Vector2 world, Func<bool> until, string what, float maxSeconds = 10f)
+    {
+        var screen = Host.WorldToScreen(world);
+        Host.Press(screen);
+        Host.RunUntil(until, what, maxSeconds);
+        Host.Release(screen);
+        Host.Step();
+    }
+
+    /// <summary>Waits for the death screen to show its retry button, clicks it, and waits until play goes on in view.</summary>
+    public void Retry()
+    {
+        Host.RunUntil(() => Screens.CurrentState is DeadUIState, "the death screen", 10f);
+        Button? RetryButton() => Host.Scene.FindAll<Button>().SingleOrDefault(b => b.Name == "Retry");
+        Host.RunUntil(() => RetryButton() is not null, "the retry button", 5f);
+        Host.Click(RetryButton()!.GetComponent<RectTransform>()!.ScreenRect.Center);
+        Host.RunUntil(() => Screens.CurrentState is PlayUIState && Cover == 0f, "play again, in view", 10f);
+    }
+
+    /// <summary>The animator flag of Mika's that says how he looks now (Headless, Limp...).</summary>
+    public bool Looks(string flag) => Player.GetComponent<Duskwalk.Engine.Animation.Animator>()!.GetBool(flag);
+
+    /// <summary>The quest line as the player reads it.</summary>
+    public string Quest => Host.Scene.Find<PlayUIState>()!.QuestText ?? "";
+
     /// <summary>The level the saved game would continue in.</summary>
     public string SavedLevel => Prefs.GetString(Duskwalk.Game.Progress.Conditions.SaveExistsCondition.LevelNameKey);
 
@@ -239,6 +294,16 @@ internal sealed class Playthrough
         Host.Step(2);
     }
 
+    /// <summary>The jacket from its hook by the door, put on: what takes the Hollows' blows before Mika does.</summary>
+    public void TakeTheJacket()
+    {
+        UseFrom(new Vector2(7.05f, -2.9f), "Jacket on the Hook");
+        Take();
+        ReadMessages();
+        UseItem("LeatherJacket");
+        Host.Settle();
+    }
+
     /// <summary>Nothing went wrong on the way: no error and no warning in the log.</summary>
     public void AssertCleanLog() =>
         Assert.Empty(Host.Log.Lines.Where(l => l.Level != Duskwalk.Engine.Diagnostics.LogLevel.Info).Select(l => $"{l.Level}: {l.Text}"));
@@ -325,12 +390,14 @@ internal sealed class Playthrough
     }
 
     /// <summary>
-    /// The walkthrough from a new game to the courtyard: the key from under Biscuit, out of the flat, the crowbar
-    /// by the stairs, the landing's Hollow fisted to death, down the ladder and out of the building.
+    /// The walkthrough from a new game to the courtyard: the key from under Biscuit, the jacket from its hook and
+    /// on, out of the flat, the crowbar by the stairs, the landing's Hollow fisted to death, down the ladder and
+    /// out of the building.
     /// </summary>
     public Playthrough ToTheCourtyard()
     {
         TakeTheKey();
+        TakeTheJacket();
         WalkTo(new Vector2(7.8f, -2.9f));
         Host.RunUntil(() => CursorOver("Door") is not null, "the door's cursor", 1f);
         UseCursorOf("Door", "Stairwell");
