@@ -254,6 +254,14 @@ internal sealed class Playthrough
         return read;
     }
 
+    /// <summary>Waits for lines that come after a scene plays out (up to <paramref name="maxSeconds"/>), then reads them all as <see cref="ReadMessages"/> does.</summary>
+    public List<string> AwaitMessages(string what, float maxSeconds = 5f)
+    {
+        var screen = Host.Scene.Find<MessageUIState>() ?? throw new InvalidOperationException("The scene has no message screen.");
+        Host.RunUntil(() => screen.CurrentMessage is not null, what, maxSeconds);
+        return ReadMessages();
+    }
+
     /// <summary>
     /// Waits a little for the take screen, reads the name of the item it shows and lets it go (Space), the
     /// way a player takes what he found; none when the screen does not come up.
@@ -375,17 +383,20 @@ internal sealed class Playthrough
 
     /// <summary>
     /// One move of Mika's in a fight, begun by <paramref name="move"/> (a click), then the monsters' turn until
-    /// the turn is his again; a blow that kills ends the fight instead. Returns the lines shown meanwhile, read on.
+    /// the turn is his again; a blow that kills ends the fight instead, and so does a bite that kills him (the
+    /// monsters' turn then waits for ever, as monsters do over a dead player). Returns the lines shown meanwhile, read on.
     /// </summary>
     public List<string> TakeATurn(Action move, Duskwalk.Game.Damage.Health monster, Duskwalk.Engine.Objects.GameObject fight)
     {
         var turns = fight.GetComponent<StateMachine>()!;
+        var mika = Player.GetComponentInChildren<Duskwalk.Game.Damage.Health>()!;
         move();
         Host.RunUntil(() => monster.IsDead() || (fight.ActiveSelf && turns.CurrentState is Duskwalk.Game.Creatures.MonstersTurnState), "Mika's blow to pass the turn", 3f);
         if (!monster.IsDead())
-            Host.RunUntil(() => turns.CurrentState is Duskwalk.Game.Creatures.PlayerTurnState, "the turn to come back to Mika", 15f);
+            Host.RunUntil(() => turns.CurrentState is Duskwalk.Game.Creatures.PlayerTurnState || mika.IsDead(), "the turn to come back to Mika", 15f);
         var read = ReadMessages();
-        Host.Settle();
+        if (!mika.IsDead())
+            Host.Settle();
         return read;
     }
 
