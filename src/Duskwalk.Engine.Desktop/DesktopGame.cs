@@ -27,7 +27,6 @@ public sealed class DesktopGame : Game
     private readonly FontChain _fonts;
     private readonly DesktopHostOptions _options;
     private readonly GraphicsDeviceManager _graphics;
-    private readonly WindowSettings _settings;
     private readonly DesktopInput _input;
     private readonly List<string> _pendingCaptures = [];
     private readonly List<PointerEvent> _pointerEvents = [];
@@ -46,7 +45,6 @@ public sealed class DesktopGame : Game
         _platform = platform;
         _fonts = fonts;
         _options = options;
-        _settings = WindowSettings.Load(options.DataFolder);
         _input = new DesktopInput(scene.Input);
         _windowedWidth = options.Width;
         _windowedHeight = options.Height;
@@ -56,7 +54,10 @@ public sealed class DesktopGame : Game
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        ApplySize(options.FullScreen ?? _settings.FullScreen, apply: false);
+        // The command line's choice holds for this run only: the host is told, the player's stored choice is not.
+        if (options.FullScreen is { } forced)
+            _platform.FullScreen = forced;
+        ApplySize(_platform.FullScreen, apply: false);
 
         // Sixty frames a second whatever the display does (a virtual screen has no vertical retrace to wait
         // for, and would otherwise spin). The engine still gets the time that passed and runs its own fixed
@@ -119,13 +120,17 @@ public sealed class DesktopGame : Game
         _input.Poll(_pointerEvents, pp.BackBufferHeight, mouseScale);
         _pointerEvents.Clear();
         if (_input.FullScreenRequested)
-            ToggleFullScreen();
+            _scene.Platform.FullScreen = !_scene.Platform.FullScreen;
 
         // Minimised is the desktop's "paused": music players hold their place until the window is back.
         if (SdlEvents.TakePauseChange(out var paused))
             _scene.SendApplicationPause(paused);
         var seconds = _options.Frames is null ? (float)gameTime.ElapsedGameTime.TotalSeconds : CaptureFrameSeconds;
         _scene.Step(seconds);
+
+        // F11 above, or the game's settings during the step.
+        if (_platform.FullScreen != _graphics.IsFullScreen)
+            ApplySize(_platform.FullScreen, apply: true);
         base.Update(gameTime);
     }
 
@@ -176,14 +181,6 @@ public sealed class DesktopGame : Game
         }
 
         return _frame;
-    }
-
-    private void ToggleFullScreen()
-    {
-        var fullScreen = !_graphics.IsFullScreen;
-        if (_settings.SetFullScreen(fullScreen) is { } problem)
-            _scene.Log.Warning(problem);
-        ApplySize(fullScreen, apply: true);
     }
 
     private void ApplySize(bool fullScreen, bool apply)

@@ -21,7 +21,4 @@ public sealed class DesktopHostOptions
     public int? Frames { get; init; }
 
     public string? ScreenshotPath { get; init; }
-
-    /// <summary>The folder with the player's data, where the window remembers full screen.</summary>
-    public required string DataFolder { get; init; }
 }

@@ -78,7 +78,6 @@ try
         FullScreen = options.FullScreen,
         Frames = options.Frames,
         ScreenshotPath = options.ScreenshotPath,
-        DataFolder = data.Path,
     });
     game.Run();
 

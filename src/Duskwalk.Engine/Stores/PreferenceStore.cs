@@ -59,6 +59,15 @@ public sealed class PreferenceStore
         _changed = true;
     }
 
+    /// <summary>Every key stored now, of either kind, in no particular order; a copy, so keys may be deleted while it is read.</summary>
+    public List<string> Keys()
+    {
+        var keys = new List<string>(_ints.Count + _strings.Count);
+        keys.AddRange(_ints.Keys);
+        keys.AddRange(_strings.Keys);
+        return keys;
+    }
+
     public bool HasKey(string key) => _ints.ContainsKey(key) || _strings.ContainsKey(key);
 
     public void DeleteKey(string key)
