@@ -23,6 +23,12 @@ public class TextManager : Behaviour, ITexts
 
     private Dictionary<string, string>? _dictionary;
 
+    /// <summary>After every build of the table: texts shown now follow it, as when the player switches language in play.</summary>
+    public event Action? TableBuilt;
+
+    /// <summary>Whether the table is built, so texts can be asked for.</summary>
+    public bool HasTable => _dictionary is not null;
+
     /// <summary>
     /// (Re)builds the table in the stored language (Russian when none is stored). A table that cannot be
     /// built leaves none. A message too, so a scripted start can build it where no language screen comes first.
@@ -35,6 +41,7 @@ public class TextManager : Behaviour, ITexts
         var language = Scene.Prefs.GetInt(LanguageKey, RussianColumn);
         _dictionary = null;
         _dictionary = new CSVLoader(Scene.Log).CreateFromFile(_csvFile, language, EnglishColumn);
+        TableBuilt?.Invoke();
     }
 
     /// <summary>The text of <paramref name="key"/>; a key the table lacks is an authoring fault and fails the caller.</summary>
