@@ -66,6 +66,9 @@ public sealed class UiSystem(Scene scene)
     /// <summary>The button the pointer is over (while a button is held down, only that button counts).</summary>
     public Button? HoveredButton => _hovered;
 
+    /// <summary>Whether the pointer is over a raycast target of the interface, as of this frame's pointer handling.</summary>
+    public bool PointerOverInterface { get; private set; }
+
     /// <summary>The button a press went down on and has not been released from yet.</summary>
     public Button? PressedButton => _pressed;
 
@@ -121,6 +124,7 @@ public sealed class UiSystem(Scene scene)
         var input = Scene.Input;
         var hit = Raycast(input.PointerPosition);
         var under = hit is null ? null : ButtonAt(hit);
+        PointerOverInterface = hit is not null;
         _hovered = _pressed is null || _pressed == under ? under : null;
 
         if (input.PointerDown)
