@@ -148,7 +148,7 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
     }
 
     /// <summary>The preference file of the game's player, as the game keeps it in the data folder the tests give it.</summary>
-    private PreferenceFile PreferencesFile() => new(Path.Combine(_temp, "Duskwalk", PreferenceFile.DefaultFileName), new Log());
+    private PreferenceFile PreferencesFile() => PreferenceFile.In(new UserDataFolder(Path.Combine(_temp, UserDataFolder.GameFolderName)), new Log());
 
     private bool StoredFullScreen() => PreferenceStore.Open(PreferencesFile()).GetInt(PlatformServices.FullScreenKey) == 1;
 
