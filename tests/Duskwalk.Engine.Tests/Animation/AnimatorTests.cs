@@ -3,7 +3,6 @@ using Duskwalk.Engine.Diagnostics;
 using Duskwalk.Engine.Hosting;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
-using Duskwalk.Engine.Tests.Rendering;
 
 namespace Duskwalk.Engine.Tests.Animation;
 

@@ -87,6 +87,28 @@ public class ApplyModeTests
         Assert.Empty(Heard);
     }
 
+    [Theory]
+    [InlineData("Key(Clone)", "open")]
+    [InlineData("Key(Clone)(Clone)", "open")]
+    [InlineData("Car Key(Clone)", "rattle")]
+    [InlineData("Keyring", "rattle")]
+    public void An_apply_condition_takes_a_copy_of_its_item_and_no_item_whose_name_only_contains_its_name(string applied, string runs)
+    {
+        var key = _game.Scene.CreateTemplate("Key").AddComponent<Item>();
+        var door = _game.Object("Door")
+            .With<Interactive>()
+            .With<ApplyCondition>(c => c.Set("_item", key))
+            .With(_game.Probe("open"))
+            .With(_game.Probe("rattle", isElse: true))
+            .Build();
+
+        Apply(Carry(applied));
+        door.GetComponent<Interactive>()!.Interact();
+        _game.Settle();
+
+        Assert.Equal(runs, Journal.Text);
+    }
+
     [Fact]
     public void An_apply_condition_matches_a_copy_of_its_item_by_name()
     {

@@ -1,5 +1,4 @@
 using Duskwalk.Engine.Objects;
-using Duskwalk.Engine.Timing;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Progress;
 using Duskwalk.Game.Tests.Fixtures;
@@ -163,28 +162,32 @@ public class SceneTriggerTests
     }
 
     [Fact]
-    public void A_polling_trigger_without_actions_stays_busy_after_its_first_poll()
+    public void A_polling_trigger_without_actions_keeps_polling_and_its_authoring_is_warned_about()
     {
         _game.Host.FrameSeconds = Engine.Timing.GameTime.FixedStep;
-        _game.Object("Watch").With<InteractiveByUpdate>().With(_game.Condition("1", true)).Build();
+        var watch = _game.Object("Watch").With<InteractiveByUpdate>().With(_game.Condition("1", true)).Build();
 
-        _game.Step(5);
+        _game.Step(6);
 
-        Assert.Equal(1, Journal.Count("check 1"));
+        Assert.Equal(5, Journal.Count("check 1"));
+        Assert.Equal(["'Watch': the InteractiveByUpdate has no actions, so its polls only test its conditions."],
+            watch.GetComponent<InteractiveByUpdate>()!.Validate().Warnings);
     }
 
     [Fact]
-    public void A_polling_run_cut_short_leaves_the_trigger_busy_for_good()
+    public void A_polling_run_cut_short_by_switching_off_starts_over_once_switched_on_again()
     {
         _game.Host.FrameSeconds = Engine.Timing.GameTime.FixedStep;
-        var clock = _game.Object("Clock").With<InteractiveByUpdate>().With(_game.Probe("tick", holdFrames: 3)).Build();
+        var clock = _game.Object("Clock").With<InteractiveByUpdate>().With(_game.Probe("tick", holdFrames: 30)).Build();
+        _game.Step(3);
+        Assert.Equal(1, Journal.Count("tick"));
 
-        _game.Settle();
         clock.SetActive(false);
         clock.SetActive(true);
-        _game.Settle();
+        _game.Step(2);
 
-        Assert.Equal(1, Journal.Count("tick"));
+        Assert.Equal(2, Journal.Count("tick"));
+        Assert.Equal(0, Journal.Count("tick done"));
     }
 
     [Fact]

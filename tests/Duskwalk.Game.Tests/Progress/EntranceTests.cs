@@ -1,6 +1,5 @@
 using System.Numerics;
 using Duskwalk.Engine.Diagnostics;
-using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Progress;
 using Duskwalk.Game.Tests.Fixtures;

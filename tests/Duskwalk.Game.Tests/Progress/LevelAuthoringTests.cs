@@ -4,7 +4,6 @@ using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Engine.UI;
 using Duskwalk.Game.Interaction;
-using Duskwalk.Game.Presentation.Actions;
 using Duskwalk.Game.Progress;
 using Duskwalk.Game.Tests.Fixtures;
 
