@@ -96,7 +96,27 @@ public class SettingsManager : Behaviour
     }
 
     // After every Awake, so the message screen it speeds up is there to be found.
-    protected override void Start() => Apply();
+    protected override void Start()
+    {
+        Mend(MusicVolumeKey, VolumeSteps);
+        Mend(SoundVolumeKey, VolumeSteps);
+        Mend(TextSpeedKey, TextSpeeds.Length - 1);
+        Mend(TextSizeKey, TextSizes.Length - 1);
+        Apply();
+    }
+
+    /// <summary>A stored value out of range (an edited or damaged store) is said and replaced by the nearest allowed.</summary>
+    private void Mend(string key, int max)
+    {
+        if (!Scene.Prefs.HasKey(key))
+            return;
+        var stored = Scene.Prefs.GetInt(key);
+        var mended = Math.Clamp(stored, 0, max);
+        if (stored == mended)
+            return;
+        Scene.Log.Warning($"Stored setting {key} is {stored}, outside 0 to {max}: {mended} is used.");
+        Scene.Prefs.SetInt(key, mended);
+    }
 
     private int Stored(string key, int fallback, int max) => Math.Clamp(Scene.Prefs.GetInt(key, fallback), 0, max);
 
@@ -107,7 +127,7 @@ public class SettingsManager : Behaviour
         Changed?.Invoke();
     }
 
-    /// <summary>Makes the stored settings the ones in effect; a value out of range (an edited store) counts as the nearest allowed.</summary>
+    /// <summary>Makes the stored settings the ones in effect.</summary>
     private void Apply()
     {
         Scene.Audio.SetGroupVolume(AudioGroup.Music, (float)MusicVolume / VolumeSteps);
