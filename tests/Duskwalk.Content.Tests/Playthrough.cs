@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Platform;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Engine.Stores;
 using Duskwalk.Engine.UI;
@@ -22,11 +23,18 @@ internal sealed class Playthrough
     /// picked one before, so the language screen goes straight on; with none the three buttons wait.
     /// </summary>
     public Playthrough(int? language = 2)
+        : this(Picked(language))
     {
-        var prefs = PreferenceStore.InMemory();
-        if (language is { } picked)
-            prefs.SetInt("language", picked);
-        Host = new TestHost(prefs: prefs);
+    }
+
+    /// <summary>
+    /// A run of the game on a preference store of its own choosing: a store that an earlier run left behind
+    /// is the game started again on the same machine. <paramref name="platform"/> pretends to be another system.
+    /// </summary>
+    public Playthrough(PreferenceStore prefs, HeadlessPlatform? platform = null)
+    {
+        Prefs = prefs;
+        Host = new TestHost(prefs: prefs, platform: platform);
         Content = new ContentLoader(ShippedContent.Assemblies).Load(ShippedContent.Folder, Host.Scene);
         Levels = Host.Scene.Find<LevelManager>() ?? throw new InvalidOperationException("The scene has no LevelManager.");
         Player = Host.Scene.Find<Player>() ?? throw new InvalidOperationException("The scene has no Player.");
@@ -34,6 +42,13 @@ internal sealed class Playthrough
     }
 
     public TestHost Host { get; }
+
+    public PreferenceStore Prefs { get; }
+
+    public UIStateMachine Screens => Host.Scene.Find<UIStateMachine>() ?? throw new InvalidOperationException("The scene has no screen machine.");
+
+    /// <summary>The screen shown now.</summary>
+    public State? Screen => Screens.CurrentState;
 
     public LoadedContent Content { get; }
 
@@ -63,6 +78,14 @@ internal sealed class Playthrough
             Host.Scene.FindAll(images);
             return images.Single(i => i.Name == "Cover").Color.A;
         }
+    }
+
+    private static PreferenceStore Picked(int? language)
+    {
+        var prefs = PreferenceStore.InMemory();
+        if (language is { } picked)
+            prefs.SetInt("language", picked);
+        return prefs;
     }
 
     /// <summary>Runs until the game has opened its first level and the view has cleared.</summary>
@@ -160,6 +183,37 @@ internal sealed class Playthrough
         var cursor = CursorOver(objectName)!;
         Host.ClickWorld(new Vector2(cursor.Transform.Position.X, cursor.Transform.Position.Y));
     }
+
+    /// <summary>
+    /// Clicks the button of that name that a player can press now (shown and usable), the one below an object
+    /// named <paramref name="within"/> when several share the name, as the arrows of the settings rows do.
+    /// </summary>
+    public void ClickButton(string name, string? within = null)
+    {
+        var buttons = Host.Scene.FindAll<Button>().Where(b => b.Name == name && b.IsInteractable && (within is null || Below(b.Transform, within))).ToList();
+        var button = buttons.Count == 1
+            ? buttons[0]
+            : throw new InvalidOperationException($"{buttons.Count} buttons '{name}'{(within is null ? "" : $" below '{within}'")} can be pressed now, not one.");
+        Host.Click(button.GetComponent<RectTransform>()!.ScreenRect.Center);
+    }
+
+    private static bool Below(Duskwalk.Engine.Objects.Transform t, string name)
+    {
+        for (var up = t.Parent; up is not null; up = up.Parent)
+            if (up.GameObject.Name == name)
+                return true;
+        return false;
+    }
+
+    /// <summary>Rests the pointer on a world point and returns the name shown beside it, none when nothing is named.</summary>
+    public string? HoverAt(Vector2 world)
+    {
+        Host.MovePointerWorld(world);
+        Host.Step();
+        return HoverName.ShownName;
+    }
+
+    public HoverName HoverName => Host.Scene.FindAll<HoverName>().Single();
 
     /// <summary>Clicks something that is used from anywhere in the room.</summary>
     public void ClickAt(Vector2 world) => Host.ClickWorld(world);
