@@ -24,8 +24,8 @@ public abstract class MomentaryGroup : Behaviour
 
     private float _shownAt = float.NegativeInfinity;
 
-    /// <summary>Whether any of it can be seen now.</summary>
-    public bool Showing => _group is { Alpha: > 0f };
+    /// <summary>Whether it is in its moment: fading in, held or fading out.</summary>
+    public bool Showing => Scene.Time.Time - _shownAt < _fadeInSeconds + _holdSeconds + _fadeOutSeconds;
 
     public void Show()
     {
