@@ -10,12 +10,10 @@ namespace Duskwalk.Content.Tests;
 /// <summary>What tells the player where he stands: the goal on the quest line, the saves as he arrives, the game's name.</summary>
 public class GoalAndSaveTests
 {
-    private static readonly Vector2 ByTheDoor = new(7.8f, -2.9f);
-
     [Fact]
     public void A_new_game_says_its_name_then_the_first_goal_and_the_flat_is_saved_as_mika_arrives()
     {
-        var prefs = English();
+        var prefs = Playthrough.Picked(2);
         var game = new Playthrough(prefs);
         game.Host.RunUntil(() => game.Levels.CurrentLevelName == "Flat", "the flat to open");
 
@@ -32,15 +30,12 @@ public class GoalAndSaveTests
     [Fact]
     public void The_stairwell_saves_on_arrival_sets_the_next_goal_and_a_new_start_puts_mika_back_there()
     {
-        var prefs = English();
+        var prefs = Playthrough.Picked(2);
         var game = new Playthrough(prefs).Started();
-        game.TakeTheKey();
-        game.WalkTo(ByTheDoor);
-        game.Host.RunUntil(() => game.CursorOver("Door") is not null, "the action cursor over the door", 1f);
         game.Host.RunFor(3f);
         Assert.False(Mark(game).Showing);
 
-        game.UseCursorOf("Door", "Stairwell");
+        game.LeaveTheFlat();
 
         Assert.Equal(("Stairwell", 1), Saved(prefs));
         Assert.True(Mark(game).Showing, "no saved mark as the stairwell is saved");
@@ -59,12 +54,9 @@ public class GoalAndSaveTests
     [Fact]
     public void Back_in_the_flat_the_goal_stays_down_the_stairs_and_the_flat_is_saved_at_its_door()
     {
-        var prefs = English();
+        var prefs = Playthrough.Picked(2);
         var game = new Playthrough(prefs).Started();
-        game.TakeTheKey();
-        game.WalkTo(ByTheDoor);
-        game.Host.RunUntil(() => game.CursorOver("Door") is not null, "the action cursor over the door", 1f);
-        game.UseCursorOf("Door", "Stairwell");
+        game.LeaveTheFlat();
         game.Host.RunUntil(() => game.Cursor is not null, "the action cursor over the flat's door", 1f);
 
         game.UseCursorOf("Flat Door", "Flat");
@@ -87,13 +79,6 @@ public class GoalAndSaveTests
         Assert.True(title.RectTransform.ScreenRect.Y >= russian.YMax, $"the title {title.RectTransform.ScreenRect} is not above the buttons {russian}");
         Assert.False(Card(game).Showing);
         game.AssertCleanLog();
-    }
-
-    private static PreferenceStore English()
-    {
-        var prefs = PreferenceStore.InMemory();
-        prefs.SetInt("language", 2);
-        return prefs;
     }
 
     private static (string Level, int Entrance) Saved(PreferenceStore prefs) =>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Duskwalk.Engine.Input;
 using Duskwalk.Engine.Platform;
-using Duskwalk.Engine.Stores;
 using Duskwalk.Game.Inventory;
 using Duskwalk.Game.Progress;
 using Duskwalk.Game.Progress.Actions;
@@ -69,7 +68,7 @@ public class MenuTests
     public void Quit_is_offered_where_the_game_quits_and_ends_it_there(PlatformKind kind, bool offered)
     {
         var platform = new HeadlessPlatform(kind);
-        var game = new Playthrough(Language(2), platform).Started();
+        var game = new Playthrough(Playthrough.Picked(2), platform).Started();
 
         game.Host.TapKey(Key.Escape);
 
@@ -86,14 +85,11 @@ public class MenuTests
     [Fact]
     public void New_game_asks_first_then_forgets_every_saved_key_and_starts_in_the_flat_keeping_language_and_settings()
     {
-        var prefs = Language(3);
+        var prefs = Playthrough.Picked(3);
         var game = new Playthrough(prefs).Started();
-        game.TakeTheKey();
         game.UseFrom(new Vector2(5.9f, -2.9f), "Fridge");
         game.ReadMessages();
-        game.WalkTo(new Vector2(7.8f, -2.9f));
-        game.Host.RunUntil(() => game.CursorOver("Door") is not null, "the action cursor over the door", 1f);
-        game.UseCursorOf("Door", "Stairwell");
+        game.LeaveTheFlat();
         prefs.SetInt(SettingsManager.TextSizeKey, 1);
         // A key no save of this game would write, as an older build might have left behind.
         prefs.SetString("item_name_7", "Crowbar");
@@ -126,12 +122,5 @@ public class MenuTests
         game.UseFrom(new Vector2(5.9f, -2.9f), "Fridge");
         Assert.Equal([game.Mika("flat_fridge_1")], game.ReadMessages());
         game.AssertCleanLog();
-    }
-
-    private static PreferenceStore Language(int language)
-    {
-        var prefs = PreferenceStore.InMemory();
-        prefs.SetInt("language", language);
-        return prefs;
     }
 }

@@ -80,7 +80,8 @@ internal sealed class Playthrough
         }
     }
 
-    private static PreferenceStore Picked(int? language)
+    /// <summary>A fresh store in which the player has picked <paramref name="language"/> before (none: never).</summary>
+    public static PreferenceStore Picked(int? language)
     {
         var prefs = PreferenceStore.InMemory();
         if (language is { } picked)
@@ -278,6 +279,15 @@ internal sealed class Playthrough
         UseFrom(new Vector2(-2.75f, -2.9f), "Key");
         Take();
         Host.Step(2);
+    }
+
+    /// <summary>The walkthrough's way out of the flat: the key, the door's cursor, and on into the stairwell.</summary>
+    public void LeaveTheFlat()
+    {
+        TakeTheKey();
+        WalkTo(new Vector2(7.8f, -2.9f));
+        Host.RunUntil(() => CursorOver("Door") is not null, "the action cursor over the door", 1f);
+        UseCursorOf("Door", "Stairwell");
     }
 
     /// <summary>Nothing went wrong on the way: no error and no warning in the log.</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Duskwalk.Engine.Audio;
 using Duskwalk.Engine.Input;
-using Duskwalk.Engine.Stores;
 using Duskwalk.Engine.UI;
 using Duskwalk.Game.UI;
 
@@ -25,7 +24,7 @@ public class SettingsTests
     [MemberData(nameof(Changes))]
     public void Each_setting_changed_with_the_keys_takes_effect_at_once_and_again_at_the_next_start(string row, Key[] keys, string before, string after)
     {
-        var prefs = English();
+        var prefs = Playthrough.Picked(2);
         var game = new Playthrough(prefs).Started();
         Assert.Equal(before, InEffect(game, row));
 
@@ -108,7 +107,7 @@ public class SettingsTests
     [Fact]
     public void Stored_settings_out_of_range_are_taken_as_the_nearest_allowed_and_reported()
     {
-        var prefs = English();
+        var prefs = Playthrough.Picked(2);
         prefs.SetInt(SettingsManager.MusicVolumeKey, 40);
         prefs.SetInt(SettingsManager.TextSizeKey, -3);
         var game = new Playthrough(prefs);
@@ -123,13 +122,6 @@ public class SettingsTests
                 "Stored setting text_size is -3, outside 0 to 2: 0 is used.",
             ],
             game.Host.Log.Lines.Where(l => l.Level == Duskwalk.Engine.Diagnostics.LogLevel.Warning).Select(l => l.Text));
-    }
-
-    private static PreferenceStore English()
-    {
-        var prefs = PreferenceStore.InMemory();
-        prefs.SetInt("language", 2);
-        return prefs;
     }
 
     private static void OpenSettings(Playthrough game)

@@ -1,7 +1,6 @@
 using Duskwalk.Engine.Audio;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Platform;
-using Duskwalk.Engine.UI;
 using Duskwalk.Game.Core;
 
 namespace Duskwalk.Game.UI;
