@@ -3,6 +3,7 @@ using Duskwalk.Engine.Audio;
 using Duskwalk.Engine.Diagnostics;
 using Duskwalk.Engine.Input;
 using Duskwalk.Engine.Platform;
+using Duskwalk.Engine.Recording;
 using Duskwalk.Engine.Runtime;
 using Duskwalk.Engine.Stores;
 using Duskwalk.Engine.Timing;
@@ -33,7 +34,27 @@ public sealed class TestHost
             Platform = Platform,
             AudioBackend = backend ?? new SilentAudioBackend(),
         });
+        Replays = new ReplaySession(Scene, Clock);
     }
+
+    /// <summary>
+    /// A run played from a replay file into a fresh host: started as the recording started (seed, frame time, clock,
+    /// platform, screen, preferences), <paramref name="build"/> then builds the scene (loads the content), and the
+    /// recorded frames play to the last. The host is returned at the end, for the test to look at where the run stands.
+    /// </summary>
+    /// <param name="content">The identity of the content <paramref name="build"/> loads; a replay recorded against other content is refused.</param>
+    public static TestHost Replay(ReplayFile replay, string content, Action<TestHost> build)
+    {
+        var host = new TestHost(replay.Seed, replay.FrameSeconds, PreferenceStore.InMemory(replay.Prefs), platform: new HeadlessPlatform(replay.Platform));
+        var playback = host.Replays.Play(replay, content);
+        build(host);
+        while (!playback.Finished)
+            host.Step();
+        return host;
+    }
+
+    /// <summary>A replay file played as <see cref="Replay(ReplayFile, string, Action{TestHost})"/> does.</summary>
+    public static TestHost Replay(string path, string content, Action<TestHost> build) => Replay(ReplayFile.Load(path), content, build);
 
     public Scene Scene { get; }
 
@@ -49,13 +70,19 @@ public sealed class TestHost
 
     public Log Log => Scene.Log;
 
+    /// <summary>Recording this run, or replaying one into it.</summary>
+    public ReplaySession Replays { get; }
+
+    /// <summary>
+    /// Records this run into <paramref name="writer"/> as a replay file, from now on: call it before building the scene.
+    /// <paramref name="content"/> names the content the run plays. <see cref="ReplaySession.Finish"/> writes its end.
+    /// </summary>
+    public Recorder Record(TextWriter writer, string content) => Replays.Record(writer, content, FrameSeconds);
+
     /// <summary>Runs one frame; the wall clock moves with game time.</summary>
     public void Step()
     {
-        // Rounded to whole ticks: truncating them would leave the clock behind game time (60 frames of
-        // 1/60 s would come to less than a second).
-        Clock.Advance(TimeSpan.FromTicks((long)Math.Round(FrameSeconds * (double)TimeSpan.TicksPerSecond)));
-        Scene.Step(FrameSeconds);
+        Replays.Step(FrameSeconds);
     }
 
     public void Step(int frames)
