@@ -127,8 +127,6 @@ public sealed class LaunchOptions
                 throw new LaunchException("--frames cannot be used with --replay: a replay runs the frames it recorded");
             if (Platform is not null)
                 throw new LaunchException("--platform cannot be used with --replay: the replay runs on the platform it was recorded on");
-            if (RecordPath is not null && Path.GetFullPath(RecordPath) == Path.GetFullPath(ReplayPath))
-                throw new LaunchException("--record would write over the replay it plays: name another file");
         }
 
         if ((RecordPath ?? ReplayPath) is not null && (Demo || Check))

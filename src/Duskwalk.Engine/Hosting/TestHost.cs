@@ -45,7 +45,7 @@ public sealed class TestHost
     /// <param name="content">The identity of the content <paramref name="build"/> loads; a replay recorded against other content is refused.</param>
     public static TestHost Replay(ReplayFile replay, string content, Action<TestHost> build)
     {
-        var host = new TestHost(replay.Seed, replay.FrameSeconds, PreferenceStore.InMemory(replay.Prefs), platform: new HeadlessPlatform(replay.Platform));
+        var host = new TestHost(frameSeconds: replay.FrameSeconds, prefs: PreferenceStore.InMemory(replay.Prefs), platform: new HeadlessPlatform(replay.Platform));
         var playback = host.Replays.Play(replay, content);
         build(host);
         while (!playback.Finished)

@@ -126,8 +126,6 @@ internal sealed class ReplayReader(string name)
     private void ReadPref()
     {
         var key = Quoted("the preference's key");
-        if (key.Length == 0)
-            throw Fail("a preference needs a key");
         if (_ints.ContainsKey(key) || _strings.ContainsKey(key))
             throw Fail($"a second value for the preference {ReplayFormat.Quote(key)}");
         SkipSpaces();
