@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Recording;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Engine.Stores;
 using Duskwalk.Engine.UI;
@@ -19,19 +20,42 @@ internal sealed class Playthrough
 {
     /// <summary>
     /// A run of the game. With a <paramref name="language"/> (1 Russian, 2 English, 3 Japanese) the player has
-    /// picked one before, so the language screen goes straight on; with none the three buttons wait.
+    /// picked one before, so the language screen goes straight on; with none the three buttons wait. With a
+    /// <paramref name="record"/> writer the run is recorded into it as a replay file.
     /// </summary>
-    public Playthrough(int? language = 2)
+    public Playthrough(int? language = 2, TextWriter? record = null)
+        : this(Start(language, record))
     {
-        var prefs = PreferenceStore.InMemory();
-        if (language is { } picked)
-            prefs.SetInt("language", picked);
-        Host = new TestHost(prefs: prefs);
-        Content = new ContentLoader(ShippedContent.Assemblies).Load(ShippedContent.Folder, Host.Scene);
+    }
+
+    private Playthrough((TestHost Host, LoadedContent Content) run)
+    {
+        (Host, Content) = run;
         Levels = Host.Scene.Find<LevelManager>() ?? throw new InvalidOperationException("The scene has no LevelManager.");
         Player = Host.Scene.Find<Player>() ?? throw new InvalidOperationException("The scene has no Player.");
         Inventory = Host.Scene.Find<Duskwalk.Game.Inventory.Inventory>() ?? throw new InvalidOperationException("The scene has no Inventory.");
     }
+
+    /// <summary>A replay of the shipped game, played to its last frame.</summary>
+    public static Playthrough Replay(ReplayFile replay)
+    {
+        LoadedContent? content = null;
+        var host = TestHost.Replay(replay, ShippedContent.Identity, h => content = Load(h));
+        return new Playthrough((host, content!));
+    }
+
+    private static (TestHost, LoadedContent) Start(int? language, TextWriter? record)
+    {
+        var prefs = PreferenceStore.InMemory();
+        if (language is { } picked)
+            prefs.SetInt("language", picked);
+        var host = new TestHost(prefs: prefs);
+        if (record is not null)
+            host.Record(record, ShippedContent.Identity);
+        return (host, Load(host));
+    }
+
+    private static LoadedContent Load(TestHost host) => new ContentLoader(ShippedContent.Assemblies).Load(ShippedContent.Folder, host.Scene);
 
     public TestHost Host { get; }
 
