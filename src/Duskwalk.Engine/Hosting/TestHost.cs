@@ -82,7 +82,7 @@ public sealed class TestHost
     /// Records this run into <paramref name="writer"/> as a replay file, from now on: call it before building the scene.
     /// <paramref name="content"/> names the content the run plays. <see cref="ReplaySession.Finish"/> writes its end.
     /// </summary>
-    public Recorder Record(TextWriter writer, string content) => Replays.Record(writer, content, FrameSeconds);
+    public void Record(TextWriter writer, string content) => Replays.Record(writer, content, FrameSeconds);
 
     /// <summary>
     /// From now on, an error whose text contains <paramref name="text"/> is what the test expects; any other error

@@ -11,7 +11,7 @@ namespace Duskwalk.Engine.Recording;
 /// ended. Every line is on disk before its frame runs, so a run that dies still leaves a replay up to that frame.
 /// What the game itself reports during a frame is not written: replayed, the game reports it again by itself.
 /// </summary>
-public sealed class Recorder
+internal sealed class Recorder
 {
     private readonly Scene _scene;
     private readonly TextWriter _writer;
@@ -21,13 +21,13 @@ public sealed class Recorder
     private Vector2? _pointer;
     private bool _inFrame;
 
-    internal Recorder(Scene scene, IClock clock, TextWriter writer, string content, float frameSeconds)
+    public Recorder(Scene scene, IClock clock, TextWriter writer, string content, float frameSeconds)
     {
         if (scene.Time.FrameCount != 0 || scene.Roots.Count != 0)
             throw new InvalidOperationException("A recording starts before the scene is built and its first frame runs: it must see everything from the start.");
         if (scene.Input.Observer is not null)
             throw new InvalidOperationException("The scene is being recorded already.");
-        if (content.Length == 0 || content.Any(char.IsWhiteSpace))
+        if (content.Length == 0 || content.Any(c => char.IsWhiteSpace(c) || c == ';'))
             throw new ArgumentException($"The content's identity must be one word, not \"{content}\".", nameof(content));
         _scene = scene;
         _writer = writer;
@@ -37,8 +37,8 @@ public sealed class Recorder
         scene.Screen.Resized += OnResized;
     }
 
-    /// <summary>Whether the end is written and nothing more is.</summary>
-    public bool Finished { get; private set; }
+    // The end is written, and nothing more is.
+    private bool _finished;
 
     private void WriteHeader(DateTime clock, string content)
     {
@@ -61,9 +61,9 @@ public sealed class Recorder
     }
 
     /// <summary>A frame of <paramref name="seconds"/> is about to run: what was reported since the last one is its line.</summary>
-    internal void BeginFrame(float seconds)
+    public void BeginFrame(float seconds)
     {
-        if (Finished)
+        if (_finished)
             return;
         var frameTimeChanged = seconds != _frameSeconds;
         if (frameTimeChanged || _pending.Count > 0)
@@ -87,17 +87,17 @@ public sealed class Recorder
         _inFrame = true;
     }
 
-    internal void EndFrame() => _inFrame = false;
+    public void EndFrame() => _inFrame = false;
 
     /// <summary>Writes the last frame and <paramref name="results"/>, and stops listening. What was reported after the last frame never reached the game and is left out.</summary>
-    internal void Finish(IReadOnlyList<ReplayResult> results)
+    public void Finish(IReadOnlyList<ReplayResult> results)
     {
-        if (Finished)
+        if (_finished)
             return;
         foreach (var r in results)
             if (r.Name.Length == 0 || !r.Name.All(c => char.IsAsciiLetterLower(c) || c == '-'))
                 throw new ArgumentException($"A result's name is a word of small letters and hyphens, not \"{r.Name}\".", nameof(results));
-        Finished = true;
+        _finished = true;
         _scene.Input.Observer = null;
         _scene.Screen.Resized -= OnResized;
         _writer.WriteLine($"{ReplayFormat.End} {ReplayFormat.Number(_scene.Time.FrameCount)}");

@@ -186,7 +186,7 @@ internal sealed class ReplayReader(string name)
         } while (Separator());
 
         EndOfLine();
-        _frames.Add(new ReplayFrame(number, seconds, events, _line));
+        _frames.Add(new ReplayFrame(number, seconds, events));
     }
 
     private InputEvent Event(string word)

@@ -15,7 +15,7 @@ public sealed class ReplaySession(Scene scene, ManualClock clock)
     private LogDigest? _log;
     private bool _inFrame;
 
-    public Recorder? Recorder { get; private set; }
+    private Recorder? _recorder;
 
     public Playback? Playback { get; private set; }
 
@@ -27,13 +27,12 @@ public sealed class ReplaySession(Scene scene, ManualClock clock)
     /// identity of the content it plays (<see cref="ContentIdentity"/>), <paramref name="frameSeconds"/> the length of
     /// its frames as the host means to step them.
     /// </summary>
-    public Recorder Record(TextWriter writer, string content, float frameSeconds)
+    public void Record(TextWriter writer, string content, float frameSeconds)
     {
-        if (Recorder is not null)
+        if (_recorder is not null)
             throw new InvalidOperationException("This run is being recorded already.");
-        Recorder = new Recorder(scene, clock, writer, content, frameSeconds);
+        _recorder = new Recorder(scene, clock, writer, content, frameSeconds);
         WatchLog();
-        return Recorder;
     }
 
     /// <summary>
@@ -54,7 +53,7 @@ public sealed class ReplaySession(Scene scene, ManualClock clock)
     {
         if (Playback is { } playback)
             seconds = playback.Feed();
-        Recorder?.BeginFrame(seconds);
+        _recorder?.BeginFrame(seconds);
         clock.AdvanceFrame(seconds);
         _inFrame = true;
         try
@@ -64,7 +63,7 @@ public sealed class ReplaySession(Scene scene, ManualClock clock)
         finally
         {
             _inFrame = false;
-            Recorder?.EndFrame();
+            _recorder?.EndFrame();
         }
     }
 
@@ -73,7 +72,7 @@ public sealed class ReplaySession(Scene scene, ManualClock clock)
         [new ReplayResult("log", _log?.ToString() ?? new LogDigest().ToString()), .. facts];
 
     /// <summary>Ends the recording, with where the run stands.</summary>
-    public void Finish(IEnumerable<ReplayResult> facts) => Recorder?.Finish(Results(facts));
+    public void Finish(IEnumerable<ReplayResult> facts) => _recorder?.Finish(Results(facts));
 
     /// <summary>How this run's end differs from the replayed recording's; none when they agree (or nothing is replayed).</summary>
     public List<string> Differences(IEnumerable<ReplayResult> facts) => Playback?.Differences(Results(facts)) ?? [];

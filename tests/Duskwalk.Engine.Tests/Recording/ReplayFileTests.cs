@@ -69,7 +69,6 @@ public sealed class ReplayFileTests
 
         var frame = Assert.Single(file.Frames);
         Assert.Equal(12, frame.Number);
-        Assert.Equal(10, frame.Line);
         Assert.Equal([InputEventKind.Press, InputEventKind.Release], frame.Events.Select(e => e.Kind));
         Assert.Equal(20, file.LastFrame);
         Assert.Equal([new ReplayResult("level", "Flat")], file.Results);
