@@ -59,7 +59,7 @@ public sealed class ReplayWindowTests(VirtualScreen screen) : IDisposable
             Assert.Contains($"  {result.Name}: {result.Value}", headless.Output);
 
         var content = Path.Combine(GameProcess.RepositoryRoot, "content");
-        var host = TestHost.Replay(recorded, ContentIdentity.Of(content), h => new ContentLoader(GameAssemblies.All).Load(content, h.Scene));
+        var host = TestHost.Replay(recording, ContentIdentity.Of(content), h => new ContentLoader(GameAssemblies.All).Load(content, h.Scene));
         Assert.Empty(host.Replays.Differences(PlaySummary.Of(host.Scene)));
 
         // In a window of another shape, the recorded screen is what the scene draws, and the last frame is saved at its size.
