@@ -36,11 +36,11 @@ internal sealed class Playthrough
         Inventory = Host.Scene.Find<Duskwalk.Game.Inventory.Inventory>() ?? throw new InvalidOperationException("The scene has no Inventory.");
     }
 
-    /// <summary>A replay of the shipped game, played to its last frame.</summary>
-    public static Playthrough Replay(ReplayFile replay)
+    /// <summary>A replay of the shipped game, played to its last frame; with <paramref name="anyContent"/> also one recorded against other content.</summary>
+    public static Playthrough Replay(ReplayFile replay, bool anyContent = false)
     {
         LoadedContent? content = null;
-        var host = TestHost.Replay(replay, ShippedContent.Identity, h => content = Load(h));
+        var host = TestHost.Replay(replay, ShippedContent.Identity, h => content = Load(h), anyContent);
         return new Playthrough((host, content!));
     }
 

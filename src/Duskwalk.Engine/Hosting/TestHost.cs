@@ -48,10 +48,12 @@ public sealed class TestHost
     /// recorded frames play to the last. The host is returned at the end, for the test to look at where the run stands.
     /// </summary>
     /// <param name="content">The identity of the content <paramref name="build"/> loads; a replay recorded against other content is refused.</param>
-    public static TestHost Replay(ReplayFile replay, string content, Action<TestHost> build)
+    public static TestHost Replay(ReplayFile replay, string content, Action<TestHost> build, bool anyContent = false)
     {
         var host = new TestHost(frameSeconds: replay.FrameSeconds, prefs: PreferenceStore.InMemory(replay.Prefs), platform: new HeadlessPlatform(replay.Platform));
-        var playback = host.Replays.Play(replay, content);
+        if (anyContent)
+            host.ExpectWarning("recorded against other content");
+        var playback = host.Replays.Play(replay, content, anyContent);
         build(host);
         while (!playback.Finished)
             host.Step();
@@ -59,7 +61,8 @@ public sealed class TestHost
     }
 
     /// <summary>A replay file played as <see cref="Replay(ReplayFile, string, Action{TestHost})"/> does.</summary>
-    public static TestHost Replay(string path, string content, Action<TestHost> build) => Replay(ReplayFile.Load(path), content, build);
+    public static TestHost Replay(string path, string content, Action<TestHost> build, bool anyContent = false) =>
+        Replay(ReplayFile.Load(path), content, build, anyContent);
 
     public Scene Scene { get; }
 
