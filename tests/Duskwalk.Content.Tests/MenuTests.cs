@@ -105,7 +105,7 @@ public class MenuTests
 
         Assert.Equal(
             new[] { "language", "text_size" },
-            prefs.Keys().Order(StringComparer.Ordinal));
+            prefs.Snapshot().Ints.Keys.Concat(prefs.Snapshot().Strings.Keys).Order(StringComparer.Ordinal));
         game.Host.RunUntil(() => game.Levels.CurrentLevelName == "Flat" && game.Cover == 0f, "the flat, uncovered", 5f);
         Assert.Equal(new Vector2(-5f, -2.75f), game.PlayerPosition);
         Assert.Equal(["Fists"], game.Inventory.GetSortedItems().Select(i => i.Identity));

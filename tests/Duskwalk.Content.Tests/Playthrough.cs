@@ -2,6 +2,7 @@ using System.Numerics;
 using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Hosting;
 using Duskwalk.Engine.Platform;
+using Duskwalk.Engine.Recording;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Engine.Stores;
 using Duskwalk.Engine.UI;
@@ -20,10 +21,11 @@ internal sealed class Playthrough
 {
     /// <summary>
     /// A run of the game. With a <paramref name="language"/> (1 Russian, 2 English, 3 Japanese) the player has
-    /// picked one before, so the language screen goes straight on; with none the three buttons wait.
+    /// picked one before, so the language screen goes straight on; with none the three buttons wait. With a
+    /// <paramref name="record"/> writer the run is recorded into it as a replay file.
     /// </summary>
-    public Playthrough(int? language = 2)
-        : this(Picked(language))
+    public Playthrough(int? language = 2, TextWriter? record = null)
+        : this(Start(Picked(language), null, record))
     {
     }
 
@@ -32,18 +34,37 @@ internal sealed class Playthrough
     /// is the game started again on the same machine. <paramref name="platform"/> pretends to be another system.
     /// </summary>
     public Playthrough(PreferenceStore prefs, HeadlessPlatform? platform = null)
+        : this(Start(prefs, platform, null))
     {
-        Prefs = prefs;
-        Host = new TestHost(prefs: prefs, platform: platform);
-        Content = new ContentLoader(ShippedContent.Assemblies).Load(ShippedContent.Folder, Host.Scene);
+    }
+
+    private Playthrough((TestHost Host, LoadedContent Content) run)
+    {
+        (Host, Content) = run;
         Levels = Host.Scene.Find<LevelManager>() ?? throw new InvalidOperationException("The scene has no LevelManager.");
         Player = Host.Scene.Find<Player>() ?? throw new InvalidOperationException("The scene has no Player.");
         Inventory = Host.Scene.Find<Duskwalk.Game.Inventory.Inventory>() ?? throw new InvalidOperationException("The scene has no Inventory.");
     }
 
-    public TestHost Host { get; }
+    /// <summary>A replay of the shipped game, played to its last frame; with <paramref name="anyContent"/> also one recorded against other content.</summary>
+    public static Playthrough Replay(ReplayFile replay, bool anyContent = false)
+    {
+        LoadedContent? content = null;
+        var host = TestHost.Replay(replay, ShippedContent.Identity, h => content = Load(h), anyContent);
+        return new Playthrough((host, content!));
+    }
 
-    public PreferenceStore Prefs { get; }
+    private static (TestHost, LoadedContent) Start(PreferenceStore prefs, HeadlessPlatform? platform, TextWriter? record)
+    {
+        var host = new TestHost(prefs: prefs, platform: platform);
+        if (record is not null)
+            host.Record(record, ShippedContent.Identity);
+        return (host, Load(host));
+    }
+
+    private static LoadedContent Load(TestHost host) => new ContentLoader(ShippedContent.Assemblies).Load(ShippedContent.Folder, host.Scene);
+
+    public TestHost Host { get; }
 
     public UIStateMachine Screens => Host.Scene.Find<UIStateMachine>() ?? throw new InvalidOperationException("The scene has no screen machine.");
 
@@ -221,10 +242,10 @@ internal sealed class Playthrough
 
     /// <summary>
     /// Waits a little for the message screen, then reads every message on it to the end, the way a player
-    /// skips through them (Space to finish a line, Space again to move on), and returns them in order; none
-    /// when the screen does not come up.
+    /// skips through them (Space, or the key given, to finish a line, again to move on), and returns them in
+    /// order; none when the screen does not come up.
     /// </summary>
-    public List<string> ReadMessages()
+    public List<string> ReadMessages(Duskwalk.Engine.Input.Key key = Duskwalk.Engine.Input.Key.Space)
     {
         var screen = Host.Scene.Find<MessageUIState>() ?? throw new InvalidOperationException("The scene has no message screen.");
         for (var frame = 0; frame < 30 && screen.CurrentMessage is null; frame++)
@@ -236,7 +257,7 @@ internal sealed class Playthrough
                 throw new InvalidOperationException($"The message screen never closed; it shows '{message}'.");
             if (read.Count == 0 || read[^1] != message)
                 read.Add(message);
-            Host.TapKey(Duskwalk.Engine.Input.Key.Space);
+            Host.TapKey(key);
         }
 
         // A moment for what comes after the messages in the same sequence, as a player takes before clicking on.
@@ -262,7 +283,10 @@ internal sealed class Playthrough
     }
 
     /// <summary>A line as Mika says it on the message screen, in the language of the game.</summary>
-    public string Mika(string key) => Text("mika") + ":\n" + Text(key);
+    public string Mika(string key) => Said("mika", key);
+
+    /// <summary>A line as the speaker of <paramref name="speakerKey"/> says it, with the language's own separator after the name.</summary>
+    public string Said(string speakerKey, string key) => Text(speakerKey) + Text(Duskwalk.Game.UI.MessageManager.SpeakerSeparatorKey) + "\n" + Text(key);
 
     /// <summary>A text of the table in the language of the game.</summary>
     public string Text(string key) => Host.Scene.Find<TextManager>()!.Translate(key);

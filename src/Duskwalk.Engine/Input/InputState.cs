@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskwalk.Engine.Recording;
 
 namespace Duskwalk.Engine.Input;
 
@@ -44,10 +45,19 @@ public sealed class InputState
     /// <summary>
     /// True in every frame of a press that went down on the interface, from the frame it went down to the
     /// frame it was released, both included: such a press, and its release, are not the scene's. Scene code
-    /// takes a press only when <c>PointerDown &amp;&amp; !PointerCaptured</c> and a release only when
-    /// <c>PointerUp &amp;&amp; !PointerCaptured</c>.
+    /// reads the pointer through <see cref="ScenePointerDown"/>, <see cref="ScenePointerHeld"/> and
+    /// <see cref="ScenePointerUp"/>, which leave such a press out.
     /// </summary>
     public bool PointerCaptured { get; internal set; }
+
+    /// <summary>A press went down this frame, and not on the interface: the scene's to take.</summary>
+    public bool ScenePointerDown => PointerDown && !PointerCaptured;
+
+    /// <summary>The pointer is held by a press that went down in the scene, not on the interface.</summary>
+    public bool ScenePointerHeld => PointerHeld && !PointerCaptured;
+
+    /// <summary>A press that went down in the scene was let go this frame.</summary>
+    public bool ScenePointerUp => PointerUp && !PointerCaptured;
 
     public bool GetKeyDown(Key key) => _down[Slot(key)];
 
@@ -67,31 +77,50 @@ public sealed class InputState
         }
     }
 
-    public void ReportPointerMove(Vector2 screen) => _latestPosition = screen;
+    /// <summary>Hears every report as it is made, so that a run can be recorded; none (and free) when nothing records.</summary>
+    internal Action<InputEvent>? Observer { get; set; }
+
+    public void ReportPointerMove(Vector2 screen)
+    {
+        _latestPosition = screen;
+        Observer?.Invoke(InputEvent.Move(screen));
+    }
 
     public void ReportPointerPress(Vector2 screen)
     {
         _latestPosition = screen;
         _events.Enqueue(new Event(EventKind.PointerPress, screen, 0));
+        Observer?.Invoke(InputEvent.Press(screen));
     }
 
     public void ReportPointerRelease(Vector2 screen)
     {
         _latestPosition = screen;
         _events.Enqueue(new Event(EventKind.PointerRelease, screen, 0));
+        Observer?.Invoke(InputEvent.Release(screen));
     }
 
     /// <summary>The wheel turned by <paramref name="notches"/>, positive away from the player.</summary>
     public void ReportWheel(float notches)
     {
-        if (float.IsFinite(notches))
-            _pendingWheel += notches;
+        if (!float.IsFinite(notches))
+            return;
+        _pendingWheel += notches;
+        Observer?.Invoke(InputEvent.Wheel(notches));
     }
 
     /// <summary>A key went down. Keys outside <see cref="Key"/> are refused here, not in the middle of a frame.</summary>
-    public void ReportKeyPress(Key key) => _events.Enqueue(new Event(EventKind.KeyPress, default, Slot(key)));
+    public void ReportKeyPress(Key key)
+    {
+        _events.Enqueue(new Event(EventKind.KeyPress, default, Slot(key)));
+        Observer?.Invoke(InputEvent.KeyDown(key));
+    }
 
-    public void ReportKeyRelease(Key key) => _events.Enqueue(new Event(EventKind.KeyRelease, default, Slot(key)));
+    public void ReportKeyRelease(Key key)
+    {
+        _events.Enqueue(new Event(EventKind.KeyRelease, default, Slot(key)));
+        Observer?.Invoke(InputEvent.KeyUp(key));
+    }
 
     private static int Slot(Key key) =>
         (uint)key < (uint)KeyCount ? (int)key : throw new ArgumentOutOfRangeException(nameof(key), (int)key, $"{(int)key} is not one of the keys the game knows.");

@@ -24,7 +24,8 @@ public class NewGameAction : ActionParent
         var memories = _memories ?? throw new InvalidOperationException($"Memories are not set for the NewGameAction of '{Name}'.");
         var prefs = Scene.Prefs;
         // Every key, not only those of the last save: nothing of the old game, however it came to be stored, survives it.
-        foreach (var key in prefs.Keys())
+        var stored = prefs.Snapshot();
+        foreach (var key in stored.Ints.Keys.Concat(stored.Strings.Keys))
             if (!SettingsManager.Keys.Contains(key))
                 prefs.DeleteKey(key);
         memories.ResetToStart();
