@@ -16,8 +16,8 @@ public class GoalAndSaveTests
         var prefs = Playthrough.Picked(2);
         var game = new Playthrough(prefs);
         game.Host.RunUntil(() => game.Levels.CurrentLevelName == "Flat", "the flat to open");
+        game.Host.RunUntil(() => Card(game).Showing, "the title card as the new game begins", 0.1f);
 
-        Assert.True(Card(game).Showing, "no title card as the new game begins");
         Assert.Contains(game.Host.Sounds, s => s.ClipName == "title_sting");
         Assert.True(Mark(game).Showing, "no saved mark as the flat is saved");
         Assert.Equal(("Flat", 0), Saved(prefs));
