@@ -118,5 +118,5 @@ public class HoverNameTests
     }
 
     private static RectTransform Label(Playthrough game) =>
-        game.Host.Scene.FindAll<Image>().Single(i => i.Sprite?.Name == "ui/label").GetComponent<RectTransform>()!;
+        game.HoverName.GameObject.GetComponentInChildren<FitToText>()!.GetComponent<RectTransform>()!;
 }

@@ -17,13 +17,10 @@ public class HoverName : Behaviour
     // More colliders than this under one point would be an odd scene; beyond it an object may go unnamed.
     private const int BufferSize = 64;
 
-    /// <summary>The label: a pill that is sized to the name and follows the pointer.</summary>
+    /// <summary>The label: a pill that follows the pointer, sized to the name by its <see cref="FitToText"/>.</summary>
     [Authored] private RectTransform? _label;
 
     [Authored] private Text? _text;
-
-    /// <summary>Canvas units of pill on each side of the name.</summary>
-    [Authored] private float _padding = 30f;
 
     /// <summary>From the pointer to the label's near corner, in canvas units: right of it and below it, mirrored at the edges of the view.</summary>
     [Authored] private Vector2 _offset = new(28f, -28f);
@@ -45,7 +42,7 @@ public class HoverName : Behaviour
         if (key is null || _label is null || _text is null)
             return;
         _text.Content = Services.Get<TextManager>(this).Translate(key);
-        Place(_label, _text);
+        Place(_label);
     }
 
     /// <summary>The key of the name to show now, or none.</summary>
@@ -76,15 +73,15 @@ public class HoverName : Behaviour
     }
 
     /// <summary>Sizes the pill to the name and puts it by the pointer, on whichever side keeps it in view.</summary>
-    private void Place(RectTransform label, Text text)
+    private void Place(RectTransform label)
     {
         var canvas = label.RootCanvas;
         var scale = canvas?.ScaleFactor ?? 0f;
         if (canvas is null || scale <= 0f)
             return;
-        var size = new Vector2(text.Layout.Width / scale + 2f * _padding, label.SizeDelta.Y);
-        if (label.SizeDelta != size)
-            label.SizeDelta = size;
+        // Now, not after the frame: which side it goes depends on how wide the new name makes it.
+        label.GetComponent<FitToText>()?.Fit();
+        var size = label.SizeDelta;
 
         var view = canvas.GetComponent<RectTransform>()?.ScreenRect ?? default;
         var pointer = Scene.Input.PointerPosition;

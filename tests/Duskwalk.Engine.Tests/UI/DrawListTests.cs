@@ -75,6 +75,30 @@ public class DrawListTests
     }
 
     [Fact]
+    public void A_pill_fitted_to_its_text_follows_the_text_and_hides_while_it_is_empty()
+    {
+        var ui = new UiScene();
+        var pill = ui.Image("Pill", null, 0, 0, 500, 40);
+        var text = ui.Text("Name", pill.GameObject, 0, 0, 500, 40, "Fridge", size: 20f);
+        text.Wrap = false;
+        var fit = pill.GameObject.AddComponent<FitToText>();
+        fit.Text = text;
+        fit.Padding = 15f;
+
+        ui.Host.Step();
+        var shortWidth = pill.RectTransform.SizeDelta.X;
+        text.Content = "Kitchen drawer";
+        ui.Host.Step();
+
+        Assert.Equal(text.Layout.Width + 30f, pill.RectTransform.SizeDelta.X, 3);
+        Assert.True(pill.RectTransform.SizeDelta.X > shortWidth);
+        Assert.Contains(ui.DrawList.Items, i => i.Source == pill);
+        text.Content = "";
+        ui.Host.Step();
+        Assert.DoesNotContain(ui.DrawList.Items, i => i.Source == pill);
+    }
+
+    [Fact]
     public void The_players_text_size_lays_every_text_out_larger_at_once()
     {
         var ui = new UiScene();
