@@ -117,6 +117,17 @@ public class HoverNameTests
         game.AssertCleanLog();
     }
 
+    [Fact]
+    public void A_name_held_beside_the_resting_pointer_costs_no_garbage_frame_after_frame()
+    {
+        var game = new Playthrough().Started();
+        Assert.Equal("Window", game.HoverAt(new Vector2(-3.4f, 0.6f)));
+        game.Host.RunFor(6f);
+
+        Assert.Equal(0, Duskwalk.Engine.Hosting.Allocations.LeastPerRound(() => game.Host.Step(15)));
+        Assert.Equal("Window", game.HoverName.ShownName);
+    }
+
     private static RectTransform Label(Playthrough game) =>
         game.HoverName.GameObject.GetComponentInChildren<FitToText>()!.GetComponent<RectTransform>()!;
 }
