@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Duskwalk.Engine.Desktop.Input;
 using Duskwalk.Engine.Desktop.Native;
 using Duskwalk.Engine.Desktop.Platform;
@@ -37,6 +38,7 @@ public sealed class DesktopGame : Game
     private int _windowedWidth;
     private int _windowedHeight;
     private int _framesDrawn;
+    private TimeSpan _stepTime;
     private bool _resizing;
     private WindowSurface? _surface;
 
@@ -79,6 +81,7 @@ public sealed class DesktopGame : Game
         SdlEvents.Start();
         Window.KeyDown += (_, e) => _input.KeyDown(e.Key);
         Window.KeyUp += (_, e) => _input.KeyUp(e.Key);
+        Window.TextInput += (_, e) => _scene.Input.ReportText(e.Character.ToString());
         Window.ClientSizeChanged += OnClientSizeChanged;
         Activated += (_, _) => _scene.SendApplicationFocus(true);
         Deactivated += (_, _) => _scene.SendApplicationFocus(false);
@@ -125,12 +128,15 @@ public sealed class DesktopGame : Game
         if (SdlEvents.TakePauseChange(out var paused))
             _scene.SendApplicationPause(paused);
         var seconds = _options.Frames is null ? (float)gameTime.ElapsedGameTime.TotalSeconds : CaptureFrameSeconds;
+        var started = Stopwatch.GetTimestamp();
         _scene.Step(seconds);
+        _stepTime = Stopwatch.GetElapsedTime(started);
         base.Update(gameTime);
     }
 
     protected override void Draw(XnaGameTime gameTime)
     {
+        var started = Stopwatch.GetTimestamp();
         var frame = FrameTarget();
         GraphicsDevice.SetRenderTarget(frame);
         _renderer!.Draw(_scene);
@@ -140,6 +146,7 @@ public sealed class DesktopGame : Game
         _present.Draw(frame, Vector2.Zero, Microsoft.Xna.Framework.Color.White);
         _present.End();
         base.Draw(gameTime);
+        _scene.Debug.ReportFrameTime(_stepTime + Stopwatch.GetElapsedTime(started));
 
         // Screen captures the game asked for during this frame's step are of this frame.
         _framesDrawn++;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Duskwalk.Engine.Audio;
 using Duskwalk.Engine.Diagnostics;
@@ -55,7 +56,9 @@ public sealed class TestHost
         // Rounded to whole ticks: truncating them would leave the clock behind game time (60 frames of
         // 1/60 s would come to less than a second).
         Clock.Advance(TimeSpan.FromTicks((long)Math.Round(FrameSeconds * (double)TimeSpan.TicksPerSecond)));
+        var started = Stopwatch.GetTimestamp();
         Scene.Step(FrameSeconds);
+        Scene.Debug.ReportFrameTime(Stopwatch.GetElapsedTime(started));
     }
 
     public void Step(int frames)
@@ -136,6 +139,9 @@ public sealed class TestHost
     public void PressKey(Key key) => Scene.Input.ReportKeyPress(key);
 
     public void ReleaseKey(Key key) => Scene.Input.ReportKeyRelease(key);
+
+    /// <summary>Types text on the keyboard before the next frame, the characters a player's keys make.</summary>
+    public void Type(string text) => Scene.Input.ReportText(text);
 
     /// <summary>Turns the mouse wheel by <paramref name="notches"/> before the next frame, positive away from the player.</summary>
     public void TurnWheel(float notches) => Scene.Input.ReportWheel(notches);
