@@ -16,8 +16,12 @@ public sealed class LaunchOptions
           --size WxH          the window's size in pixels (default 1280x720)
           --frames N          run N frames of 1/60 s, then exit (with --screenshot, save the last one)
           --screenshot FILE   with --frames, save the last frame to FILE as PNG
+          --dev               the developer tools: the console (the key below Esc) and F5 to reload the room
+          --dev-run COMMAND   with --dev, run a console command once the first level has opened (repeatable, in order)
           --help              show this text
         """;
+
+    private readonly List<string> _devScripts = [];
 
     public string? ContentDirectory { get; private set; }
 
@@ -39,6 +43,10 @@ public sealed class LaunchOptions
 
     public bool Help { get; private set; }
 
+    public bool Dev { get; private set; }
+
+    /// <summary>Console commands to run, in order, once the first level has opened.</summary>
+    public IReadOnlyList<string> DevScripts => _devScripts;
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
         var o = new LaunchOptions();
@@ -74,6 +82,12 @@ public sealed class LaunchOptions
                 case "--screenshot":
                     o.ScreenshotPath = Value(args, ref i);
                     break;
+                case "--dev":
+                    o.Dev = true;
+                    break;
+                case "--dev-run":
+                    o._devScripts.Add(Value(args, ref i));
+                    break;
                 case "--help" or "-h":
                     o.Help = true;
                     break;
@@ -82,6 +96,8 @@ public sealed class LaunchOptions
             }
         }
 
+        if (o._devScripts.Count > 0 && !o.Dev)
+            throw new LaunchException("--dev-run needs --dev: the console's commands come with the developer tools");
         if (o.ScreenshotPath is not null && o.Frames is null)
             throw new LaunchException("--screenshot needs --frames N: the number of frames to run before the picture is taken");
         return o;

@@ -10,6 +10,7 @@ using Duskwalk.Engine.Platform;
 using Duskwalk.Engine.Runtime;
 using Duskwalk.Engine.Stores;
 using Duskwalk.Engine.Timing;
+using Duskwalk.Game.DevTools;
 
 try
 {
@@ -57,7 +58,8 @@ try
     });
     using var fonts = Load(() => FontChain.Load(Path.Combine(content, "fonts")));
     scene.Ui.FontMetrics = fonts;
-    var loaded = Load(() => new ContentLoader(GameAssemblies.All).Load(content, scene, adoptScene: !options.Demo));
+    var loader = new ContentLoader(GameAssemblies.All);
+    var loaded = Load(() => loader.Load(content, scene, adoptScene: !options.Demo));
     if (options.Demo || loaded.SceneRoot is null)
     {
         if (!options.Demo)
@@ -68,6 +70,9 @@ try
             return scene;
         });
     }
+
+    if (options.Dev)
+        DeveloperConsole.Attach(scene, loader, loaded, options.DevScripts);
 
     if (DisplayProbe.FindProblem() is { } noWindow)
         throw new LaunchException(noWindow);
