@@ -20,20 +20,24 @@ internal sealed class Playthrough
     /// <summary>
     /// A run of the game. With a <paramref name="language"/> (1 Russian, 2 English, 3 Japanese) the player has
     /// picked one before, so the language screen goes straight on; with none the three buttons wait.
+    /// <paramref name="folder"/> plays another copy of the content, and <paramref name="prefs"/> another store.
     /// </summary>
-    public Playthrough(int? language = 2)
+    public Playthrough(int? language = 2, string? folder = null, PreferenceStore? prefs = null)
     {
-        var prefs = PreferenceStore.InMemory();
+        prefs ??= PreferenceStore.InMemory();
         if (language is { } picked)
             prefs.SetInt("language", picked);
         Host = new TestHost(prefs: prefs);
-        Content = new ContentLoader(ShippedContent.Assemblies).Load(ShippedContent.Folder, Host.Scene);
+        Loader = new ContentLoader(ShippedContent.Assemblies);
+        Content = Loader.Load(folder ?? ShippedContent.Folder, Host.Scene);
         Levels = Host.Scene.Find<LevelManager>() ?? throw new InvalidOperationException("The scene has no LevelManager.");
         Player = Host.Scene.Find<Player>() ?? throw new InvalidOperationException("The scene has no Player.");
         Inventory = Host.Scene.Find<Duskwalk.Game.Inventory.Inventory>() ?? throw new InvalidOperationException("The scene has no Inventory.");
     }
 
     public TestHost Host { get; }
+
+    public ContentLoader Loader { get; }
 
     public LoadedContent Content { get; }
 
