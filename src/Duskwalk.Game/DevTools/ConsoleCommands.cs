@@ -56,7 +56,11 @@ internal sealed class ConsoleCommands
             new("states", "states [on|off]", "show the current states of the player and the monsters", [OnOff], (w, say) => Toggle(w, say, DevOverlay.States)),
             new("frametime", "frametime [on|off]", "show how long a frame takes", [OnOff], (w, say) => Toggle(w, say, DevOverlay.FrameTime)),
             new("reload", "reload", "read the open room again from its file (F5)", [], (_, say) => console.ReloadRoom(say)),
-            new("clear", "clear", "clear the console", [], (_, _) => console.ClearOutput()),
+            new("clear", "clear", "clear the console", [], (_, say) =>
+            {
+                say.Clear();
+                console.ClearOutput();
+            }),
         ];
         _commandNames = new KnownNames("command", "commands", () => CommandNames);
     }
@@ -117,6 +121,8 @@ internal sealed class ConsoleCommands
         var fitting = names.Where(n => n.StartsWith(partial, StringComparison.OrdinalIgnoreCase)).Distinct().Order(StringComparer.Ordinal).ToList();
         if (fitting.Count == 0)
             return typed;
+
+        // Written as the names are: "give k" completes to "give K" even where the names part after it.
         var stem = typed[..^partial.Length];
         if (fitting.Count == 1)
             return stem + fitting[0] + " ";
@@ -124,10 +130,9 @@ internal sealed class ConsoleCommands
         foreach (var other in fitting)
             while (!other.StartsWith(common, StringComparison.OrdinalIgnoreCase))
                 common = common[..^1];
-        if (common.Length > partial.Length)
-            return stem + common;
-        say.Add(string.Join("  ", fitting));
-        return typed;
+        if (common.Length == partial.Length)
+            say.Add(string.Join("  ", fitting));
+        return stem + common;
     }
 
     private void Help(string[] words, List<string> say)
