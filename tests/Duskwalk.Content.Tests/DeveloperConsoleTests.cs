@@ -268,7 +268,7 @@ public class DeveloperConsoleTests
         game.Host.Step(2);
         Assert.Empty(console.Output);
 
-        game.Host.RunUntil(() => console.Output.Count > 0);
+        game.Host.RunUntil(() => console.Output.Count > 0, "the console to run the commands given at the start");
 
         Assert.Equal(
             ["> give Knife", "gave Knife", "> open Stairwell 1", "opened Stairwell at entrance 1", "> hurt 2", "health 8 of 10",

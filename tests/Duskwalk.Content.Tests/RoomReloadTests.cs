@@ -120,7 +120,7 @@ public sealed class RoomReloadTests : IDisposable
         _copy.Replace(Flat, WindowAt, "  - name: Window\n    position: [-1.4, 0.6]");
         PressF5();
         Enter("open Stairwell 1");
-        _game.Host.RunUntil(() => _game.Cursor is not null, maxSeconds: 0.5f);
+        _game.Host.RunUntil(() => _game.Cursor is not null, "the flat door's cursor", maxSeconds: 0.5f);
 
         _game.UseCursorOf("Flat Door", "Flat");
 

@@ -85,11 +85,11 @@ internal sealed class LoadSession : IReferenceTargets
         foreach (var check in _checks)
             check.Validate(_diagnostics);
 
-        var errors = InFileOrder(_diagnostics.Errors);
         var warnings = InFileOrder(_diagnostics.Warnings);
-        if (errors.Count > 0)
-            throw new ContentException(errors, warnings);
-        return Commit(sceneRoot, adoptScene, warnings);
+        var playableErrors = InFileOrder(_diagnostics.PlayableErrors);
+        if (_diagnostics.Errors.Count > 0)
+            throw new ContentException(InFileOrder([.. _diagnostics.Errors, .. _diagnostics.PlayableErrors]), warnings);
+        return Commit(sceneRoot, adoptScene, warnings, playableErrors);
     }
 
     public bool TryResolve(string prefix, string name, Location at, out object? target)
@@ -318,7 +318,7 @@ internal sealed class LoadSession : IReferenceTargets
     private List<ContentMessage> InFileOrder(List<ContentMessage> messages) =>
         messages.OrderBy(m => _fileOrder.GetValueOrDefault(m.Path, -1)).ThenBy(m => m.Line).ThenBy(m => m.Column).ToList();
 
-    private LoadedContent Commit(GameObject? sceneRoot, bool adoptScene, List<ContentMessage> warnings)
+    private LoadedContent Commit(GameObject? sceneRoot, bool adoptScene, List<ContentMessage> warnings, List<ContentMessage> playableErrors)
     {
         var resources = _scene.Resources;
         foreach (var templates in _templates.Values)
@@ -351,9 +351,11 @@ internal sealed class LoadSession : IReferenceTargets
                     asset.OnLoaded();
         if (adoptScene && sceneRoot is not null)
             _scene.Adopt(sceneRoot);
+        foreach (var error in playableErrors)
+            _scene.Log.Error(error.ToString());
         foreach (var warning in warnings)
             _scene.Log.Warning(warning.ToString());
-        return new LoadedContent(_scene, _root, sceneRoot, _templates, _templateFiles, _assets, _texts, kinds, warnings, _filesRead);
+        return new LoadedContent(_scene, _root, sceneRoot, _templates, _templateFiles, _assets, _texts, kinds, warnings, playableErrors, _filesRead);
     }
 
     /// <summary>

@@ -22,6 +22,7 @@ public sealed class LoadedContent
         IReadOnlyDictionary<string, TextAsset> texts,
         IReadOnlyDictionary<string, IReadOnlyDictionary<string, object>> kinds,
         IReadOnlyList<ContentMessage> warnings,
+        IReadOnlyList<ContentMessage> playableErrors,
         int fileCount)
     {
         Scene = scene;
@@ -33,6 +34,7 @@ public sealed class LoadedContent
         Texts = texts;
         _kinds = kinds;
         Warnings = warnings;
+        PlayableErrors = playableErrors;
         FileCount = fileCount;
     }
 
@@ -50,6 +52,9 @@ public sealed class LoadedContent
     public IReadOnlyDictionary<string, TextAsset> Texts { get; }
 
     public IReadOnlyList<ContentMessage> Warnings { get; }
+
+    /// <summary>Faults the game plays around (a language it cannot offer); the content check fails on them. Logged as errors.</summary>
+    public IReadOnlyList<ContentMessage> PlayableErrors { get; }
 
     /// <summary>How many files were read.</summary>
     public int FileCount { get; }

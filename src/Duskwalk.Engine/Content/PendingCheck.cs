@@ -33,6 +33,8 @@ internal sealed class PendingCheck(object target, Location at)
 
         foreach (var error in report.Errors)
             diagnostics.Error(At, error);
+        foreach (var error in report.PlayableErrors)
+            diagnostics.PlayableError(At, error);
         foreach (var warning in report.Warnings)
             diagnostics.Warning(At, warning);
     }

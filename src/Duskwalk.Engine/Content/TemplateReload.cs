@@ -21,12 +21,11 @@ internal sealed class TemplateReload(LoadedContent content, TypeCatalog types) :
                                                     + Names.Suggest(name, content.TemplateFiles.Keys) + ".", nameof(name));
         var file = content.TemplateFiles[name];
         var root = Read(file, name, prefix);
-        var errors = _diagnostics.Errors.OrderBy(m => m.Line).ThenBy(m => m.Column).ToList();
-        if (errors.Count > 0)
+        if (_diagnostics.Errors.Count > 0)
         {
             // Half-read objects were never anyone's: they go, and the old template stays as it was.
             content.Scene.Destroy(root);
-            throw new ContentException(errors, _diagnostics.Warnings);
+            throw new ContentException(InLineOrder([.. _diagnostics.Errors, .. _diagnostics.PlayableErrors]), InLineOrder(_diagnostics.Warnings));
         }
 
         var templates = content.TemplatesOf(prefix)!;
@@ -35,10 +34,15 @@ internal sealed class TemplateReload(LoadedContent content, TypeCatalog types) :
         content.Scene.Resources.AddTemplate(name, root!);
         Redirect(old, root!);
         content.Scene.Destroy(old);
-        foreach (var warning in _diagnostics.Warnings)
+        // As at the first load: what the game plays around is logged, and play goes on.
+        foreach (var error in InLineOrder(_diagnostics.PlayableErrors))
+            content.Scene.Log.Error(error.ToString());
+        foreach (var warning in InLineOrder(_diagnostics.Warnings))
             content.Scene.Log.Warning(warning.ToString());
         return root!;
     }
+
+    private static List<ContentMessage> InLineOrder(List<ContentMessage> messages) => messages.OrderBy(m => m.Line).ThenBy(m => m.Column).ToList();
 
     public bool TryResolve(string prefix, string name, Location at, out object? target)
     {
