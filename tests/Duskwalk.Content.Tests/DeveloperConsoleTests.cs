@@ -22,7 +22,7 @@ public class DeveloperConsoleTests
     }
 
     /// <summary>Opens the console if it is shut, types the line, presses Enter, and returns what the console said to it.</summary>
-    private static List<string> Enter(Playthrough game, DeveloperConsole console, string line)
+    internal static List<string> Enter(Playthrough game, DeveloperConsole console, string line)
     {
         if (!console.IsOpen)
             game.Host.TapKey(Key.Backquote);

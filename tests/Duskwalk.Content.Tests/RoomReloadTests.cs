@@ -128,16 +128,12 @@ public sealed class RoomReloadTests : IDisposable
         _game.AssertCleanLog();
     }
 
+    /// <summary>A command typed in the console, which is shut again after it.</summary>
     private List<string> Enter(string line)
     {
-        var host = _game.Host;
-        host.TapKey(Key.Backquote);
-        var before = _console.Output.Count;
-        host.Type(line);
-        host.Step();
-        host.TapKey(Key.Enter);
-        host.TapKey(Key.Backquote);
-        return _console.Output.Skip(before).ToList();
+        var said = DeveloperConsoleTests.Enter(_game, _console, line);
+        _game.Host.TapKey(Key.Backquote);
+        return said;
     }
 
     /// <summary>A preference file that keeps nothing and counts how often the store wrote it.</summary>

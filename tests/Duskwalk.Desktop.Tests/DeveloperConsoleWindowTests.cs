@@ -22,18 +22,18 @@ public sealed class DeveloperConsoleWindowTests(VirtualScreen screen) : IDisposa
         string[] options = dev ? ["--windowed", "--dev", "--dev-run", "colliders"] : ["--windowed"];
         using var game = GameProcess.Start(screen.Display!, GameProcess.RepositoryRoot, _temp, options);
         var window = x.WaitForWindow(game, GameProcess.Patience);
-        WaitFor(() => game.Printed.Contains(dev ? "console: colliders shown" : "Analytics: Flat", StringComparison.Ordinal), game, "the flat");
+        game.WaitFor(() => game.Printed.Contains(dev ? "console: colliders shown" : "Analytics: Flat", StringComparison.Ordinal), "the flat");
         // The view clears from black as play begins: the picture is read once it has stopped changing.
         var before = x.Capture(window, ShotPath());
         var last = -1.0;
-        WaitFor(() =>
+        game.WaitFor(() =>
         {
             Thread.Sleep(500);
             var settled = Math.Abs(Brightness(before) - last) < 0.5 && last > 10;
             last = Brightness(before);
             before = x.Capture(window, ShotPath());
             return settled;
-        }, game, "the flat on screen");
+        }, "the flat on screen");
 
         // The floor's collider is a green line across the whole room, drawn only with the overlay on.
         var green = (R: (byte)(DevOverlays.SolidColor.R * 255), G: (byte)(DevOverlays.SolidColor.G * 255), B: (byte)(DevOverlays.SolidColor.B * 255));
@@ -50,7 +50,7 @@ public sealed class DeveloperConsoleWindowTests(VirtualScreen screen) : IDisposa
         if (!dev)
             return;
         x.Key(window, "Escape");
-        WaitFor(() => Brightness(x.Capture(window, ShotPath())) > Brightness(before) * 0.8, game, "the console to close");
+        game.WaitFor(() => Brightness(x.Capture(window, ShotPath())) > Brightness(before) * 0.8, "the console to close");
     }
 
     /// <summary>The language is picked, as after a first run, so the game goes straight into the flat.</summary>
@@ -77,17 +77,6 @@ public sealed class DeveloperConsoleWindowTests(VirtualScreen screen) : IDisposa
             }
 
         return sum / n;
-    }
-
-    private static void WaitFor(Func<bool> condition, RunningGame game, string what)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (game.HasExited || clock.Elapsed > GameProcess.Patience)
-                Assert.Fail($"Waited in vain for {what}:\n{game.Printed}");
-            Thread.Sleep(100);
-        }
     }
 
     private string ShotPath() => Path.Combine(_temp, $"shot-{Guid.NewGuid():N}.png");

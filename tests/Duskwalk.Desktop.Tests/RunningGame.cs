@@ -32,6 +32,18 @@ public sealed class RunningGame : IDisposable
         }
     }
 
+    /// <summary>Waits, looking again every so often, until <paramref name="condition"/> holds; fails saying what it waited for when the game ends or takes too long.</summary>
+    public void WaitFor(Func<bool> condition, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (HasExited || clock.Elapsed > GameProcess.Patience)
+                Assert.Fail($"Waited in vain for {what}:\n{Printed}");
+            Thread.Sleep(50);
+        }
+    }
+
     /// <summary>Waits for the game to end by itself; false when it is still running after <paramref name="patience"/>.</summary>
     public bool WaitForExit(TimeSpan patience, out int exitCode)
     {

@@ -16,6 +16,8 @@ public sealed class StartErrorTests : IDisposable
         { ["--screenshot", "a.png"], "--screenshot needs --frames N" },
         { ["--platform", "amiga"], "--platform 'amiga' is not a platform: write android, ios, web or editor" },
         { ["--content", "/no/such/folder"], "content folder '/no/such/folder' does not exist" },
+        { ["--dev-run", "give Knife"], "--dev-run needs --dev" },
+        { ["--dev", "--dev-run"], "--dev-run needs a value" },
     };
 
     [Theory]

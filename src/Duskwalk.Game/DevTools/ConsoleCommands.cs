@@ -145,28 +145,17 @@ internal sealed class ConsoleCommands
             return;
         }
 
-        if (_commandNames.TryFind(words[1], out var name, out var problem))
+        if (NameArgument(words, _commandNames, say) is { } name)
         {
             var command = _commands.First(c => c.Name == name);
             say.Add($"{command.Usage}: {command.Summary}");
         }
-        else
-            say.Add(problem);
     }
 
     private void Open(string[] words, List<string> say)
     {
-        if (words.Length < 2)
-        {
-            say.Add($"open needs a level: {Names.List(_levels.All.Order(StringComparer.Ordinal), "or")}");
+        if (NameArgument(words, _levels, say) is not { } name)
             return;
-        }
-
-        if (!_levels.TryFind(words[1], out var name, out var problem))
-        {
-            say.Add(problem);
-            return;
-        }
 
         var entrances = EntrancesOf(name);
         if (entrances.Count == 0)
@@ -203,7 +192,7 @@ internal sealed class ConsoleCommands
 
     private void Give(string[] words, List<string> say)
     {
-        if (ItemArgument(words, say, "give") is not { } item || Inventory is not { } inventory)
+        if (ItemArgument(words, say) is not { } item || Inventory is not { } inventory)
             return;
         inventory.Add(item);
         say.Add($"gave {item.Identity}");
@@ -211,7 +200,7 @@ internal sealed class ConsoleCommands
 
     private void Take(string[] words, List<string> say)
     {
-        if (ItemArgument(words, say, "take") is not { } item || Inventory is not { } inventory)
+        if (ItemArgument(words, say) is not { } item || Inventory is not { } inventory)
             return;
         if (inventory.GetItem(item) is not { } held)
         {
@@ -223,20 +212,10 @@ internal sealed class ConsoleCommands
         say.Add($"took {item.Identity}");
     }
 
-    private Item? ItemArgument(string[] words, List<string> say, string command)
+    private Item? ItemArgument(string[] words, List<string> say)
     {
-        if (words.Length < 2)
-        {
-            say.Add($"{command} needs an item: {Names.List(_items.All.Order(StringComparer.Ordinal), "or")}");
+        if (NameArgument(words, _items, say) is not { } name)
             return null;
-        }
-
-        if (!_items.TryFind(words[1], out var name, out var problem))
-        {
-            say.Add(problem);
-            return null;
-        }
-
         if (Inventory is null)
         {
             say.Add("the scene has no inventory");
@@ -251,7 +230,7 @@ internal sealed class ConsoleCommands
 
     private void Remember(string[] words, List<string> say)
     {
-        if (MemoryArgument(words, say, "remember") is not { } found)
+        if (MemoryArgument(words, say) is not { } found)
             return;
         var (list, memory) = found;
         list.Add(memory);
@@ -260,7 +239,7 @@ internal sealed class ConsoleCommands
 
     private void Forget(string[] words, List<string> say)
     {
-        if (MemoryArgument(words, say, "forget") is not { } found)
+        if (MemoryArgument(words, say) is not { } found)
             return;
         var (list, memory) = found;
         if (!list.Contains(memory))
@@ -274,20 +253,10 @@ internal sealed class ConsoleCommands
         say.Add(left == 0 ? $"forgot {memory.Name}" : $"forgot {memory.Name} once ({Times(left)} left)");
     }
 
-    private (MemoryListSO List, MemorySO Memory)? MemoryArgument(string[] words, List<string> say, string command)
+    private (MemoryListSO List, MemorySO Memory)? MemoryArgument(string[] words, List<string> say)
     {
-        if (words.Length < 2)
-        {
-            say.Add($"{command} needs a memory: {Names.List(_memories.All.Order(StringComparer.Ordinal), "or")}");
+        if (NameArgument(words, _memories, say) is not { } name)
             return null;
-        }
-
-        if (!_memories.TryFind(words[1], out var name, out var problem))
-        {
-            say.Add(problem);
-            return null;
-        }
-
         if (MemoryList is not { } list)
         {
             say.Add("the content has no memory list to remember in");
@@ -295,6 +264,21 @@ internal sealed class ConsoleCommands
         }
 
         return (list, Memory(name)!);
+    }
+
+    /// <summary>The known name that the command's first argument gives; null, with what is wrong said, when there is none.</summary>
+    private static string? NameArgument(string[] words, KnownNames names, List<string> say)
+    {
+        if (words.Length < 2)
+        {
+            say.Add($"{words[0].ToLowerInvariant()} needs {names.WithArticle}: {Names.List(names.All.Order(StringComparer.Ordinal), "or")}");
+            return null;
+        }
+
+        if (names.TryFind(words[1], out var name, out var problem))
+            return name;
+        say.Add(problem);
+        return null;
     }
 
     private MemorySO? Memory(string name) => MemoryAssets.FirstOrDefault(m => m.Name == name);

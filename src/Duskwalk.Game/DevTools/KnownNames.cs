@@ -11,6 +11,9 @@ internal sealed class KnownNames(string kind, string plural, Func<IEnumerable<st
 {
     public string Kind { get; } = kind;
 
+    /// <summary>"a level", "an item".</summary>
+    public string WithArticle => ("aeiou".Contains(Kind[0]) ? "an " : "a ") + Kind;
+
     public IEnumerable<string> All => names();
 
     public bool TryFind(string given, out string name, out string problem)
