@@ -170,10 +170,10 @@ internal sealed class Playthrough
 
     /// <summary>
     /// Waits a little for the message screen, then reads every message on it to the end, the way a player
-    /// skips through them (Space to finish a line, Space again to move on), and returns them in order; none
-    /// when the screen does not come up.
+    /// skips through them (Space, or the key given, to finish a line, again to move on), and returns them in
+    /// order; none when the screen does not come up.
     /// </summary>
-    public List<string> ReadMessages()
+    public List<string> ReadMessages(Duskwalk.Engine.Input.Key key = Duskwalk.Engine.Input.Key.Space)
     {
         var screen = Host.Scene.Find<MessageUIState>() ?? throw new InvalidOperationException("The scene has no message screen.");
         for (var frame = 0; frame < 30 && screen.CurrentMessage is null; frame++)
@@ -185,7 +185,7 @@ internal sealed class Playthrough
                 throw new InvalidOperationException($"The message screen never closed; it shows '{message}'.");
             if (read.Count == 0 || read[^1] != message)
                 read.Add(message);
-            Host.TapKey(Duskwalk.Engine.Input.Key.Space);
+            Host.TapKey(key);
         }
 
         // A moment for what comes after the messages in the same sequence, as a player takes before clicking on.
@@ -211,7 +211,10 @@ internal sealed class Playthrough
     }
 
     /// <summary>A line as Mika says it on the message screen, in the language of the game.</summary>
-    public string Mika(string key) => Text("mika") + ":\n" + Text(key);
+    public string Mika(string key) => Said("mika", key);
+
+    /// <summary>A line as the speaker of <paramref name="speakerKey"/> says it, with the language's own separator after the name.</summary>
+    public string Said(string speakerKey, string key) => Text(speakerKey) + Text(Duskwalk.Game.UI.MessageManager.SpeakerSeparatorKey) + "\n" + Text(key);
 
     /// <summary>A text of the table in the language of the game.</summary>
     public string Text(string key) => Host.Scene.Find<TextManager>()!.Translate(key);

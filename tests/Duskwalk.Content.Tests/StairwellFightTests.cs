@@ -83,9 +83,14 @@ public class StairwellFightTests
         var picture = hollow.GetComponentInChildren<SpriteRenderer>()!;
         Assert.StartsWith("hollow/sleep_", picture.Sprite!.Name);
 
+        var medkit = game.LevelObject("Medkit").GetComponent<SpriteRenderer>()!;
+        AssertDrawnOver(game, medkit, picture);
+
         var blows = BeatTheHollow(game);
 
         Assert.Equal(3, blows);
+        // Lying dead it reaches further, over where the medkit lies: the medkit still shows.
+        AssertDrawnOver(game, medkit, picture);
         Assert.Equal("hollow/death_3", picture.Sprite!.Name);
         Assert.False(Fight(game).ActiveSelf);
         // Two turns of the Hollow, one bite of 2 each; the third blow killed it before its third.
@@ -97,6 +102,30 @@ public class StairwellFightTests
         Assert.Contains(game.Host.Sounds, s => s.ClipName == "blood");
         Assert.NotEmpty(game.Host.Scene.FindAll<Blood>());
         Assert.Equal(1, game.Inventory.GetEquippedByType(typeof(Weapon))!.GetComponent<Health>()!.GetCurrentValue());
+        game.AssertCleanLog();
+    }
+
+    private static void AssertDrawnOver(Playthrough game, SpriteRenderer above, SpriteRenderer below)
+    {
+        game.Host.Step();
+        var drawn = game.Host.Scene.Rendering.GetDrawList(game.Camera).ToList();
+        Assert.True(drawn.IndexOf(above) > drawn.IndexOf(below) && drawn.IndexOf(below) >= 0,
+            $"'{above.Name}' is not drawn over '{below.Name}' (draw order: {string.Join(", ", drawn.Select(r => r.Name))}).");
+    }
+
+    [Fact]
+    public void At_full_health_Mika_says_so_and_keeps_the_medkit()
+    {
+        var game = InTheStairwell();
+        var medkit = game.Inventory.Add(game.Content.Items["Medkit"].GetComponent<Item>()!);
+        game.Host.Step(2);
+
+        medkit.Use();
+
+        Assert.Equal([game.Mika("stairwell_medkit_unhurt")], game.ReadMessages());
+        Assert.Equal(1, game.Carried("Medkit"));
+        Assert.Equal(10, MikaHealth(game).GetCurrentValue());
+        Assert.DoesNotContain(game.Host.Sounds, s => s.ClipName == "heal");
         game.AssertCleanLog();
     }
 
@@ -123,13 +152,11 @@ public class StairwellFightTests
     public void The_neighbours_note_is_three_lines_signed_by_the_neighbour()
     {
         var game = InTheStairwell();
-        var speaker = game.Text("stairwell_neighbour");
-
         game.UseFrom(FloorByNote, "Note");
         var shown = game.ReadMessages();
 
         Assert.Equal(
-            new[] { "stairwell_note_1", "stairwell_note_2", "stairwell_note_3" }.Select(k => speaker + ":\n" + game.Text(k)),
+            new[] { "stairwell_note_1", "stairwell_note_2", "stairwell_note_3" }.Select(k => game.Said("stairwell_neighbour", k)),
             shown);
         Assert.DoesNotContain(shown, s => s.Contains("stairwell_", StringComparison.Ordinal));
         game.AssertCleanLog();

@@ -220,6 +220,20 @@ public sealed class TestHost
     /// <summary>A click on a world point: press in one frame, release in the next.</summary>
     public void ClickWorld(Vector2 world) => Click(WorldToScreen(world));
 
+    /// <summary>
+    /// A tap: press and release both seen in the next frame, as a touchpad's tap or a fast click arrives; that
+    /// frame is run.
+    /// </summary>
+    public void Tap(Vector2 screen)
+    {
+        Press(screen);
+        Release(screen);
+        Step();
+    }
+
+    /// <summary>A tap on a world point, through the main camera.</summary>
+    public void TapWorld(Vector2 world) => Tap(WorldToScreen(world));
+
     public void PressKey(Key key) => Scene.Input.ReportKeyPress(key);
 
     public void ReleaseKey(Key key) => Scene.Input.ReportKeyRelease(key);

@@ -75,10 +75,19 @@ public sealed class InputState
     /// <summary>
     /// True in every frame of a press that went down on the interface, from the frame it went down to the
     /// frame it was released, both included: such a press, and its release, are not the scene's. Scene code
-    /// takes a press only when <c>PointerDown &amp;&amp; !PointerCaptured</c> and a release only when
-    /// <c>PointerUp &amp;&amp; !PointerCaptured</c>.
+    /// reads the pointer through <see cref="ScenePointerDown"/>, <see cref="ScenePointerHeld"/> and
+    /// <see cref="ScenePointerUp"/>, which leave such a press out.
     /// </summary>
     public bool PointerCaptured { get; internal set; }
+
+    /// <summary>A press went down this frame, and not on the interface: the scene's to take.</summary>
+    public bool ScenePointerDown => PointerDown && !PointerCaptured;
+
+    /// <summary>The pointer is held by a press that went down in the scene, not on the interface.</summary>
+    public bool ScenePointerHeld => PointerHeld && !PointerCaptured;
+
+    /// <summary>A press that went down in the scene was let go this frame.</summary>
+    public bool ScenePointerUp => PointerUp && !PointerCaptured;
 
     public bool GetKeyDown(Key key) => _focus is null && _down[Slot(key)];
 
