@@ -11,6 +11,7 @@ namespace Duskwalk.Engine.Content;
 internal sealed class TemplateReload(LoadedContent content, TypeCatalog types) : IReferenceTargets
 {
     private readonly Diagnostics _diagnostics = new();
+    private readonly Dictionary<string, IReadOnlyDictionary<string, object>> _known = new(StringComparer.Ordinal);
 
     public IReadOnlyList<string> Prefixes { get; } = [.. ContentKinds.BuiltInPrefixes, .. content.Kinds.Keys];
 
@@ -55,7 +56,15 @@ internal sealed class TemplateReload(LoadedContent content, TypeCatalog types) :
         return target is not null;
     }
 
-    private IReadOnlyDictionary<string, object> Known(string prefix) => prefix switch
+    /// <summary>The names of one prefix, gathered once per reload.</summary>
+    private IReadOnlyDictionary<string, object> Known(string prefix)
+    {
+        if (!_known.TryGetValue(prefix, out var known))
+            _known[prefix] = known = Gather(prefix);
+        return known;
+    }
+
+    private IReadOnlyDictionary<string, object> Gather(string prefix) => prefix switch
     {
         "asset" => content.Assets.ToDictionary(p => p.Key, p => (object)p.Value),
         "text" => content.Texts.ToDictionary(p => p.Key, p => (object)p.Value),
