@@ -32,7 +32,15 @@ public sealed class RunningGame : IDisposable
         }
     }
 
-    /// <summary>Waits, looking again every so often, until <paramref name="condition"/> holds; fails saying what it waited for when the game ends or takes too long.</summary>
+    /// <summary>Waits for the game to end by itself; false when it is still running after <paramref name="patience"/>.</summary>
+    public bool WaitForExit(TimeSpan patience, out int exitCode)
+    {
+        var exited = _process.WaitForExit(patience);
+        exitCode = exited ? _process.ExitCode : -1;
+        return exited;
+    }
+
+    /// <summary>Waits for <paramref name="condition"/>, and fails naming <paramref name="what"/> when the game ends or takes too long.</summary>
     public void WaitFor(Func<bool> condition, string what)
     {
         var clock = Stopwatch.StartNew();
@@ -42,14 +50,6 @@ public sealed class RunningGame : IDisposable
                 Assert.Fail($"Waited in vain for {what}:\n{Printed}");
             Thread.Sleep(50);
         }
-    }
-
-    /// <summary>Waits for the game to end by itself; false when it is still running after <paramref name="patience"/>.</summary>
-    public bool WaitForExit(TimeSpan patience, out int exitCode)
-    {
-        var exited = _process.WaitForExit(patience);
-        exitCode = exited ? _process.ExitCode : -1;
-        return exited;
     }
 
     private void Keep(string? line)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Duskwalk.Engine.Recording;
 
 namespace Duskwalk.Engine.Input;
 
@@ -129,7 +130,10 @@ public sealed class InputState
         return _focus;
     }
 
-    /// <summary>Characters typed on the keyboard; control characters (a Backspace or Enter that came as text) are left out.</summary>
+    /// <summary>
+    /// Characters typed on the keyboard; control characters (a Backspace or Enter that came as text) are left out.
+    /// Only the developer console reads them, and it is never part of a recorded run, so a recording leaves them out.
+    /// </summary>
     public void ReportText(string text)
     {
         foreach (var c in text)
@@ -137,25 +141,36 @@ public sealed class InputState
                 _pendingText.Append(c);
     }
 
-    public void ReportPointerMove(Vector2 screen) => _latestPosition = screen;
+    /// <summary>Hears every report as it is made, so that a run can be recorded; none (and free) when nothing records.</summary>
+    internal Action<InputEvent>? Observer { get; set; }
+
+    public void ReportPointerMove(Vector2 screen)
+    {
+        _latestPosition = screen;
+        Observer?.Invoke(InputEvent.Move(screen));
+    }
 
     public void ReportPointerPress(Vector2 screen)
     {
         _latestPosition = screen;
         _events.Enqueue(new Event(EventKind.PointerPress, screen, 0));
+        Observer?.Invoke(InputEvent.Press(screen));
     }
 
     public void ReportPointerRelease(Vector2 screen)
     {
         _latestPosition = screen;
         _events.Enqueue(new Event(EventKind.PointerRelease, screen, 0));
+        Observer?.Invoke(InputEvent.Release(screen));
     }
 
     /// <summary>The wheel turned by <paramref name="notches"/>, positive away from the player.</summary>
     public void ReportWheel(float notches)
     {
-        if (float.IsFinite(notches))
-            _pendingWheel += notches;
+        if (!float.IsFinite(notches))
+            return;
+        _pendingWheel += notches;
+        Observer?.Invoke(InputEvent.Wheel(notches));
     }
 
     internal bool FocusKeyDown(Key key) => _down[Slot(key)];
@@ -171,9 +186,17 @@ public sealed class InputState
     internal string FocusText => _typed;
 
     /// <summary>A key went down. Keys outside <see cref="Key"/> are refused here, not in the middle of a frame.</summary>
-    public void ReportKeyPress(Key key) => _events.Enqueue(new Event(EventKind.KeyPress, default, Slot(key)));
+    public void ReportKeyPress(Key key)
+    {
+        _events.Enqueue(new Event(EventKind.KeyPress, default, Slot(key)));
+        Observer?.Invoke(InputEvent.KeyDown(key));
+    }
 
-    public void ReportKeyRelease(Key key) => _events.Enqueue(new Event(EventKind.KeyRelease, default, Slot(key)));
+    public void ReportKeyRelease(Key key)
+    {
+        _events.Enqueue(new Event(EventKind.KeyRelease, default, Slot(key)));
+        Observer?.Invoke(InputEvent.KeyUp(key));
+    }
 
     private static int Slot(Key key) =>
         (uint)key < (uint)KeyCount ? (int)key : throw new ArgumentOutOfRangeException(nameof(key), (int)key, $"{(int)key} is not one of the keys the game knows.");

@@ -7,6 +7,7 @@ using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Physics;
 using Duskwalk.Engine.Platform;
+using Duskwalk.Engine.Recording;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Engine.Stores;
 using Duskwalk.Engine.Tasks;
@@ -337,9 +338,17 @@ public sealed class Scene
     }
 
     /// <summary>The application was paused or resumed (a phone call, a minimised window).</summary>
-    public void SendApplicationPause(bool paused) => SendApplicationState(Runtime.Lifecycle.OnApplicationPause, paused);
+    public void SendApplicationPause(bool paused)
+    {
+        Input.Observer?.Invoke(InputEvent.Pause(paused));
+        SendApplicationState(Runtime.Lifecycle.OnApplicationPause, paused);
+    }
 
-    public void SendApplicationFocus(bool focused) => SendApplicationState(Runtime.Lifecycle.OnApplicationFocus, focused);
+    public void SendApplicationFocus(bool focused)
+    {
+        Input.Observer?.Invoke(InputEvent.Focus(focused));
+        SendApplicationState(Runtime.Lifecycle.OnApplicationFocus, focused);
+    }
 
     private void SendApplicationState(Lifecycle notice, bool value)
     {
