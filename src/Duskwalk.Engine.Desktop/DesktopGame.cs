@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Duskwalk.Engine.Desktop.Input;
 using Duskwalk.Engine.Desktop.Native;
 using Duskwalk.Engine.Desktop.Platform;
@@ -42,6 +43,7 @@ public sealed class DesktopGame : Game
     private int _windowedWidth;
     private int _windowedHeight;
     private int _framesDrawn;
+    private TimeSpan _stepTime;
     private bool _resizing;
     private WindowSurface? _surface;
 
@@ -90,6 +92,7 @@ public sealed class DesktopGame : Game
         SdlEvents.Start();
         Window.KeyDown += (_, e) => _input.KeyDown(e.Key);
         Window.KeyUp += (_, e) => _input.KeyUp(e.Key);
+        Window.TextInput += (_, e) => _scene.Input.ReportText(e.Character.ToString());
         Window.ClientSizeChanged += OnClientSizeChanged;
         if (!Replaying)
         {
@@ -148,15 +151,18 @@ public sealed class DesktopGame : Game
         if (SdlEvents.TakePauseChange(out var paused) && !Replaying)
             _scene.SendApplicationPause(paused);
         var seconds = _options.Frames is null ? (float)gameTime.ElapsedGameTime.TotalSeconds : CaptureFrameSeconds;
+        var started = Stopwatch.GetTimestamp();
         if (_options.Replays is { } replays)
             replays.Step(seconds);
         else
             _scene.Step(seconds);
+        _stepTime = Stopwatch.GetElapsedTime(started);
         base.Update(gameTime);
     }
 
     protected override void Draw(XnaGameTime gameTime)
     {
+        var started = Stopwatch.GetTimestamp();
         var frame = FrameTarget();
         GraphicsDevice.SetRenderTarget(frame);
         _renderer!.Draw(_scene);
@@ -172,6 +178,7 @@ public sealed class DesktopGame : Game
         }
 
         base.Draw(gameTime);
+        _scene.Debug.ReportFrameTime(_stepTime + Stopwatch.GetElapsedTime(started));
 
         // Screen captures the game asked for during this frame's step are of this frame.
         _framesDrawn++;
