@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Duskwalk.Engine.Desktop.Input;
 using Duskwalk.Engine.Desktop.Native;
 using Duskwalk.Engine.Desktop.Platform;
@@ -41,6 +42,7 @@ public sealed class DesktopGame : Game
     private int _windowedWidth;
     private int _windowedHeight;
     private int _framesDrawn;
+    private TimeSpan _stepTime;
     private bool _resizing;
     private WindowSurface? _surface;
 
@@ -91,6 +93,7 @@ public sealed class DesktopGame : Game
         SdlEvents.Start();
         Window.KeyDown += (_, e) => _input.KeyDown(e.Key);
         Window.KeyUp += (_, e) => _input.KeyUp(e.Key);
+        Window.TextInput += (_, e) => _scene.Input.ReportText(e.Character.ToString());
         Window.ClientSizeChanged += OnClientSizeChanged;
         if (!Replaying)
         {
@@ -149,10 +152,12 @@ public sealed class DesktopGame : Game
         if (SdlEvents.TakePauseChange(out var paused) && !Replaying)
             _scene.SendApplicationPause(paused);
         var seconds = _options.Frames is null ? (float)gameTime.ElapsedGameTime.TotalSeconds : CaptureFrameSeconds;
+        var started = Stopwatch.GetTimestamp();
         if (_options.Replays is { } replays)
             replays.Step(seconds);
         else
             _scene.Step(seconds);
+        _stepTime = Stopwatch.GetElapsedTime(started);
 
         // F11 above, or the game's settings during the step.
         if (_platform.FullScreen != _graphics.IsFullScreen)
@@ -162,6 +167,7 @@ public sealed class DesktopGame : Game
 
     protected override void Draw(XnaGameTime gameTime)
     {
+        var started = Stopwatch.GetTimestamp();
         var frame = FrameTarget();
         GraphicsDevice.SetRenderTarget(frame);
         _renderer!.Draw(_scene);
@@ -177,6 +183,7 @@ public sealed class DesktopGame : Game
         }
 
         base.Draw(gameTime);
+        _scene.Debug.ReportFrameTime(_stepTime + Stopwatch.GetElapsedTime(started));
 
         // Screen captures the game asked for during this frame's step are of this frame.
         _framesDrawn++;

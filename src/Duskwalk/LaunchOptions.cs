@@ -20,8 +20,12 @@ public sealed class LaunchOptions
           --replay FILE       play the run recorded in FILE, frame for frame, then exit (1 if it ends elsewhere)
           --headless          with --replay, play it without a window and print where it ended
           --any-content       with --replay, play a replay recorded against other content (it may drift)
+          --dev               the developer tools: the console (the key below Esc) and F5 to reload the room
+          --dev-run COMMAND   with --dev, run a console command once the first level has opened (repeatable, in order)
           --help              show this text
         """;
+
+    private readonly List<string> _devScripts = [];
 
     public string? ContentDirectory { get; private set; }
 
@@ -51,6 +55,10 @@ public sealed class LaunchOptions
 
     public bool Help { get; private set; }
 
+    public bool Dev { get; private set; }
+
+    /// <summary>Console commands to run, in order, once the first level has opened.</summary>
+    public IReadOnlyList<string> DevScripts => _devScripts;
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
         var o = new LaunchOptions();
@@ -86,6 +94,12 @@ public sealed class LaunchOptions
                 case "--screenshot":
                     o.ScreenshotPath = Value(args, ref i);
                     break;
+                case "--dev":
+                    o.Dev = true;
+                    break;
+                case "--dev-run":
+                    o._devScripts.Add(Value(args, ref i));
+                    break;
                 case "--record":
                     o.RecordPath = Value(args, ref i);
                     break;
@@ -106,6 +120,8 @@ public sealed class LaunchOptions
             }
         }
 
+        if (o._devScripts.Count > 0 && !o.Dev)
+            throw new LaunchException("--dev-run needs --dev: the console's commands come with the developer tools");
         o.CheckReplayOptions(args);
         if (o.ScreenshotPath is not null && o.Frames is null && o.ReplayPath is null)
             throw new LaunchException("--screenshot needs --frames N (the number of frames to run before the picture is taken) or --replay FILE");
@@ -131,6 +147,10 @@ public sealed class LaunchOptions
 
         if ((RecordPath ?? ReplayPath) is not null && (Demo || Check))
             throw new LaunchException($"{(Demo ? "--demo" : "--check")} cannot be recorded or replayed");
+
+        // A replay holds the input, not the command line: the console's commands and a reloaded room's file are not in it.
+        if ((RecordPath ?? ReplayPath) is not null && Dev)
+            throw new LaunchException("--dev cannot be recorded or replayed: a replay does not hold the console's commands or the rooms reloaded");
         if (Headless)
             foreach (var windowOnly in new[] { "--windowed", "--fullscreen", "--size", "--screenshot" })
                 if (args.Contains(windowOnly))

@@ -13,6 +13,7 @@ using Duskwalk.Engine.Recording;
 using Duskwalk.Engine.Runtime;
 using Duskwalk.Engine.Stores;
 using Duskwalk.Engine.Timing;
+using Duskwalk.Game.DevTools;
 using Duskwalk.Game.Progress;
 
 try
@@ -84,7 +85,8 @@ try
 
     using var fonts = Load(() => FontChain.Load(Path.Combine(content, "fonts")));
     scene.Ui.FontMetrics = fonts;
-    var loaded = Load(() => new ContentLoader(GameAssemblies.All).Load(content, scene, adoptScene: !options.Demo));
+    var loader = new ContentLoader(GameAssemblies.All);
+    var loaded = Load(() => loader.Load(content, scene, adoptScene: !options.Demo));
     if (options.Demo || loaded.SceneRoot is null)
     {
         if (!options.Demo)
@@ -95,6 +97,9 @@ try
             return scene;
         });
     }
+
+    if (options.Dev)
+        DeveloperConsole.Attach(scene, loader, loaded, options.DevScripts);
 
     if (options.Headless)
     {

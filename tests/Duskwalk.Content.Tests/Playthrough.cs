@@ -22,10 +22,11 @@ internal sealed class Playthrough
     /// <summary>
     /// A run of the game. With a <paramref name="language"/> (1 Russian, 2 English, 3 Japanese) the player has
     /// picked one before, so the language screen goes straight on; with none the three buttons wait. With a
-    /// <paramref name="record"/> writer the run is recorded into it as a replay file.
+    /// <paramref name="record"/> writer the run is recorded into it as a replay file. <paramref name="folder"/> plays
+    /// another copy of the content, and <paramref name="prefs"/> another store.
     /// </summary>
-    public Playthrough(int? language = 2, TextWriter? record = null)
-        : this(Start(Picked(language), null, record))
+    public Playthrough(int? language = 2, TextWriter? record = null, string? folder = null, PreferenceStore? prefs = null)
+        : this(Start(language, record, folder, prefs, null))
     {
     }
 
@@ -34,13 +35,13 @@ internal sealed class Playthrough
     /// is the game started again on the same machine. <paramref name="platform"/> pretends to be another system.
     /// </summary>
     public Playthrough(PreferenceStore prefs, HeadlessPlatform? platform = null)
-        : this(Start(prefs, platform, null))
+        : this(Start(null, null, null, prefs, platform))
     {
     }
 
-    private Playthrough((TestHost Host, LoadedContent Content) run)
+    private Playthrough((TestHost Host, ContentLoader Loader, LoadedContent Content) run)
     {
-        (Host, Content) = run;
+        (Host, Loader, Content) = run;
         Levels = Host.Scene.Find<LevelManager>() ?? throw new InvalidOperationException("The scene has no LevelManager.");
         Player = Host.Scene.Find<Player>() ?? throw new InvalidOperationException("The scene has no Player.");
         Inventory = Host.Scene.Find<Duskwalk.Game.Inventory.Inventory>() ?? throw new InvalidOperationException("The scene has no Inventory.");
@@ -49,22 +50,24 @@ internal sealed class Playthrough
     /// <summary>A replay of the shipped game, played to its last frame; with <paramref name="anyContent"/> also one recorded against other content.</summary>
     public static Playthrough Replay(ReplayFile replay, bool anyContent = false)
     {
+        var loader = new ContentLoader(ShippedContent.Assemblies);
         LoadedContent? content = null;
-        var host = TestHost.Replay(replay, ShippedContent.Identity, h => content = Load(h), anyContent);
-        return new Playthrough((host, content!));
+        var host = TestHost.Replay(replay, ShippedContent.Identity, h => content = loader.Load(ShippedContent.Folder, h.Scene), anyContent);
+        return new Playthrough((host, loader, content!));
     }
 
-    private static (TestHost, LoadedContent) Start(PreferenceStore prefs, HeadlessPlatform? platform, TextWriter? record)
+    private static (TestHost, ContentLoader, LoadedContent) Start(int? language, TextWriter? record, string? folder, PreferenceStore? prefs, HeadlessPlatform? platform)
     {
-        var host = new TestHost(prefs: prefs, platform: platform);
+        var host = new TestHost(prefs: Pick(prefs ?? PreferenceStore.InMemory(), language), platform: platform);
         if (record is not null)
             host.Record(record, ShippedContent.Identity);
-        return (host, Load(host));
+        var loader = new ContentLoader(ShippedContent.Assemblies);
+        return (host, loader, loader.Load(folder ?? ShippedContent.Folder, host.Scene));
     }
 
-    private static LoadedContent Load(TestHost host) => new ContentLoader(ShippedContent.Assemblies).Load(ShippedContent.Folder, host.Scene);
-
     public TestHost Host { get; }
+
+    public ContentLoader Loader { get; }
 
     public UIStateMachine Screens => Host.Scene.Find<UIStateMachine>() ?? throw new InvalidOperationException("The scene has no screen machine.");
 
@@ -102,9 +105,10 @@ internal sealed class Playthrough
     }
 
     /// <summary>A fresh store in which the player has picked <paramref name="language"/> before (none: never).</summary>
-    public static PreferenceStore Picked(int? language)
+    public static PreferenceStore Picked(int? language) => Pick(PreferenceStore.InMemory(), language);
+
+    private static PreferenceStore Pick(PreferenceStore prefs, int? language)
     {
-        var prefs = PreferenceStore.InMemory();
         if (language is { } picked)
             prefs.SetInt("language", picked);
         return prefs;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Duskwalk.Engine.Audio;
 using Duskwalk.Engine.Diagnostics;
@@ -105,7 +106,9 @@ public sealed class TestHost
     {
         if (_unexpected.Count > 0)
             Fail(Scene.Time.FrameCount == 0 ? "before the first frame" : $"after frame {Scene.Time.FrameCount}");
+        var started = Stopwatch.GetTimestamp();
         Replays.Step(FrameSeconds);
+        Scene.Debug.ReportFrameTime(Stopwatch.GetElapsedTime(started));
         if (_unexpected.Count > 0)
             Fail($"in frame {Scene.Time.FrameCount}");
     }
@@ -264,6 +267,9 @@ public sealed class TestHost
     public void PressKey(Key key) => Scene.Input.ReportKeyPress(key);
 
     public void ReleaseKey(Key key) => Scene.Input.ReportKeyRelease(key);
+
+    /// <summary>Types text on the keyboard before the next frame, the characters a player's keys make.</summary>
+    public void Type(string text) => Scene.Input.ReportText(text);
 
     /// <summary>Turns the mouse wheel by <paramref name="notches"/> before the next frame, positive away from the player.</summary>
     public void TurnWheel(float notches) => Scene.Input.ReportWheel(notches);

@@ -75,6 +75,9 @@ public sealed class Scene
     /// <summary>The cameras, what each saw in the last frame, and the main camera.</summary>
     public RenderSystem Rendering { get; }
 
+    /// <summary>Lines and labels that developer overlays draw over this frame.</summary>
+    public DebugDraw Debug { get; } = new();
+
     /// <summary>Top-level objects of the scene, in order.</summary>
     public IReadOnlyList<GameObject> Roots => _roots;
 
@@ -95,6 +98,9 @@ public sealed class Scene
         Time.FrameCount++;
         Time.Time += dt;
         Time.DeltaTime = dt;
+
+        // 0. The overlays of the last frame were drawn after it; this frame draws its own.
+        Debug.Clear();
 
         // 1. Input is latched first, so every component sees the same presses and releases all frame.
         Input.Sample();
