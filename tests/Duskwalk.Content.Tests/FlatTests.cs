@@ -211,7 +211,7 @@ public class FlatTests
     }
 
     [Fact]
-    public void The_door_is_locked_without_the_key_and_with_it_saves_the_game_on_the_way_out()
+    public void The_door_is_locked_without_the_key_and_with_it_leads_to_the_stairwell_which_saves_the_game()
     {
         var game = new Playthrough(TextManager.EnglishColumn).Started();
         var prefs = game.Host.Scene.Prefs;
@@ -224,16 +224,16 @@ public class FlatTests
         Assert.Contains(game.Host.Sounds.Skip(before), s => s.ClipName == "door_locked");
         Assert.DoesNotContain(game.Host.Sounds.Skip(before), s => s.ClipName == "door_open");
         Assert.Equal("Flat", game.Levels.CurrentLevelName);
-        Assert.False(prefs.HasKey(SaveExistsCondition.LevelNameKey));
+        Assert.Equal("Flat", prefs.GetString(SaveExistsCondition.LevelNameKey));
 
         game.TakeTheKey();
         game.WalkTo(ByTheDoor);
         game.Host.RunUntil(() => game.CursorOver("Door") is not null, "the action cursor over the door", 0.5f);
         game.UseCursorOf("Door", "Stairwell");
 
-        // Stored in the flat, as he left it: where he came in, his health, what he carries and what he has seen.
-        Assert.Equal("Flat", prefs.GetString(SaveExistsCondition.LevelNameKey));
-        Assert.Equal(0, prefs.GetInt(SaveGameAction.EntranceNumberKey));
+        // Stored as he came into the stairwell: where he came in, his health, what he carries and what he has seen.
+        Assert.Equal("Stairwell", prefs.GetString(SaveExistsCondition.LevelNameKey));
+        Assert.Equal(1, prefs.GetInt(SaveGameAction.EntranceNumberKey));
         Assert.Equal(10, prefs.GetInt(SaveGameAction.PlayerHealthKey));
         var saved = Enumerable.Range(0, prefs.GetInt(Inventory.ItemsCountKey))
             .Select(i => prefs.GetString(string.Format(Inventory.ItemNameKey, i))).ToList();

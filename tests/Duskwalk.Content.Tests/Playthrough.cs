@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Platform;
+using Duskwalk.Engine.Recording;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Engine.Stores;
 using Duskwalk.Engine.UI;
@@ -19,25 +21,61 @@ internal sealed class Playthrough
 {
     /// <summary>
     /// A run of the game. With a <paramref name="language"/> (1 Russian, 2 English, 3 Japanese) the player has
-    /// picked one before, so the language screen goes straight on; with none the three buttons wait. With
-    /// <paramref name="prefs"/> it plays on the preferences of an earlier run, its saved game included.
+    /// picked one before, so the language screen goes straight on; with none the three buttons wait. With a
+    /// <paramref name="record"/> writer the run is recorded into it as a replay file. <paramref name="folder"/> plays
+    /// another copy of the content, and <paramref name="prefs"/> another store.
     /// </summary>
-    public Playthrough(int? language = 2, PreferenceStore? prefs = null)
+    public Playthrough(int? language = 2, TextWriter? record = null, string? folder = null, PreferenceStore? prefs = null)
+        : this(Start(language, record, folder, prefs, null))
     {
-        Prefs = prefs ?? PreferenceStore.InMemory();
-        if (language is { } picked)
-            Prefs.SetInt("language", picked);
-        Host = new TestHost(prefs: Prefs);
-        Content = new ContentLoader(ShippedContent.Assemblies).Load(ShippedContent.Folder, Host.Scene);
+    }
+
+    /// <summary>
+    /// A run of the game on a preference store of its own choosing: a store that an earlier run left behind
+    /// is the game started again on the same machine. <paramref name="platform"/> pretends to be another system.
+    /// </summary>
+    public Playthrough(PreferenceStore prefs, HeadlessPlatform? platform = null)
+        : this(Start(null, null, null, prefs, platform))
+    {
+    }
+
+    private Playthrough((TestHost Host, ContentLoader Loader, LoadedContent Content) run)
+    {
+        (Host, Loader, Content) = run;
         Levels = Host.Scene.Find<LevelManager>() ?? throw new InvalidOperationException("The scene has no LevelManager.");
         Player = Host.Scene.Find<Player>() ?? throw new InvalidOperationException("The scene has no Player.");
         Inventory = Host.Scene.Find<Duskwalk.Game.Inventory.Inventory>() ?? throw new InvalidOperationException("The scene has no Inventory.");
     }
 
+    /// <summary>A replay of the shipped game, played to its last frame; with <paramref name="anyContent"/> also one recorded against other content.</summary>
+    public static Playthrough Replay(ReplayFile replay, bool anyContent = false)
+    {
+        var loader = new ContentLoader(ShippedContent.Assemblies);
+        LoadedContent? content = null;
+        var host = TestHost.Replay(replay, ShippedContent.Identity, h => content = loader.Load(ShippedContent.Folder, h.Scene), anyContent);
+        return new Playthrough((host, loader, content!));
+    }
+
+    private static (TestHost, ContentLoader, LoadedContent) Start(int? language, TextWriter? record, string? folder, PreferenceStore? prefs, HeadlessPlatform? platform)
+    {
+        var host = new TestHost(prefs: Pick(prefs ?? PreferenceStore.InMemory(), language), platform: platform);
+        if (record is not null)
+            host.Record(record, ShippedContent.Identity);
+        var loader = new ContentLoader(ShippedContent.Assemblies);
+        return (host, loader, loader.Load(folder ?? ShippedContent.Folder, host.Scene));
+    }
+
     public TestHost Host { get; }
 
+    public ContentLoader Loader { get; }
+
+    public UIStateMachine Screens => Host.Scene.Find<UIStateMachine>() ?? throw new InvalidOperationException("The scene has no screen machine.");
+
+    /// <summary>The screen shown now.</summary>
+    public State? Screen => Screens.CurrentState;
+
     /// <summary>Where the game keeps the language picked and the saved game; it outlives the run.</summary>
-    public PreferenceStore Prefs { get; }
+    public PreferenceStore Prefs => Host.Scene.Prefs;
 
     public LoadedContent Content { get; }
 
@@ -70,7 +108,7 @@ internal sealed class Playthrough
     }
 
     /// <summary>The game quit and started again on the same preferences, open and in view: a continued game.</summary>
-    public Playthrough Restarted() => new Playthrough(language: null, prefs: Prefs).Started();
+    public Playthrough Restarted() => new Playthrough(Prefs).Started();
 
     /// <summary>
     /// A game saved on arrival in <paramref name="level"/>, as an earlier run would have left it, and this run
@@ -98,7 +136,7 @@ internal sealed class Playthrough
         prefs.SetInt(MemoryListSO.MemoriesCountKey, memories.Length);
         for (var i = 0; i < memories.Length; i++)
             prefs.SetString(string.Format(MemoryListSO.MemoryKey, i), memories[i]);
-        return new Playthrough(language, prefs).Started();
+        return new Playthrough(Pick(prefs, language)).Started();
     }
 
     /// <summary>Holds the pointer down on a world point, the way a player holds it to run, for as long as <paramref name="held"/> says.</summary>
@@ -129,6 +167,16 @@ internal sealed class Playthrough
 
     /// <summary>The level the saved game would continue in.</summary>
     public string SavedLevel => Prefs.GetString(Duskwalk.Game.Progress.Conditions.SaveExistsCondition.LevelNameKey);
+
+    /// <summary>A fresh store in which the player has picked <paramref name="language"/> before (none: never).</summary>
+    public static PreferenceStore Picked(int? language) => Pick(PreferenceStore.InMemory(), language);
+
+    private static PreferenceStore Pick(PreferenceStore prefs, int? language)
+    {
+        if (language is { } picked)
+            prefs.SetInt("language", picked);
+        return prefs;
+    }
 
     /// <summary>Runs until the game has opened its first level and the view has cleared.</summary>
     public Playthrough Started()
@@ -226,6 +274,37 @@ internal sealed class Playthrough
         Host.ClickWorld(new Vector2(cursor.Transform.Position.X, cursor.Transform.Position.Y));
     }
 
+    /// <summary>
+    /// Clicks the button of that name that a player can press now (shown and usable), the one below an object
+    /// named <paramref name="within"/> when several share the name, as the arrows of the settings rows do.
+    /// </summary>
+    public void ClickButton(string name, string? within = null)
+    {
+        var buttons = Host.Scene.FindAll<Button>().Where(b => b.Name == name && b.IsInteractable && (within is null || Below(b.Transform, within))).ToList();
+        var button = buttons.Count == 1
+            ? buttons[0]
+            : throw new InvalidOperationException($"{buttons.Count} buttons '{name}'{(within is null ? "" : $" below '{within}'")} can be pressed now, not one.");
+        Host.Click(button.GetComponent<RectTransform>()!.ScreenRect.Center);
+    }
+
+    private static bool Below(Duskwalk.Engine.Objects.Transform t, string name)
+    {
+        for (var up = t.Parent; up is not null; up = up.Parent)
+            if (up.GameObject.Name == name)
+                return true;
+        return false;
+    }
+
+    /// <summary>Rests the pointer on a world point and returns the name shown beside it, none when nothing is named.</summary>
+    public string? HoverAt(Vector2 world)
+    {
+        Host.MovePointerWorld(world);
+        Host.Step();
+        return HoverName.ShownName;
+    }
+
+    public HoverName HoverName => Host.Scene.FindAll<HoverName>().Single();
+
     /// <summary>Clicks something that is used from anywhere in the room.</summary>
     public void ClickAt(Vector2 world) => Host.ClickWorld(world);
 
@@ -312,6 +391,15 @@ internal sealed class Playthrough
         Host.Settle();
     }
 
+    /// <summary>The walkthrough's way out of the flat: the key, the door's cursor, and on into the stairwell.</summary>
+    public void LeaveTheFlat()
+    {
+        TakeTheKey();
+        WalkTo(new Vector2(7.8f, -2.9f));
+        Host.RunUntil(() => CursorOver("Door") is not null, "the action cursor over the door", 1f);
+        UseCursorOf("Door", "Stairwell");
+    }
+
     /// <summary>Nothing went wrong on the way: no error and no warning in the log.</summary>
     public void AssertCleanLog() =>
         Assert.Empty(Host.Log.Lines.Where(l => l.Level != Duskwalk.Engine.Diagnostics.LogLevel.Info).Select(l => $"{l.Level}: {l.Text}"));
@@ -330,9 +418,6 @@ internal sealed class Playthrough
         Host.RunUntil(() => PlayerState is PlayerLadderState, "Mika to take hold of the ladder", 3f);
         Host.RunUntil(() => PlayerState is PlayerIdleState && Cover == 0f, "Mika at the other end of the ladder, in view", 5f);
     }
-
-    /// <summary>The screens' state machine: which screen is up.</summary>
-    public UIStateMachine Screens => Host.Scene.Find<UIStateMachine>() ?? throw new InvalidOperationException("The scene has no screen machine.");
 
     /// <summary>
     /// Opens the carried item on the item screen from its slot in the bar (turning the bar's pages to it) and
@@ -407,11 +492,8 @@ internal sealed class Playthrough
     /// </summary>
     public Playthrough ToTheCourtyard()
     {
-        TakeTheKey();
         TakeTheJacket();
-        WalkTo(new Vector2(7.8f, -2.9f));
-        Host.RunUntil(() => CursorOver("Door") is not null, "the door's cursor", 1f);
-        UseCursorOf("Door", "Stairwell");
+        LeaveTheFlat();
 
         UseFrom(new Vector2(-7.7f, -2.9f), "Crowbar");
         Host.Settle();
