@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskwalk.Game.Player;
+using Duskwalk.Game.UI;
 
 namespace Duskwalk.Content.Tests;
 
@@ -44,7 +45,7 @@ public class AlleyTests
         Assert.Equal(RoofTests.Roof, game.Levels.CurrentLevelName);
         Assert.Equal(new Vector2(-13.0f, -2.75f), game.PlayerPosition);
         Assert.False(game.Looks("Limp"));
-        Assert.Equal("□ " + game.Text("quest_roofs"), game.Quest);
+        Assert.Equal(PlayUIState.QuestPrefix + game.Text("quest_roofs"), game.Quest);
         Assert.Equal(RoofTests.Roof, game.SavedLevel);
         game.AssertCleanLog();
     }
@@ -61,7 +62,7 @@ public class AlleyTests
         Assert.Equal(new Vector2(-13.0f, -2.75f), again.PlayerPosition);
         Assert.Equal(8, again.Player.GetComponentInChildren<Duskwalk.Game.Damage.Health>()!.GetCurrentValue());
         Assert.False(again.Looks("Limp"));
-        Assert.Equal("□ " + again.Text("quest_roofs"), again.Quest);
+        Assert.Equal(PlayUIState.QuestPrefix + again.Text("quest_roofs"), again.Quest);
         Assert.Equal(RoofTests.Roof, again.SavedLevel);
         again.AssertCleanLog();
     }

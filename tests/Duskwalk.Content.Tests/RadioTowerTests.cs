@@ -48,7 +48,7 @@ public class RadioTowerTests
     public void The_tall_hollow_bites_his_head_off_headless_he_runs_into_the_jar_and_the_jar_puts_it_back()
     {
         var game = Playthrough.Continuing(Tower, items: Kit);
-        Assert.Equal("□ " + game.Text("quest_beacon"), game.Quest);
+        Assert.Equal(PlayUIState.QuestPrefix + game.Text("quest_beacon"), game.Quest);
         Assert.Equal(Tower, game.SavedLevel);
 
         // Up to the tower: it comes down, bites, and goes back up with his head.
@@ -59,7 +59,7 @@ public class RadioTowerTests
         Assert.NotEmpty(game.Host.Scene.FindAll<Blood>());
         game.Host.RunUntil(() => !game.LevelObject("Biter").ActiveSelf, "the Tall Hollow to climb away with the head", 3f);
         Assert.True(HeadOff(game));
-        Assert.Equal("□ " + game.Text("quest_head"), game.Quest);
+        Assert.Equal(PlayUIState.QuestPrefix + game.Text("quest_head"), game.Quest);
         Assert.Equal([game.Text("roof_run_hint")], game.ReadMessages());
 
         // Headless he runs, back the way he came, into what rolled away.
@@ -100,7 +100,7 @@ public class RadioTowerTests
         Assert.Equal([game.Mika("tower_hollow_back_1"), game.Mika("tower_hollow_back_2")], game.AwaitMessages("what Mika says to the Tall Hollow"));
         Assert.Equal(0, game.Carried("Jar"));
         Assert.True(game.LevelObject("Tall Hollow").ActiveSelf);
-        Assert.Equal("□ " + game.Text("quest_beacon"), game.Quest);
+        Assert.Equal(PlayUIState.QuestPrefix + game.Text("quest_beacon"), game.Quest);
         game.Host.Settle();
         game.AssertCleanLog();
 
@@ -161,9 +161,24 @@ public class RadioTowerTests
         Assert.Contains(game.Host.Sounds, s => s.ClipName == "music_dawn");
         game.Host.RunUntil(() => game.Screens.CurrentState is GameEndUIState, "the end screen", 3f);
         Assert.Equal("", game.Quest);
+
+        // The game has no store page of its own: the end offers to play again, or to quit.
         game.Host.Settle();
+        game.Host.Step();
+        Assert.DoesNotContain(game.Host.Scene.FindAll<Duskwalk.Engine.UI.Button>(), b => b.Name is "Feedback" or "More Games" && b.IsInteractable);
+        Assert.Equal([game.Text("end_play_again"), game.Text("menu_quit")], EndButtonLabels(game));
+        game.ClickButton("Play Again");
+        game.Host.RunUntil(() => game.Levels.CurrentLevelName == "Flat" && game.Cover == 0f, "a new game in the flat", 5f);
+        Assert.Equal(["Fists"], game.Inventory.GetSortedItems().Select(i => i.Identity));
+        Assert.Equal("Flat", game.SavedLevel);
+        Assert.DoesNotContain(game.Host.Scene.FindAll<Duskwalk.Game.Presentation.MusicPlayer>(), m => m.GetAudioClip()?.Name == "music_dawn");
         game.AssertCleanLog();
     }
+
+    private static List<string> EndButtonLabels(Playthrough game) =>
+        game.Host.Scene.FindAll<Duskwalk.Engine.UI.Button>()
+            .Where(b => b.IsInteractable && b.Name is "Play Again" or "Quit" && b.Transform.Parent?.GameObject.Name == "End Screen")
+            .Select(b => b.GameObject.GetComponentInChildren<Duskwalk.Engine.UI.Text>()!.Content).ToList();
 
     [Fact]
     public void Bare_fists_and_no_jacket_lose_the_last_fight_and_the_retry_comes_back_to_the_tall_hollow_waiting()

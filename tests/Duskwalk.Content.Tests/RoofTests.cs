@@ -39,7 +39,7 @@ public class RoofTests
     {
         var game = Playthrough.Continuing(Roof);
         Assert.Equal(new Vector2(-13.0f, -2.75f), game.PlayerPosition);
-        Assert.Equal("□ " + game.Text("quest_roofs"), game.Quest);
+        Assert.Equal(PlayUIState.QuestPrefix + game.Text("quest_roofs"), game.Quest);
         Assert.Equal(Roof, game.SavedLevel);
 
         WakeTheHollow(game);
@@ -95,7 +95,7 @@ public class RoofTests
         Assert.Equal(8, MikaHealth(game).GetCurrentValue());
         Assert.True(game.Looks("Limp"));
         Assert.True(game.Player.GetComponentInChildren<Duskwalk.Engine.Rendering.SpriteRenderer>()!.Enabled);
-        Assert.Equal("□ " + game.Text("quest_back_up"), game.Quest);
+        Assert.Equal(PlayUIState.QuestPrefix + game.Text("quest_back_up"), game.Quest);
         Assert.Equal(Alley, game.SavedLevel);
         game.AssertCleanLog();
     }

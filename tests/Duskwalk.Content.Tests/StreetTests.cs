@@ -157,7 +157,7 @@ public class StreetTests
         Assert.Contains(game.Host.Sounds, s => s.ClipName == "door_open");
         Assert.Equal(new Vector2(-13.0f, -2.75f), game.PlayerPosition);
         Assert.IsType<PlayerIdleState>(game.PlayerState);
-        Assert.Equal("□ " + game.Text("quest_roofs"), game.Quest);
+        Assert.Equal(PlayUIState.QuestPrefix + game.Text("quest_roofs"), game.Quest);
         game.AssertCleanLog();
     }
 
