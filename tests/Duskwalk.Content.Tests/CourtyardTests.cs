@@ -86,8 +86,9 @@ public class CourtyardTests
     [Fact]
     public void The_crowbar_breaks_the_chain_and_the_scooter_rides_out_of_the_open_gate_into_the_street()
     {
-        var game = new Playthrough().Started().ToTheCourtyard();
-        game.BeatTheIronHollow();
+        var game = new Playthrough().Started();
+        game.TakeTheCatFood();
+        game.ToTheCourtyard().BeatTheIronHollow();
 
         // The scooter is no use while the gate is chained, and a bare try at the chain only rattles it.
         game.UseFrom(ByScooter, "Scooter");
@@ -96,6 +97,14 @@ public class CourtyardTests
         game.Host.Settle();
         Assert.Contains(game.Host.Sounds, s => s.ClipName == "clang");
         Assert.True(game.LevelObject("Chain").ActiveSelf);
+
+        // Anything else tried on it does not fit, with the feedback for that.
+        var before = game.Host.Sounds.Count;
+        Assert.Equal(game.Text("use"), game.UseItem("CatFood"));
+        Assert.Equal([game.Text("apply_fail")], game.ReadMessages());
+        Assert.Contains(game.Host.Sounds.Skip(before), s => s.ClipName == "nothing");
+        Assert.True(game.LevelObject("Chain").ActiveSelf);
+        Assert.Equal(1, game.Carried("CatFood"));
 
         // Standing at the chain, the crowbar in his hand is for the chain: the button says so, and it gives.
         Assert.Equal(game.Text("use"), game.UseItem("Crowbar"));

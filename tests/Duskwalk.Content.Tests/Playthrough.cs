@@ -70,17 +70,36 @@ internal sealed class Playthrough
     }
 
     /// <summary>The game quit and started again on the same preferences, open and in view: a continued game.</summary>
-    public Playthrough Restarted() => new Playthrough(language: null, prefs: Prefs).Started();
+    public Playthrough Restarted() => new Playthrough(language: null, prefs: Prefs).Opened();
 
     /// <summary>The level the saved game would continue in.</summary>
     public string SavedLevel => Prefs.GetString(Duskwalk.Game.Progress.Conditions.SaveExistsCondition.LevelNameKey);
 
     /// <summary>Runs until the game has opened its first level and the view has cleared.</summary>
-    public Playthrough Started()
+    public Playthrough Opened()
     {
         Host.RunUntil(() => Levels.CurrentLevelName != "", "the first level to open");
         Host.RunUntil(() => Cover == 0f, "the cover to clear", 3f);
         return this;
+    }
+
+    /// <summary>Runs until the game is open and in view, and gets Mika up if a new game found him asleep.</summary>
+    public Playthrough Started()
+    {
+        Opened();
+        if (PlayerState is PlayerSleepState)
+            WakeUp();
+        return this;
+    }
+
+    /// <summary>A click on the floor by the bed, as a player wakes Mika, and his two lines read on.</summary>
+    public List<string> WakeUp()
+    {
+        Host.ClickWorld(new Vector2(-5.0f, -2.95f));
+        Host.RunUntil(() => PlayerState is PlayerIdleState, "Mika to get up", 1f);
+        var said = ReadMessages();
+        Host.Settle();
+        return said;
     }
 
     /// <summary>
@@ -125,8 +144,8 @@ internal sealed class Playthrough
     /// <summary>Clicks the action cursor that stands over the named object and waits until the named level is open and clear.</summary>
     public void UseCursorOf(string objectName, string level)
     {
-        var cursor = Cursor ?? throw new InvalidOperationException($"No action cursor is shown; the player stands at {PlayerPosition}.");
-        Assert.Equal(objectName, cursor.InteractiveObject?.Name);
+        // Of the cursors shown, the one over that object: one he has just walked away from may still be going.
+        var cursor = CursorOver(objectName) ?? throw new InvalidOperationException($"No action cursor over '{objectName}' is shown; the player stands at {PlayerPosition}.");
         Host.ClickWorld(new Vector2(cursor.Transform.Position.X, cursor.Transform.Position.Y));
         Host.RunUntil(() => Levels.CurrentLevelName == level, $"the level {level} to open", 3f);
         Host.RunUntil(() => Cover == 0f, "the cover to clear", 3f);
@@ -324,26 +343,47 @@ internal sealed class Playthrough
         return read;
     }
 
-    /// <summary>
-    /// The walkthrough from a new game to the courtyard: the key from under Biscuit, out of the flat, the crowbar
-    /// by the stairs, the landing's Hollow fisted to death, down the ladder and out of the building.
-    /// </summary>
-    public Playthrough ToTheCourtyard()
+    /// <summary>Biscuit's tin, out of the cupboard.</summary>
+    public void TakeTheCatFood()
+    {
+        UseFrom(new Vector2(0.45f, -2.9f), "Cupboard Doors");
+        Take();
+        ReadMessages();
+        Host.Settle();
+    }
+
+    /// <summary>The key from under Biscuit, and out through the flat's door into the stairwell.</summary>
+    public Playthrough OutOfTheFlat()
     {
         TakeTheKey();
         WalkTo(new Vector2(7.8f, -2.9f));
         Host.RunUntil(() => CursorOver("Door") is not null, "the door's cursor", 1f);
         UseCursorOf("Door", "Stairwell");
+        return this;
+    }
 
-        UseFrom(new Vector2(-7.7f, -2.9f), "Crowbar");
-        Host.Settle();
+    /// <summary>Up to the landing's sleeping Hollow, and blows with whatever is in hand until it is dead.</summary>
+    public Playthrough PastTheStairwellHollow()
+    {
         WalkTo(new Vector2(-2.4f, -2.9f));
         var fight = LevelObject("Fight");
         var hollow = LevelObject("Hollow").GetComponentInChildren<Duskwalk.Game.Damage.Health>()!;
         while (!hollow.IsDead())
             StrikeAt("Strike", hollow, fight);
-        Host.RunFor(1f);
+        Host.Settle();
+        return this;
+    }
 
+    /// <summary>
+    /// The walkthrough from a new game to the courtyard: out of the flat, the crowbar by the stairs, the landing's
+    /// Hollow fisted to death, down the ladder and out of the building.
+    /// </summary>
+    public Playthrough ToTheCourtyard()
+    {
+        OutOfTheFlat();
+        UseFrom(new Vector2(-7.7f, -2.9f), "Crowbar");
+        Host.Settle();
+        PastTheStairwellHollow();
         Climb(new Vector2(6.0f, -2.9f), "Ladder");
         UseFrom(new Vector2(-6.5f, -9.3f), "Courtyard Door");
         WaitForLevel("Courtyard");
