@@ -291,7 +291,7 @@ public class FlatTests
         var game = new Playthrough().Opened();
         var prefs = game.Host.Scene.Prefs;
         Assert.IsType<PlayerSleepState>(game.PlayerState);
-        Assert.Equal(new Vector2(-7.25f, -2.16f), game.PlayerPosition);
+        Assert.Equal(new Vector2(-7.25f, -2.26f), game.PlayerPosition);
         Assert.StartsWith("mika/sleep_", game.Player.GetComponentInChildren<SpriteRenderer>()!.Sprite!.Name);
         Assert.False(game.Host.Scene.Find<Duskwalk.Game.UI.ActionCursorManager>()!.CursorsVisibility);
         var quest = game.Host.Scene.FindAll<Duskwalk.Engine.UI.Text>().Single(t => t.Name == "Quest");

@@ -385,7 +385,7 @@ internal sealed class Playthrough
         Host.Settle();
         PastTheStairwellHollow();
         Climb(new Vector2(6.0f, -2.9f), "Ladder");
-        UseFrom(new Vector2(-6.5f, -9.3f), "Courtyard Door");
+        UseFrom(new Vector2(-6.5f, -10.9f), "Courtyard Door");
         WaitForLevel("Courtyard");
         return this;
     }

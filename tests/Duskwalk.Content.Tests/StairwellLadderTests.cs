@@ -7,8 +7,8 @@ namespace Duskwalk.Content.Tests;
 public class StairwellLadderTests
 {
     private static readonly Vector2 ByTheHole = new(6.0f, -2.9f);
-    private static readonly Vector2 ByTheLowerLadder = new(6.0f, -9.3f);
-    private static readonly Vector2 ByTheWayOut = new(-6.5f, -9.3f);
+    private static readonly Vector2 ByTheLowerLadder = new(6.0f, -10.9f);
+    private static readonly Vector2 ByTheWayOut = new(-6.5f, -10.9f);
 
     private static Playthrough PastTheHollow() => new Playthrough().Started().OutOfTheFlat().PastTheStairwellHollow();
 
@@ -25,10 +25,13 @@ public class StairwellLadderTests
         Assert.Contains(game.Host.Sounds, s => s.ClipName == "ladder");
 
         // At its foot, facing the way out; the view keeps to the lower landing.
-        Assert.Equal(new Vector2(6.0f, -9.15f), game.PlayerPosition);
+        Assert.Equal(new Vector2(6.0f, -10.75f), game.PlayerPosition);
         Assert.Equal(-1f, game.Facing);
         var view = game.Camera.WorldRect;
-        Assert.True(view.Y >= -9.6f - 1e-3f && view.YMax <= -3.2f + 1e-3f && view.XMax <= 9f + 1e-3f, $"The view {view} shows past the lower landing.");
+        Assert.True(view.Y >= -11.2f - 1e-3f && view.YMax <= -4.8f + 1e-3f && view.XMax <= 9f + 1e-3f, $"The view {view} shows past the lower landing.");
+        // The Hollow's blood stays up on its landing.
+        game.Host.Step();
+        Assert.DoesNotContain(game.Host.Scene.Rendering.GetDrawList(game.Camera), r => r.GetComponent<Duskwalk.Game.Damage.Blood>() is not null);
 
         game.Climb(ByTheLowerLadder, "Lower Ladder");
         Assert.Equal(new Vector2(5.4f, -2.75f), game.PlayerPosition);
@@ -52,9 +55,9 @@ public class StairwellLadderTests
         // And back through the courtyard's back door: on the lower landing, at the way out, with the flat's music.
         game.Host.RunUntil(() => game.CursorOver("Back Door") is not null, "the back door's cursor", 1f);
         game.UseCursorOf("Back Door", "Stairwell");
-        Assert.Equal(new Vector2(-6.5f, -9.15f), game.PlayerPosition);
+        Assert.Equal(new Vector2(-6.5f, -10.75f), game.PlayerPosition);
         Assert.Equal(1f, game.Facing);
-        Assert.True(game.Camera.WorldRect.YMax <= -3.2f + 1e-3f, "the view is not on the lower landing");
+        Assert.True(game.Camera.WorldRect.YMax <= -4.8f + 1e-3f, "the view is not on the lower landing");
         Assert.DoesNotContain(game.Host.Scene.FindAll<Duskwalk.Game.Presentation.MusicPlayer>(), m => m.GetAudioClip()?.Name == "wind_loop");
         Assert.Contains(game.Host.Scene.FindAll<Duskwalk.Game.Presentation.MusicPlayer>(), m => m.GetAudioClip()?.Name == "music_flat");
         Assert.False(game.LevelObject("Hollow").ActiveSelf);

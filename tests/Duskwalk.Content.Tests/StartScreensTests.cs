@@ -63,7 +63,7 @@ public class StartScreensTests
         Assert.Equal(0, lines);
         Assert.IsType<PlayUIState>(screens.CurrentState);
         Assert.IsType<Duskwalk.Game.Player.PlayerSleepState>(game.PlayerState);
-        Assert.Equal(new System.Numerics.Vector2(-7.25f, -2.16f), game.PlayerPosition);
+        Assert.Equal(new System.Numerics.Vector2(-7.25f, -2.26f), game.PlayerPosition);
         Assert.DoesNotContain(game.Host.Sounds, s => s.ClipName.StartsWith("footstep", StringComparison.Ordinal));
         game.AssertCleanLog();
     }
