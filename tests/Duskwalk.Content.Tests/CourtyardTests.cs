@@ -76,6 +76,9 @@ public class CourtyardTests
         game.Host.Settle();
 
         Assert.True(health.IsDead());
+        // Three of its blows on the way, one a turn: it hits hard enough to hurt, not to end a fair fight.
+        Assert.Equal(mikaBefore - 3, mika.GetCurrentValue());
+        Assert.IsType<Duskwalk.Game.UI.PlayUIState>(game.Screens.CurrentState);
         Assert.Equal("iron_hollow/death_3", hollow.GetComponentInChildren<Duskwalk.Engine.Rendering.SpriteRenderer>()!.Sprite!.Name);
         Assert.False(fight.ActiveSelf);
         Assert.NotEmpty(game.Host.Scene.FindAll<Blood>());

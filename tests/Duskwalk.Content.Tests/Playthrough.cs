@@ -340,6 +340,7 @@ internal sealed class Playthrough
             Host.RunUntil(() => turns.CurrentState is Duskwalk.Game.Creatures.PlayerTurnState, "the turn to come back to Mika", 15f);
         var read = ReadMessages();
         Host.Settle();
+        Assert.False(Player.GetComponentInChildren<Duskwalk.Game.Damage.Health>()!.IsDead(), "Mika died in the fight.");
         return read;
     }
 
