@@ -133,6 +133,7 @@ public class CourtyardTests
         Assert.IsType<PlayerScooterState>(game.PlayerState);
         Assert.Equal(1f, game.Facing);
         Assert.False(game.LevelObject("Picture").ActiveInHierarchy);
+        Assert.Null(game.CursorOver("Scooter"));
         var road = game.Host.WorldToScreen(new Vector2(game.PlayerPosition.X, -2.9f));
         game.Host.Press(road);
         game.WaitForLevel("Street");
