@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Recording;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Engine.Stores;
 using Duskwalk.Engine.UI;
@@ -19,25 +20,50 @@ internal sealed class Playthrough
 {
     /// <summary>
     /// A run of the game. With a <paramref name="language"/> (1 Russian, 2 English, 3 Japanese) the player has
-    /// picked one before, so the language screen goes straight on; with none the three buttons wait. With
-    /// <paramref name="prefs"/> it plays on the preferences of an earlier run, its saved game included.
+    /// picked one before, so the language screen goes straight on; with none the three buttons wait. With a
+    /// <paramref name="record"/> writer the run is recorded into it as a replay file. <paramref name="folder"/> plays
+    /// another copy of the content, and <paramref name="prefs"/> another store.
     /// </summary>
-    public Playthrough(int? language = 2, PreferenceStore? prefs = null)
+    public Playthrough(int? language = 2, TextWriter? record = null, string? folder = null, PreferenceStore? prefs = null)
+        : this(Start(language, record, folder, prefs))
     {
-        Prefs = prefs ?? PreferenceStore.InMemory();
-        if (language is { } picked)
-            Prefs.SetInt("language", picked);
-        Host = new TestHost(prefs: Prefs);
-        Content = new ContentLoader(ShippedContent.Assemblies).Load(ShippedContent.Folder, Host.Scene);
+    }
+
+    private Playthrough((TestHost Host, ContentLoader Loader, LoadedContent Content) run)
+    {
+        (Host, Loader, Content) = run;
         Levels = Host.Scene.Find<LevelManager>() ?? throw new InvalidOperationException("The scene has no LevelManager.");
         Player = Host.Scene.Find<Player>() ?? throw new InvalidOperationException("The scene has no Player.");
         Inventory = Host.Scene.Find<Duskwalk.Game.Inventory.Inventory>() ?? throw new InvalidOperationException("The scene has no Inventory.");
     }
 
+    /// <summary>A replay of the shipped game, played to its last frame; with <paramref name="anyContent"/> also one recorded against other content.</summary>
+    public static Playthrough Replay(ReplayFile replay, bool anyContent = false)
+    {
+        var loader = new ContentLoader(ShippedContent.Assemblies);
+        LoadedContent? content = null;
+        var host = TestHost.Replay(replay, ShippedContent.Identity, h => content = loader.Load(ShippedContent.Folder, h.Scene), anyContent);
+        return new Playthrough((host, loader, content!));
+    }
+
+    private static (TestHost, ContentLoader, LoadedContent) Start(int? language, TextWriter? record, string? folder, PreferenceStore? prefs)
+    {
+        prefs ??= PreferenceStore.InMemory();
+        if (language is { } picked)
+            prefs.SetInt("language", picked);
+        var host = new TestHost(prefs: prefs);
+        if (record is not null)
+            host.Record(record, ShippedContent.Identity);
+        var loader = new ContentLoader(ShippedContent.Assemblies);
+        return (host, loader, loader.Load(folder ?? ShippedContent.Folder, host.Scene));
+    }
+
     public TestHost Host { get; }
 
+    public ContentLoader Loader { get; }
+
     /// <summary>Where the game keeps the language picked and the saved game; it outlives the run.</summary>
-    public PreferenceStore Prefs { get; }
+    public PreferenceStore Prefs => Host.Scene.Prefs;
 
     public LoadedContent Content { get; }
 

@@ -43,9 +43,9 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
 
         // Until the game draws at the new size the window still holds the last frame of the old one.
         Picture? shown = null;
-        WaitFor(() => (shown = x.Capture(window, ShotPath())) is { Width: 800, Height: 600 }
+        game.WaitFor(() => (shown = x.Capture(window, ShotPath())) is { Width: 800, Height: 600 }
             && shown.CountUnlike(0, 0, 800, 1, Black, tolerance: 0) == 0 && shown.CountUnlike(0, 75, 800, 1, Black, tolerance: 0) > 0,
-            game, "a frame drawn for 800x600");
+            "a frame drawn for 800x600");
         AssertDemoPicture(shown!, 800, 600, 75);
 
         foreach (var fullScreen in new[] { true, false })
@@ -54,7 +54,7 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
 
             // The switch is written to the settings file in the frame that makes it, just before that frame
             // is drawn; starting the capture takes longer than drawing a frame.
-            WaitFor(() => WindowSettings.Load(Path.Combine(_temp, "Duskwalk")).FullScreen == fullScreen, game, $"full screen {fullScreen}");
+            game.WaitFor(() => WindowSettings.Load(Path.Combine(_temp, "Duskwalk")).FullScreen == fullScreen, $"full screen {fullScreen}");
             AssertDemoPicture(x.Capture(window, ShotPath()), 800, 600, 75);
         }
     }
@@ -84,7 +84,7 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
         var x = new XTools(screen.Display!);
         using var game = GameProcess.Start(screen.Display!, GameProcess.RepositoryRoot, _temp, "--demo", "--windowed");
         var window = x.WaitForWindow(game, GameProcess.Patience);
-        WaitFor(() => x.Capture(window, ShotPath()).CountUnlike(0, 0, 1280, 720, Black, tolerance: 0) > 0, game, "the first frame");
+        game.WaitFor(() => x.Capture(window, ShotPath()).CountUnlike(0, 0, 1280, 720, Black, tolerance: 0) > 0, "the first frame");
         var view = new View(1280, 720, 0);
 
         // The meow is stored in the frame of its click, the quit asked for in the next.
@@ -131,17 +131,6 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
             var text = DemoScene.Lines[i];
             Assert.True(ink > area / 50, $"\"{text}\": only {ink} of {area} pixels are ink");
             Assert.True(ink < area / 2, $"\"{text}\": {ink} of {area} pixels differ from the panel, more than text covers");
-        }
-    }
-
-    private static void WaitFor(Func<bool> condition, RunningGame game, string what)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (game.HasExited || clock.Elapsed > GameProcess.Patience)
-                Assert.Fail($"Waited in vain for {what}:\n{game.Printed}");
-            Thread.Sleep(50);
         }
     }
 
