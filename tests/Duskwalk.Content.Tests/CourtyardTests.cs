@@ -51,7 +51,12 @@ public class CourtyardTests
 
         // A pebble from the sandbox starts the fight and does nothing; in its turn the Hollow comes over and strikes.
         Assert.False(fight.ActiveSelf);
-        Assert.Empty(game.TakeATurn(() => game.ClickAt(OnIronHollow), health, fight));
+        var mikaPicture = game.Player.GetComponentInChildren<Duskwalk.Engine.Rendering.SpriteRenderer>()!;
+        Assert.Empty(game.TakeATurn(() =>
+        {
+            game.ClickAt(OnIronHollow);
+            game.Host.RunUntil(() => mikaPicture.Sprite!.Name.StartsWith("mika/slingshot_", StringComparison.Ordinal), "Mika drawing the band", 1f);
+        }, health, fight));
         Assert.True(fight.ActiveSelf);
         Assert.Equal(4, health.GetCurrentValue());
         Assert.Equal(BySandbox.X, game.PlayerPosition.X, 2);
