@@ -118,7 +118,6 @@ try
             FullScreen = options.FullScreen,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
-            DataFolder = data!.Path,
             Replays = replays,
         });
         game.Run();

@@ -159,7 +159,7 @@ public class CourtyardTests
         Assert.Equal(new Vector2(-10.3f, -2.75f), again.PlayerPosition);
         Assert.Equal(1, again.Carried("Crowbar"));
         Assert.Equal(6, again.Inventory.GetSortedItems().Single(i => i.Identity == "Crowbar").Health.GetCurrentValue());
-        Assert.Contains(again.Text("quest_gate"), again.Host.Scene.FindAll<Duskwalk.Engine.UI.Text>().Single(t => t.Name == "Quest").Content);
+        Assert.Equal(Duskwalk.Game.UI.PlayUIState.QuestPrefix + again.Text("quest_gate"), again.Quest);
         Assert.True(again.LevelObject("Iron Hollow").ActiveSelf);
         again.AssertCleanLog();
     }

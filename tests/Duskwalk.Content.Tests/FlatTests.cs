@@ -211,7 +211,7 @@ public class FlatTests
     }
 
     [Fact]
-    public void The_door_is_locked_without_the_key_and_with_it_saves_the_game_on_the_way_out()
+    public void The_door_is_locked_without_the_key_and_with_it_leads_to_the_stairwell_which_saves_the_game()
     {
         var game = new Playthrough(TextManager.EnglishColumn).Started();
         var prefs = game.Host.Scene.Prefs;
@@ -224,6 +224,7 @@ public class FlatTests
         Assert.Contains(game.Host.Sounds.Skip(before), s => s.ClipName == "door_locked");
         Assert.DoesNotContain(game.Host.Sounds.Skip(before), s => s.ClipName == "door_open");
         Assert.Equal("Flat", game.Levels.CurrentLevelName);
+        Assert.Equal("Flat", prefs.GetString(SaveExistsCondition.LevelNameKey));
         // Saved when he got up, before anything was found or seen.
         Assert.Equal(1, prefs.GetInt(MemoryListSO.MemoriesCountKey));
         Assert.Equal("WokeUp", prefs.GetString(string.Format(MemoryListSO.MemoryKey, 0)));
@@ -233,9 +234,9 @@ public class FlatTests
         game.Host.RunUntil(() => game.CursorOver("Door") is not null, "the action cursor over the door", 0.5f);
         game.UseCursorOf("Door", "Stairwell");
 
-        // Stored in the flat, as he left it: where he came in, his health, what he carries and what he has seen.
-        Assert.Equal("Flat", prefs.GetString(SaveExistsCondition.LevelNameKey));
-        Assert.Equal(0, prefs.GetInt(SaveGameAction.EntranceNumberKey));
+        // Stored as he came into the stairwell: where he came in, his health, what he carries and what he has seen.
+        Assert.Equal("Stairwell", prefs.GetString(SaveExistsCondition.LevelNameKey));
+        Assert.Equal(1, prefs.GetInt(SaveGameAction.EntranceNumberKey));
         Assert.Equal(10, prefs.GetInt(SaveGameAction.PlayerHealthKey));
         var saved = Enumerable.Range(0, prefs.GetInt(Inventory.ItemsCountKey))
             .Select(i => prefs.GetString(string.Format(Inventory.ItemNameKey, i))).ToList();
@@ -294,8 +295,7 @@ public class FlatTests
         Assert.Equal(new Vector2(-7.25f, -2.26f), game.PlayerPosition);
         Assert.StartsWith("mika/sleep_", game.Player.GetComponentInChildren<SpriteRenderer>()!.Sprite!.Name);
         Assert.False(game.Host.Scene.Find<Duskwalk.Game.UI.ActionCursorManager>()!.CursorsVisibility);
-        var quest = game.Host.Scene.FindAll<Duskwalk.Engine.UI.Text>().Single(t => t.Name == "Quest");
-        Assert.Equal("", quest.Content);
+        Assert.Equal("", game.Quest);
 
         // Held, nothing yet; let go, he is up.
         game.Host.PressWorld(new Vector2(-5f, -2.95f));
@@ -310,7 +310,7 @@ public class FlatTests
         Assert.Equal(new Vector2(-5f, -2.75f), game.PlayerPosition);
         Assert.Equal(1f, game.Facing);
         Assert.StartsWith("mika/idle_", game.Player.GetComponentInChildren<SpriteRenderer>()!.Sprite!.Name);
-        Assert.Contains(game.Text("quest_flat"), quest.Content);
+        Assert.Equal(PlayUIState.QuestPrefix + game.Text("quest_flat"), game.Quest);
         Assert.Contains(game.Host.Sounds, s => s.ClipName == "footstep_2");
         Assert.Equal("Flat", prefs.GetString(SaveExistsCondition.LevelNameKey));
 
@@ -319,7 +319,7 @@ public class FlatTests
         Assert.Equal("Flat", again.Levels.CurrentLevelName);
         Assert.IsType<PlayerIdleState>(again.PlayerState);
         Assert.Equal(new Vector2(-5f, -2.75f), again.PlayerPosition);
-        Assert.Contains(again.Text("quest_flat"), again.Host.Scene.FindAll<Duskwalk.Engine.UI.Text>().Single(t => t.Name == "Quest").Content);
+        Assert.Equal(PlayUIState.QuestPrefix + again.Text("quest_flat"), again.Quest);
         game.AssertCleanLog();
         again.AssertCleanLog();
     }

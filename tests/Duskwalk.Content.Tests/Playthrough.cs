@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Platform;
 using Duskwalk.Engine.Recording;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Engine.Stores;
@@ -25,7 +26,16 @@ internal sealed class Playthrough
     /// another copy of the content, and <paramref name="prefs"/> another store.
     /// </summary>
     public Playthrough(int? language = 2, TextWriter? record = null, string? folder = null, PreferenceStore? prefs = null)
-        : this(Start(language, record, folder, prefs))
+        : this(Start(language, record, folder, prefs, null))
+    {
+    }
+
+    /// <summary>
+    /// A run of the game on a preference store of its own choosing: a store that an earlier run left behind
+    /// is the game started again on the same machine. <paramref name="platform"/> pretends to be another system.
+    /// </summary>
+    public Playthrough(PreferenceStore prefs, HeadlessPlatform? platform = null)
+        : this(Start(null, null, null, prefs, platform))
     {
     }
 
@@ -46,12 +56,9 @@ internal sealed class Playthrough
         return new Playthrough((host, loader, content!));
     }
 
-    private static (TestHost, ContentLoader, LoadedContent) Start(int? language, TextWriter? record, string? folder, PreferenceStore? prefs)
+    private static (TestHost, ContentLoader, LoadedContent) Start(int? language, TextWriter? record, string? folder, PreferenceStore? prefs, HeadlessPlatform? platform)
     {
-        prefs ??= PreferenceStore.InMemory();
-        if (language is { } picked)
-            prefs.SetInt("language", picked);
-        var host = new TestHost(prefs: prefs);
+        var host = new TestHost(prefs: Pick(prefs ?? PreferenceStore.InMemory(), language), platform: platform);
         if (record is not null)
             host.Record(record, ShippedContent.Identity);
         var loader = new ContentLoader(ShippedContent.Assemblies);
@@ -64,6 +71,14 @@ internal sealed class Playthrough
 
     /// <summary>Where the game keeps the language picked and the saved game; it outlives the run.</summary>
     public PreferenceStore Prefs => Host.Scene.Prefs;
+
+    public UIStateMachine Screens => Host.Scene.Find<UIStateMachine>() ?? throw new InvalidOperationException("The scene has no screen machine.");
+
+    /// <summary>The goal the quest line names now, as it reads; empty for none.</summary>
+    public string Quest => Host.Scene.Find<PlayUIState>()!.QuestText ?? "";
+
+    /// <summary>The screen shown now.</summary>
+    public State? Screen => Screens.CurrentState;
 
     public LoadedContent Content { get; }
 
@@ -100,6 +115,16 @@ internal sealed class Playthrough
 
     /// <summary>The level the saved game would continue in.</summary>
     public string SavedLevel => Prefs.GetString(Duskwalk.Game.Progress.Conditions.SaveExistsCondition.LevelNameKey);
+
+    /// <summary>A fresh store in which the player has picked <paramref name="language"/> before (none: never).</summary>
+    public static PreferenceStore Picked(int? language) => Pick(PreferenceStore.InMemory(), language);
+
+    private static PreferenceStore Pick(PreferenceStore prefs, int? language)
+    {
+        if (language is { } picked)
+            prefs.SetInt("language", picked);
+        return prefs;
+    }
 
     /// <summary>Runs until the game has opened its first level and the view has cleared.</summary>
     public Playthrough Opened()
@@ -216,6 +241,37 @@ internal sealed class Playthrough
         Host.ClickWorld(new Vector2(cursor.Transform.Position.X, cursor.Transform.Position.Y));
     }
 
+    /// <summary>
+    /// Clicks the button of that name that a player can press now (shown and usable), the one below an object
+    /// named <paramref name="within"/> when several share the name, as the arrows of the settings rows do.
+    /// </summary>
+    public void ClickButton(string name, string? within = null)
+    {
+        var buttons = Host.Scene.FindAll<Button>().Where(b => b.Name == name && b.IsInteractable && (within is null || Below(b.Transform, within))).ToList();
+        var button = buttons.Count == 1
+            ? buttons[0]
+            : throw new InvalidOperationException($"{buttons.Count} buttons '{name}'{(within is null ? "" : $" below '{within}'")} can be pressed now, not one.");
+        Host.Click(button.GetComponent<RectTransform>()!.ScreenRect.Center);
+    }
+
+    private static bool Below(Duskwalk.Engine.Objects.Transform t, string name)
+    {
+        for (var up = t.Parent; up is not null; up = up.Parent)
+            if (up.GameObject.Name == name)
+                return true;
+        return false;
+    }
+
+    /// <summary>Rests the pointer on a world point and returns the name shown beside it, none when nothing is named.</summary>
+    public string? HoverAt(Vector2 world)
+    {
+        Host.MovePointerWorld(world);
+        Host.Step();
+        return HoverName.ShownName;
+    }
+
+    public HoverName HoverName => Host.Scene.FindAll<HoverName>().Single();
+
     /// <summary>Clicks something that is used from anywhere in the room.</summary>
     public void ClickAt(Vector2 world) => Host.ClickWorld(world);
 
@@ -284,6 +340,15 @@ internal sealed class Playthrough
         Host.Step(2);
     }
 
+    /// <summary>The walkthrough's way out of the flat: the key, the door's cursor, and on into the stairwell.</summary>
+    public void LeaveTheFlat()
+    {
+        TakeTheKey();
+        WalkTo(new Vector2(7.8f, -2.9f));
+        Host.RunUntil(() => CursorOver("Door") is not null, "the action cursor over the door", 1f);
+        UseCursorOf("Door", "Stairwell");
+    }
+
     /// <summary>Nothing went wrong on the way: no error and no warning in the log.</summary>
     public void AssertCleanLog() =>
         Assert.Empty(Host.Log.Lines.Where(l => l.Level != Duskwalk.Engine.Diagnostics.LogLevel.Info).Select(l => $"{l.Level}: {l.Text}"));
@@ -303,8 +368,6 @@ internal sealed class Playthrough
         Host.RunUntil(() => PlayerState is PlayerIdleState && Cover == 0f, "Mika at the other end of the ladder, in view", 5f);
     }
 
-    /// <summary>The screens' state machine: which screen is up.</summary>
-    public UIStateMachine Screens => Host.Scene.Find<UIStateMachine>() ?? throw new InvalidOperationException("The scene has no screen machine.");
 
     /// <summary>
     /// Opens the carried item on the item screen from its slot in the bar (turning the bar's pages to it) and

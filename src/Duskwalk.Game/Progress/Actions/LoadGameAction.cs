@@ -4,8 +4,10 @@ using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Player;
+using Duskwalk.Game.Player.Actions;
 using Duskwalk.Game.Presentation;
 using Duskwalk.Game.Progress.Conditions;
+using Duskwalk.Game.UI;
 
 namespace Duskwalk.Game.Progress.Actions;
 
@@ -32,20 +34,10 @@ public class LoadGameAction : ActionParent
         memories.Load(prefs);
         Services.Get<Inventory.Inventory>(this).Load();
         Services.Get<DisabledObjects>(this).Load();
-        SetQuestTextAction.SetQuest(this, prefs.GetString(SetQuestTextAction.QuestKey));
+        SetQuestTextAction.SetQuest(this, prefs.GetString(PlayUIState.QuestKey));
         Services.Get<FadeManager>(this).SetAlpha(1f);
-        IdleThePlayer();
+        PlayerActions.ChangeState<PlayerIdleState>(this);
         Invoke(LoadLevel, LoadLevelDelay);
-    }
-
-    private void IdleThePlayer()
-    {
-        var player = Services.Get<Player.Player>(this);
-        var machine = player.GetComponent<StateMachine>()
-                      ?? throw new InvalidOperationException($"'{Name}' needs the player's state machine, and '{player.Name}' has none.");
-        var idle = player.GetComponent<PlayerIdleState>()
-                   ?? throw new InvalidOperationException($"'{Name}' needs the player's idle state, and '{player.Name}' has none.");
-        machine.ChangeState(idle);
     }
 
     private void LoadLevel()
