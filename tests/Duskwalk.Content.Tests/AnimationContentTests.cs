@@ -33,6 +33,7 @@ public class AnimationContentTests
     [InlineData(new[] { "Drink" }, "Mika_Drink")]
     [InlineData(new[] { "Drink", "Walking", "Headless" }, "Mika_Drink")]
     [InlineData(new[] { "Knife" }, "Attack_Knife")]
+    [InlineData(new[] { "Slingshot" }, "Attack_Slingshot")]
     [InlineData(new[] { "Walking", "Ladder" }, "Mika_Climb")]
     [InlineData(new[] { "Scooter" }, "Mika_Ride")]
     [InlineData(new[] { "Sleep" }, "Mika_Sleep")]

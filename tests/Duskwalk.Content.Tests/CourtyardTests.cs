@@ -51,7 +51,12 @@ public class CourtyardTests
 
         // A pebble from the sandbox starts the fight and does nothing; in its turn the Hollow comes over and strikes.
         Assert.False(fight.ActiveSelf);
-        Assert.Empty(game.TakeATurn(() => game.ClickAt(OnIronHollow), health, fight));
+        var mikaPicture = game.Player.GetComponentInChildren<Duskwalk.Engine.Rendering.SpriteRenderer>()!;
+        Assert.Empty(game.TakeATurn(() =>
+        {
+            game.ClickAt(OnIronHollow);
+            game.Host.RunUntil(() => mikaPicture.Sprite!.Name.StartsWith("mika/slingshot_", StringComparison.Ordinal), "Mika drawing the band", 1f);
+        }, health, fight));
         Assert.True(fight.ActiveSelf);
         Assert.Equal(4, health.GetCurrentValue());
         Assert.Equal(BySandbox.X, game.PlayerPosition.X, 2);
@@ -76,6 +81,9 @@ public class CourtyardTests
         game.Host.Settle();
 
         Assert.True(health.IsDead());
+        // Three of its blows on the way, one a turn: it hits hard enough to hurt, not to end a fair fight.
+        Assert.Equal(mikaBefore - 3, mika.GetCurrentValue());
+        Assert.IsType<Duskwalk.Game.UI.PlayUIState>(game.Screens.CurrentState);
         Assert.Equal("iron_hollow/death_3", hollow.GetComponentInChildren<Duskwalk.Engine.Rendering.SpriteRenderer>()!.Sprite!.Name);
         Assert.False(fight.ActiveSelf);
         Assert.NotEmpty(game.Host.Scene.FindAll<Blood>());
@@ -86,8 +94,9 @@ public class CourtyardTests
     [Fact]
     public void The_crowbar_breaks_the_chain_and_the_scooter_rides_out_of_the_open_gate_into_the_street()
     {
-        var game = new Playthrough().Started().ToTheCourtyard();
-        game.BeatTheIronHollow();
+        var game = new Playthrough().Started();
+        game.TakeTheCatFood();
+        game.ToTheCourtyard().BeatTheIronHollow();
 
         // The scooter is no use while the gate is chained, and a bare try at the chain only rattles it.
         game.UseFrom(ByScooter, "Scooter");
@@ -96,6 +105,14 @@ public class CourtyardTests
         game.Host.Settle();
         Assert.Contains(game.Host.Sounds, s => s.ClipName == "clang");
         Assert.True(game.LevelObject("Chain").ActiveSelf);
+
+        // Anything else tried on it does not fit, with the feedback for that.
+        var before = game.Host.Sounds.Count;
+        Assert.Equal(game.Text("use"), game.UseItem("CatFood"));
+        Assert.Equal([game.Text("apply_fail")], game.ReadMessages());
+        Assert.Contains(game.Host.Sounds.Skip(before), s => s.ClipName == "nothing");
+        Assert.True(game.LevelObject("Chain").ActiveSelf);
+        Assert.Equal(1, game.Carried("CatFood"));
 
         // Standing at the chain, the crowbar in his hand is for the chain: the button says so, and it gives.
         Assert.Equal(game.Text("use"), game.UseItem("Crowbar"));
@@ -121,6 +138,7 @@ public class CourtyardTests
         Assert.IsType<PlayerScooterState>(game.PlayerState);
         Assert.Equal(1f, game.Facing);
         Assert.False(game.LevelObject("Picture").ActiveInHierarchy);
+        Assert.Null(game.CursorOver("Scooter"));
         var road = game.Host.WorldToScreen(new Vector2(game.PlayerPosition.X, -2.9f));
         game.Host.Press(road);
         game.WaitForLevel("Street");
@@ -141,7 +159,7 @@ public class CourtyardTests
         Assert.Equal(new Vector2(-10.3f, -2.75f), again.PlayerPosition);
         Assert.Equal(1, again.Carried("Crowbar"));
         Assert.Equal(6, again.Inventory.GetSortedItems().Single(i => i.Identity == "Crowbar").Health.GetCurrentValue());
-        Assert.Contains(again.Text("quest_gate"), again.Quest);
+        Assert.Equal(Duskwalk.Game.UI.PlayUIState.QuestPrefix + again.Text("quest_gate"), again.Quest);
         Assert.True(again.LevelObject("Iron Hollow").ActiveSelf);
         again.AssertCleanLog();
     }

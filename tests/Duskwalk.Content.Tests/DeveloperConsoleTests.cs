@@ -212,23 +212,30 @@ public class DeveloperConsoleTests
         Assert.Equal("give Knife ", console.Line);
 
         host.TapKey(Key.Enter);
-        Type("open co");
+        Type("open st");
         host.TapKey(Key.Tab);
-        Assert.Equal("open Courtyard ", console.Line);
+        Assert.Equal("open St", console.Line);
+        Assert.Equal("Stairwell  Street", console.Output[^1]);
+        Type("a");
         host.TapKey(Key.Tab);
-        Assert.Equal("open Courtyard 1 ", console.Line);
+        Assert.Equal("open Stairwell ", console.Line);
+        host.TapKey(Key.Tab);
+        Assert.Equal("open Stairwell ", console.Line);
+        Assert.Equal("1  2", console.Output[^1]);
+        Type("1 ");
+        Assert.Equal("open Stairwell 1 ", console.Line);
 
         // Completion works on what stands before the caret and keeps the rest.
         for (var i = 0; i < 3; i++)
             host.TapKey(Key.Backspace);
-        Assert.Equal("open Courtyard", console.Line);
+        Assert.Equal("open Stairwell", console.Line);
         for (var i = 0; i < 8; i++)
             host.TapKey(Key.Left);
         host.TapKey(Key.Backspace);
         Type("F");
-        Assert.Equal("open Fourtyard", console.Line);
+        Assert.Equal("open Ftairwell", console.Line);
         host.TapKey(Key.Tab);
-        Assert.Equal("open Flat ourtyard", console.Line);
+        Assert.Equal("open Flat tairwell", console.Line);
         game.AssertCleanLog();
     }
 

@@ -69,13 +69,16 @@ internal sealed class Playthrough
 
     public ContentLoader Loader { get; }
 
+    /// <summary>Where the game keeps the language picked and the saved game; it outlives the run.</summary>
+    public PreferenceStore Prefs => Host.Scene.Prefs;
+
     public UIStateMachine Screens => Host.Scene.Find<UIStateMachine>() ?? throw new InvalidOperationException("The scene has no screen machine.");
+
+    /// <summary>The goal the quest line names now, as it reads; empty for none.</summary>
+    public string Quest => Host.Scene.Find<PlayUIState>()!.QuestText ?? "";
 
     /// <summary>The screen shown now.</summary>
     public State? Screen => Screens.CurrentState;
-
-    /// <summary>Where the game keeps the language picked and the saved game; it outlives the run.</summary>
-    public PreferenceStore Prefs => Host.Scene.Prefs;
 
     public LoadedContent Content { get; }
 
@@ -108,7 +111,7 @@ internal sealed class Playthrough
     }
 
     /// <summary>The game quit and started again on the same preferences, open and in view: a continued game.</summary>
-    public Playthrough Restarted() => new Playthrough(Prefs).Started();
+    public Playthrough Restarted() => new Playthrough(language: null, prefs: Prefs).Opened();
 
     /// <summary>
     /// A game saved on arrival in <paramref name="level"/>, as an earlier run would have left it, and this run
@@ -136,10 +139,10 @@ internal sealed class Playthrough
         prefs.SetInt(MemoryListSO.MemoriesCountKey, memories.Length);
         for (var i = 0; i < memories.Length; i++)
             prefs.SetString(string.Format(MemoryListSO.MemoryKey, i), memories[i]);
-        return new Playthrough(Pick(prefs, language)).Started();
+        return new Playthrough(Pick(prefs, language)).Opened();
     }
 
-    /// <summary>Holds the pointer down on a world point, the way a player holds it to run, for as long as <paramref name="held"/> says.</summary>
+    /// <summary>Holds the pointer down on a world point, the way a player holds it to run, until <paramref name="until"/> holds.</summary>
     public void Hold(Vector2 world, Func<bool> until, string what, float maxSeconds = 10f)
     {
         var screen = Host.WorldToScreen(world);
@@ -162,9 +165,6 @@ internal sealed class Playthrough
     /// <summary>The animator flag of Mika's that says how he looks now (Headless, Limp...).</summary>
     public bool Looks(string flag) => Player.GetComponent<Duskwalk.Engine.Animation.Animator>()!.GetBool(flag);
 
-    /// <summary>The quest line as the player reads it.</summary>
-    public string Quest => Host.Scene.Find<PlayUIState>()!.QuestText ?? "";
-
     /// <summary>The level the saved game would continue in.</summary>
     public string SavedLevel => Prefs.GetString(Duskwalk.Game.Progress.Conditions.SaveExistsCondition.LevelNameKey);
 
@@ -179,11 +179,30 @@ internal sealed class Playthrough
     }
 
     /// <summary>Runs until the game has opened its first level and the view has cleared.</summary>
-    public Playthrough Started()
+    public Playthrough Opened()
     {
         Host.RunUntil(() => Levels.CurrentLevelName != "", "the first level to open");
         Host.RunUntil(() => Cover == 0f, "the cover to clear", 3f);
         return this;
+    }
+
+    /// <summary>Runs until the game is open and in view, and gets Mika up if a new game found him asleep.</summary>
+    public Playthrough Started()
+    {
+        Opened();
+        if (PlayerState is PlayerSleepState)
+            WakeUp();
+        return this;
+    }
+
+    /// <summary>A click on the floor by the bed, as a player wakes Mika, and his two lines read on.</summary>
+    public List<string> WakeUp()
+    {
+        Host.ClickWorld(new Vector2(-5.0f, -2.95f));
+        Host.RunUntil(() => PlayerState is PlayerIdleState, "Mika to get up", 1f);
+        var said = ReadMessages();
+        Host.Settle();
+        return said;
     }
 
     /// <summary>
@@ -228,8 +247,8 @@ internal sealed class Playthrough
     /// <summary>Clicks the action cursor that stands over the named object and waits until the named level is open and clear.</summary>
     public void UseCursorOf(string objectName, string level)
     {
-        var cursor = Cursor ?? throw new InvalidOperationException($"No action cursor is shown; the player stands at {PlayerPosition}.");
-        Assert.Equal(objectName, cursor.InteractiveObject?.Name);
+        // Of the cursors shown, the one over that object: one he has just walked away from may still be going.
+        var cursor = CursorOver(objectName) ?? throw new InvalidOperationException($"No action cursor over '{objectName}' is shown; the player stands at {PlayerPosition}.");
         Host.ClickWorld(new Vector2(cursor.Transform.Position.X, cursor.Transform.Position.Y));
         Host.RunUntil(() => Levels.CurrentLevelName == level, $"the level {level} to open", 3f);
         Host.RunUntil(() => Cover == 0f, "the cover to clear", 3f);
@@ -381,16 +400,6 @@ internal sealed class Playthrough
         Host.Step(2);
     }
 
-    /// <summary>The jacket from its hook by the door, put on: what takes the Hollows' blows before Mika does.</summary>
-    public void TakeTheJacket()
-    {
-        UseFrom(new Vector2(7.05f, -2.9f), "Jacket on the Hook");
-        Take();
-        ReadMessages();
-        UseItem("LeatherJacket");
-        Host.Settle();
-    }
-
     /// <summary>The walkthrough's way out of the flat: the key, the door's cursor, and on into the stairwell.</summary>
     public void LeaveTheFlat()
     {
@@ -418,6 +427,7 @@ internal sealed class Playthrough
         Host.RunUntil(() => PlayerState is PlayerLadderState, "Mika to take hold of the ladder", 3f);
         Host.RunUntil(() => PlayerState is PlayerIdleState && Cover == 0f, "Mika at the other end of the ladder, in view", 5f);
     }
+
 
     /// <summary>
     /// Opens the carried item on the item screen from its slot in the bar (turning the bar's pages to it) and
@@ -459,19 +469,20 @@ internal sealed class Playthrough
     /// One move of Mika's in a fight, by the cursor over the named part of a monster: the blow, then, unless it
     /// killed, the monsters' turn until the turn is his again. Returns the lines shown meanwhile.
     /// </summary>
-    public List<string> StrikeAt(string strike, Duskwalk.Game.Damage.Health monster, Duskwalk.Engine.Objects.GameObject fight)
+    public List<string> StrikeAt(string strike, Duskwalk.Game.Damage.Health monster, Duskwalk.Engine.Objects.GameObject fight, bool mayDie = false)
     {
         Host.RunUntil(() => CursorOver(strike) is not null, $"the action cursor over '{strike}'", 3f);
         var cursor = CursorOver(strike)!;
-        return TakeATurn(() => Host.ClickWorld(new Vector2(cursor.Transform.Position.X, cursor.Transform.Position.Y)), monster, fight);
+        return TakeATurn(() => Host.ClickWorld(new Vector2(cursor.Transform.Position.X, cursor.Transform.Position.Y)), monster, fight, mayDie);
     }
 
     /// <summary>
     /// One move of Mika's in a fight, begun by <paramref name="move"/> (a click), then the monsters' turn until
-    /// the turn is his again; a blow that kills ends the fight instead, and so does a bite that kills him (the
-    /// monsters' turn then waits for ever, as monsters do over a dead player). Returns the lines shown meanwhile, read on.
+    /// the turn is his again; a blow that kills ends the fight instead. A bite that kills Mika fails the move,
+    /// unless <paramref name="mayDie"/> says that is what is tried: then it ends the move (the monsters' turn
+    /// waits for ever over a dead player). Returns the lines shown meanwhile, read on.
     /// </summary>
-    public List<string> TakeATurn(Action move, Duskwalk.Game.Damage.Health monster, Duskwalk.Engine.Objects.GameObject fight)
+    public List<string> TakeATurn(Action move, Duskwalk.Game.Damage.Health monster, Duskwalk.Engine.Objects.GameObject fight, bool mayDie = false)
     {
         var turns = fight.GetComponent<StateMachine>()!;
         var mika = Player.GetComponentInChildren<Duskwalk.Game.Damage.Health>()!;
@@ -480,32 +491,55 @@ internal sealed class Playthrough
         if (!monster.IsDead())
             Host.RunUntil(() => turns.CurrentState is Duskwalk.Game.Creatures.PlayerTurnState || mika.IsDead(), "the turn to come back to Mika", 15f);
         var read = ReadMessages();
+        Assert.False(mika.IsDead() && !mayDie, "Mika died in the fight.");
         if (!mika.IsDead())
             Host.Settle();
         return read;
     }
 
-    /// <summary>
-    /// The walkthrough from a new game to the courtyard: the key from under Biscuit, the jacket from its hook and
-    /// on, out of the flat, the crowbar by the stairs, the landing's Hollow fisted to death, down the ladder and
-    /// out of the building.
-    /// </summary>
-    public Playthrough ToTheCourtyard()
+    /// <summary>Biscuit's tin, out of the cupboard.</summary>
+    public void TakeTheCatFood()
     {
-        TakeTheJacket();
-        LeaveTheFlat();
-
-        UseFrom(new Vector2(-7.7f, -2.9f), "Crowbar");
+        UseFrom(new Vector2(0.45f, -2.9f), "Cupboard Doors");
+        Take();
+        ReadMessages();
         Host.Settle();
+    }
+
+    /// <summary>The key from under Biscuit, and out through the flat's door into the stairwell.</summary>
+    public Playthrough OutOfTheFlat()
+    {
+        TakeTheKey();
+        WalkTo(new Vector2(7.8f, -2.9f));
+        Host.RunUntil(() => CursorOver("Door") is not null, "the door's cursor", 1f);
+        UseCursorOf("Door", "Stairwell");
+        return this;
+    }
+
+    /// <summary>Up to the landing's sleeping Hollow, and blows with whatever is in hand until it is dead.</summary>
+    public Playthrough PastTheStairwellHollow()
+    {
         WalkTo(new Vector2(-2.4f, -2.9f));
         var fight = LevelObject("Fight");
         var hollow = LevelObject("Hollow").GetComponentInChildren<Duskwalk.Game.Damage.Health>()!;
         while (!hollow.IsDead())
             StrikeAt("Strike", hollow, fight);
-        Host.RunFor(1f);
+        Host.Settle();
+        return this;
+    }
 
+    /// <summary>
+    /// The walkthrough from a new game to the courtyard: out of the flat, the crowbar by the stairs, the landing's
+    /// Hollow fisted to death, down the ladder and out of the building.
+    /// </summary>
+    public Playthrough ToTheCourtyard()
+    {
+        OutOfTheFlat();
+        UseFrom(new Vector2(-7.7f, -2.9f), "Crowbar");
+        Host.Settle();
+        PastTheStairwellHollow();
         Climb(new Vector2(6.0f, -2.9f), "Ladder");
-        UseFrom(new Vector2(-6.5f, -9.3f), "Courtyard Door");
+        UseFrom(new Vector2(-6.5f, -10.9f), "Courtyard Door");
         WaitForLevel("Courtyard");
         return this;
     }

@@ -188,7 +188,7 @@ public class RadioTowerTests
         StartTheFight(game);
 
         while (!MikaHealth(game).IsDead())
-            game.StrikeAt("Strike", TallHollowHealth(game), fight);
+            game.StrikeAt("Strike", TallHollowHealth(game), fight, mayDie: true);
         Assert.IsType<PlayerDeadState>(game.PlayerState);
         game.Retry();
 
@@ -215,7 +215,7 @@ public class RadioTowerTests
         game.Host.Settle();
         Assert.True(game.Inventory.GetSortedItems().Single(i => i.Identity == "Amulet").Equipped);
         StartTheFight(game);
-        game.StrikeAt("Strike", TallHollowHealth(game), game.LevelObject("Fight"));
+        game.StrikeAt("Strike", TallHollowHealth(game), game.LevelObject("Fight"), mayDie: true);
 
         Assert.Contains(game.Host.Sounds, s => s.ClipName == "shatter");
         Assert.Equal(0, game.Carried("Amulet"));
