@@ -579,6 +579,29 @@ internal sealed class Playthrough
         return this;
     }
 
+    /// <summary>Rides on, holding the pointer, but lets go in good time before every passer-by ahead so as to pass them at a crawl.</summary>
+    public void RideCarefullyUntil(Func<bool> done, string what)
+    {
+        var held = false;
+        var road = Host.WorldToScreen(new Vector2(Camera.Transform.Position.X, -2.95f));
+        for (var frame = 0; !done(); frame++)
+        {
+            Assert.True(frame < 60 * 120, $"Rode for two minutes and never saw {what}; Mika is at {PlayerPosition}.");
+            var x = PlayerPosition.X;
+            var near = Host.Scene.FindAll<Duskwalk.Game.Creatures.Monster>().Any(m => m.Transform.Position.X > x - 1f && m.Transform.Position.X < x + 7f);
+            var hold = !near || Speed < 1.2f;
+            if (hold && !held)
+                Host.Press(road);
+            else if (!hold && held)
+                Host.Release(road);
+            held = hold;
+            Host.Step();
+        }
+
+        if (held)
+            Host.Release(road);
+    }
+
     /// <summary>How fast the scooter goes, in units a second.</summary>
     public float Speed => Player.GetComponent<PlayerScooterState>()!.CurrentSpeed;
 }

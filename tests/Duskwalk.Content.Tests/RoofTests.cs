@@ -63,6 +63,24 @@ public class RoofTests
     }
 
     [Fact]
+    public void Quit_across_the_gap_the_game_goes_on_at_the_fire_escape_where_the_roofs_were_saved()
+    {
+        var game = Playthrough.Continuing(Roof);
+        WakeTheHollow(game);
+        game.Hold(Sky(game), () => game.PlayerPosition.X > 4.0f, "Mika across the gap", 3f);
+        game.ReadMessages();
+
+        var again = game.Restarted();
+
+        Assert.Equal(Roof, again.Levels.CurrentLevelName);
+        Assert.Equal(new Vector2(-13.0f, -2.75f), again.PlayerPosition);
+        Assert.False(again.LevelObject("Hollow").ActiveSelf);
+        Assert.True(again.LevelObject("Hollow Wakes").ActiveSelf);
+        Assert.Equal(PlayUIState.QuestPrefix + again.Text("quest_roofs"), again.Quest);
+        again.AssertCleanLog();
+    }
+
+    [Fact]
     public void Dawdling_he_is_caught_and_bitten_but_can_still_run_for_it()
     {
         var game = Playthrough.Continuing(Roof);

@@ -31,29 +31,6 @@ public class StreetTests
     private static AudioSource? Engine(Playthrough game) =>
         game.Host.Scene.FindAll<MusicPlayer>().FirstOrDefault(m => m.GetAudioClip()?.Name == "engine_loop")?.GetComponent<AudioSource>();
 
-    /// <summary>Rides on, holding the pointer, but lets go in good time before every passer-by ahead so as to pass them at a crawl.</summary>
-    private static void RideCarefullyUntil(Playthrough game, Func<bool> done, string what)
-    {
-        var held = false;
-        var road = Road(game);
-        for (var frame = 0; !done(); frame++)
-        {
-            Assert.True(frame < 60 * 120, $"Rode for two minutes and never saw {what}; Mika is at {game.PlayerPosition}.");
-            var x = game.PlayerPosition.X;
-            var near = game.Host.Scene.FindAll<Monster>().Any(m => m.Transform.Position.X > x - 1f && m.Transform.Position.X < x + 7f);
-            var hold = !near || game.Speed < 1.2f;
-            if (hold && !held)
-                game.Host.Press(road);
-            else if (!hold && held)
-                game.Host.Release(road);
-            held = hold;
-            game.Host.Step();
-        }
-
-        if (held)
-            game.Host.Release(road);
-    }
-
     [Fact]
     public void Out_of_the_arch_Mika_rides_on_and_the_street_is_the_goal_and_saved()
     {
@@ -137,7 +114,7 @@ public class StreetTests
     {
         var game = InTheStreet();
 
-        RideCarefullyUntil(game, () => game.PlayerState is PlayerIdleState, "the end of the street");
+        game.RideCarefullyUntil(() => game.PlayerState is PlayerIdleState, "the end of the street");
         Assert.Equal(0, Hurt(game));
         Assert.Equal([game.Mika("street_end")], game.ReadMessages());
         Assert.Contains(game.Host.Sounds, s => s.ClipName == "brake");
