@@ -47,7 +47,7 @@ public class RadioTowerTests
     [Fact]
     public void The_tall_hollow_bites_his_head_off_headless_he_runs_into_the_jar_and_the_jar_puts_it_back()
     {
-        var game = Playthrough.Continuing(Tower, items: Kit);
+        var game = Playthrough.Continuing(Tower, health: 6, items: Kit);
         Assert.Equal(PlayUIState.QuestPrefix + game.Text("quest_beacon"), game.Quest);
         Assert.Equal(Tower, game.SavedLevel);
 
@@ -99,6 +99,7 @@ public class RadioTowerTests
         Assert.Equal([game.Mika("tower_jar_1"), game.Mika("tower_jar_2")], game.AwaitMessages("what Mika says after the jar"));
         Assert.Equal([game.Mika("tower_hollow_back_1"), game.Mika("tower_hollow_back_2")], game.AwaitMessages("what Mika says to the Tall Hollow"));
         Assert.Equal(0, game.Carried("Jar"));
+        Assert.Equal(10, MikaHealth(game).GetCurrentValue());
         Assert.True(game.LevelObject("Tall Hollow").ActiveSelf);
         Assert.Equal(PlayUIState.QuestPrefix + game.Text("quest_beacon"), game.Quest);
         game.Host.Settle();
@@ -127,7 +128,7 @@ public class RadioTowerTests
         game.WalkTo(new Vector2(-2.0f, -2.9f));
         game.TakeATurn(() => game.ClickAt(OnTheTallHollow), hollow, fight);
         Assert.True(fight.ActiveSelf);
-        Assert.Equal(7, hollow.GetCurrentValue());
+        Assert.Equal(5, hollow.GetCurrentValue());
         Assert.Contains(game.Host.Sounds, s => s.ClipName == "slingshot");
         Assert.Equal(9, MikaHealth(game).GetCurrentValue());
         Assert.Equal(2, game.Inventory.GetSortedItems().Single(i => i.Identity == "LeatherJacket").Health.GetCurrentValue());
@@ -137,7 +138,7 @@ public class RadioTowerTests
         game.Host.Settle();
         game.StrikeAt("Strike", hollow, fight);
         game.StrikeAt("Strike", hollow, fight);
-        Assert.Equal(3, hollow.GetCurrentValue());
+        Assert.Equal(1, hollow.GetCurrentValue());
         Assert.Equal(0, game.Carried("LeatherJacket"));
         Assert.Equal(2, MikaHealth(game).GetCurrentValue());
         game.UseItem("Medkit");
@@ -195,7 +196,7 @@ public class RadioTowerTests
         Assert.Equal(Tower, game.Levels.CurrentLevelName);
         Assert.Equal(10, MikaHealth(game).GetCurrentValue());
         Assert.IsType<PlayerIdleState>(game.PlayerState);
-        Assert.Equal(8, TallHollowHealth(game).GetCurrentValue());
+        Assert.Equal(6, TallHollowHealth(game).GetCurrentValue());
         Assert.True(game.LevelObject("Fight Area").ActiveSelf);
         Assert.False(game.LevelObject("Fight").ActiveSelf);
         StartTheFight(game);
