@@ -10,8 +10,8 @@ namespace Duskwalk.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
-    // A sound counts as ended this close to its length, so that float game time, summed frame by frame,
-    // never keeps a sound alive one frame past its end.
+    // A sound counts as ended this close to its length, so that game time, summed frame by frame from float
+    // frame lengths, never keeps a sound alive one frame past its end.
     private const double EndTolerance = 1e-4;
 
     [Authored] private AudioClip? _clip;
@@ -21,7 +21,7 @@ public sealed class AudioSource : Behaviour
     private bool _playing;
     private bool _paused;
     private double _playedBefore;
-    private float _resumedAt;
+    private double _resumedAt;
 
     public AudioClip? Clip
     {

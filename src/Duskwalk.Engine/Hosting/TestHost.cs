@@ -67,7 +67,7 @@ public sealed class TestHost
     /// <summary>Runs frames until at least <paramref name="seconds"/> of game time have passed.</summary>
     public void RunFor(float seconds)
     {
-        var end = Scene.Time.Time + seconds - 1e-5f;
+        var end = Scene.Time.Time + seconds - 1e-5;
         while (Scene.Time.Time < end)
             Step();
     }

@@ -63,13 +63,13 @@ internal sealed class DelayedCalls(Scene scene)
             _entries.RemoveAll(static e => e.Cancelled);
     }
 
-    private sealed class Entry(Behaviour owner, Action call, float due, float period, long frame)
+    private sealed class Entry(Behaviour owner, Action call, double due, float period, long frame)
     {
         public readonly Behaviour Owner = owner;
         public readonly Action Call = call;
         public readonly float Period = period;
         public readonly long Frame = frame;
-        public float Due = due;
+        public double Due = due;
         public bool Cancelled;
     }
 }
