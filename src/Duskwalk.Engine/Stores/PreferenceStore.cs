@@ -17,6 +17,7 @@ public sealed class PreferenceStore
         _file = file;
         if (data is null)
             return;
+        SetAsideFile = data.SetAside;
         foreach (var (k, v) in data.Ints)
             _ints[k] = v;
         foreach (var (k, v) in data.Strings)
@@ -28,6 +29,12 @@ public sealed class PreferenceStore
 
     /// <summary>A store kept in <paramref name="file"/>; what the file holds now is loaded.</summary>
     public static PreferenceStore Open(IPreferenceFile file) => new(file, file.Load());
+
+    /// <summary>
+    /// The file that held the preferences when they could not be read at the start, and was kept aside; the game
+    /// tells the player. Null when the file read cleanly or there was none.
+    /// </summary>
+    public string? SetAsideFile { get; }
 
     /// <summary>Changes not yet in the backing file.</summary>
     public bool HasChanges => _changed;
