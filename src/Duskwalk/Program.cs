@@ -42,8 +42,9 @@ try
     log.AddSink(Log.ToConsole);
 
     // The last run's log stays in the data folder, for a player's bug report.
-    using var logFile = new StreamWriter(data.FilePath("log.txt"), append: false) { AutoFlush = true };
-    log.AddSink(line => logFile.WriteLine($"[{line.Level}] {line.Text}"));
+    using var logFile = LogFile.Open(data.FilePath("log.txt"), log);
+    if (data.Problem is { } noFolder)
+        log.Warning(noFolder);
     var clock = new SystemClock();
     using var audio = new OpenAlAudioBackend(log);
     var platform = new DesktopPlatform(kind, data.Path, clock, log);

@@ -14,12 +14,20 @@ public sealed class FileAnalyticsClient(string path, IClock clock) : IAnalyticsC
 
     public bool Started { get; private set; }
 
-    /// <summary>Starts taking reports, making the file's folder if there is none.</summary>
+    /// <summary>Starts taking reports, making the file's folder if there is none (when it cannot be made, each report is refused).</summary>
     public void Start()
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(FilePath));
-        if (!string.IsNullOrEmpty(folder))
-            Directory.CreateDirectory(folder);
+        try
+        {
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A read-only disk: analytics are never worth stopping the game for.
+        }
+
         Started = true;
     }
 
