@@ -1,3 +1,4 @@
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Runtime;
 
@@ -15,7 +16,7 @@ public sealed class AudioSource : Behaviour
     private const double EndTolerance = 1e-4;
 
     [Authored] private AudioClip? _clip;
-    [Authored] private float _volume = 1f;
+    [Authored, ValueRange(0, 1)] private float _volume = 1f;
     [Authored] private bool _loop;
 
     private bool _playing;

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Runtime;
+using Duskwalk.Engine.Stores;
 using YamlDotNet.RepresentationModel;
 
 namespace Duskwalk.Engine.Content;
@@ -36,6 +37,8 @@ internal sealed class LoadSession : IReferenceTargets
     private readonly Dictionary<string, KindFiles> _kindFiles = new(StringComparer.Ordinal);
     private readonly TypeCatalog _types;
     private readonly Dictionary<string, int> _fileOrder = new(StringComparer.Ordinal);
+    // Names of files that could not be read, by reference prefix, with their first fault: what references to them trip over.
+    private readonly Dictionary<string, Dictionary<string, Location>> _unreadable = new(StringComparer.Ordinal);
     private int _filesRead;
 
     public LoadSession(string folder, Scene scene, TypeCatalog types, ContentKinds kinds)
@@ -126,8 +129,24 @@ internal sealed class LoadSession : IReferenceTargets
         return target is not null;
     }
 
-    private void Unknown(Location at, string prefix, string name, IEnumerable<string> known) =>
-        _diagnostics.Error(at, $"expected a known {prefix}, got unknown '{prefix}:{name}'" + Names.Suggest(name, known, prefix + ":"));
+    private void Unknown(Location at, string prefix, string name, IEnumerable<string> known)
+    {
+        var unknown = $"expected a known {prefix}, got unknown '{prefix}:{Excerpt.Of(name)}'";
+        if (_unreadable.TryGetValue(prefix, out var files) && files.TryGetValue(name, out var cause))
+            _diagnostics.Error(at, $"{unknown}; {cause.Path} could not be read", cause);
+        else
+            _diagnostics.Error(at, unknown + Names.Suggest(name, known, prefix + ":"));
+    }
+
+    /// <summary>Notes that the file <paramref name="file"/>, named <paramref name="name"/>, could not be read, if it reported a fault since error number <paramref name="errorsBefore"/>.</summary>
+    private void NoteUnreadable(string prefix, string name, SourceFile file, int errorsBefore)
+    {
+        if (_diagnostics.FirstErrorIn(file.RelativePath, errorsBefore) is not { } cause)
+            return;
+        if (!_unreadable.TryGetValue(prefix, out var files))
+            _unreadable[prefix] = files = new Dictionary<string, Location>(StringComparer.Ordinal);
+        files.TryAdd(name, cause);
+    }
 
     private GameObject? ReadSceneFile()
     {
@@ -148,13 +167,17 @@ internal sealed class LoadSession : IReferenceTargets
 
     private void ReadTemplateFile(SourceFile file, string prefix)
     {
+        var errors = _diagnostics.Errors.Count;
         var root = _reader.ReadFile(file, out var nameAt);
+        // Its name is unknown then; the file's own name is the one references most likely use.
+        if (root is null)
+            NoteUnreadable(prefix, file.Name, file, errors);
         if (root is null || root.Name.Length == 0)
             return;
         // Levels, items and templates share one store of templates, so their names must differ across all three folders.
         if (_templateNames.TryGetValue(root.Name, out var first))
         {
-            _diagnostics.Error(nameAt, $"expected a template name used once, '{root.Name}' is already the name in {first.Path}:{first.Line}:{first.Column}");
+            _diagnostics.Error(nameAt, $"expected a template name used once, '{Excerpt.Of(root.Name)}' is already the name in {first.Path}:{first.Line}:{first.Column}");
             return;
         }
 
@@ -164,13 +187,22 @@ internal sealed class LoadSession : IReferenceTargets
 
     private void ReadAssetFile(SourceFile file)
     {
+        var errors = _diagnostics.Errors.Count;
+        var name = ReadAsset(file);
+        if (name is not null)
+            NoteUnreadable("asset", name, file, errors);
+    }
+
+    /// <summary>Makes the asset a file declares; returns the name it would have had when the file could not make one.</summary>
+    private string? ReadAsset(SourceFile file)
+    {
         var root = YamlSource.Read(file, _diagnostics);
         if (root is null)
-            return;
+            return file.Name;
         if (root is not YamlMappingNode map)
         {
             _diagnostics.Error(file.At(root), $"expected an asset (a map such as 'IntSO: {{ _value: 3 }}'), got {ValueBinder.Describe(root)}");
-            return;
+            return file.Name;
         }
 
         var name = file.Name;
@@ -196,7 +228,7 @@ internal sealed class LoadSession : IReferenceTargets
         if (typeNode is null)
         {
             _diagnostics.Error(file.At(map), "expected an asset type key, such as 'IntSO: { _value: 3 }'");
-            return;
+            return name;
         }
 
         var at = file.At(typeNode);
@@ -205,7 +237,7 @@ internal sealed class LoadSession : IReferenceTargets
         if (type is null)
         {
             _diagnostics.Error(at, error!);
-            return;
+            return name;
         }
 
         Asset asset;
@@ -216,13 +248,13 @@ internal sealed class LoadSession : IReferenceTargets
         catch (Exception e) when (e is MissingMethodException or TargetInvocationException)
         {
             _diagnostics.Error(at, $"expected {typeName} to be made, it failed: {(e as TargetInvocationException)?.InnerException?.Message ?? e.Message}");
-            return;
+            return name;
         }
 
         if (_assetNames.TryGetValue(name, out var first))
         {
-            _diagnostics.Error(nameAt, $"expected an asset name used once, '{name}' is already the name of {first.Path}");
-            return;
+            _diagnostics.Error(nameAt, $"expected an asset name used once, '{Excerpt.Of(name)}' is already the name of {first.Path}");
+            return null;
         }
 
         asset.Name = name;
@@ -233,6 +265,7 @@ internal sealed class LoadSession : IReferenceTargets
             _pending.Add(new PendingFields(asset, fieldMap, new FileScope(file, hasObjects: false)));
         else if (fields is not null && !ValueBinder.IsNull(fields))
             _diagnostics.Error(file.At(fields), $"expected a map of {typeName}'s fields, got {ValueBinder.Describe(fields)}");
+        return null;
     }
 
     private void ReadTextFile(SourceFile file)
@@ -245,12 +278,14 @@ internal sealed class LoadSession : IReferenceTargets
 
         try
         {
-            _texts.Add(file.Name, new TextAsset(file.Name, File.ReadAllText(file.FullPath)));
+            _texts.Add(file.Name, new TextAsset(file.Name, RegularFile.ReadAllText(file.FullPath, ContentLimits.MaxFileBytes), file.RelativePath));
             _textNames.Add(file.Name, file.Start);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            var errors = _diagnostics.Errors.Count;
             _diagnostics.Error(file.Start, $"expected a readable file: {e.Message}");
+            NoteUnreadable("text", file.Name, file, errors);
         }
     }
 
@@ -276,7 +311,7 @@ internal sealed class LoadSession : IReferenceTargets
         if (!files.Loading.Add(name))
         {
             if (from is { } at)
-                _diagnostics.Error(at, $"expected references without a cycle, '{prefix}:{name}' is needed while it is being read");
+                _diagnostics.Error(at, $"expected references without a cycle, '{prefix}:{Excerpt.Of(name)}' is needed while it is being read");
             return null;
         }
 
@@ -333,15 +368,23 @@ internal sealed class LoadSession : IReferenceTargets
             report.Error($"expected {check.Target.GetType().Name} to check its fields, the check failed: {e.Message}");
         }
 
+        // A check of something whose fields could not all be read trips over those faults: it is listed after them.
+        var cause = _binder.FieldFaultOf(check.Target);
         foreach (var error in report.Errors)
-            _diagnostics.Error(check.At, error);
+            _diagnostics.Error(check.At, error, cause);
         foreach (var warning in report.Warnings)
-            _diagnostics.Warning(check.At, warning);
+            _diagnostics.Warning(check.At, warning, cause);
     }
 
-    /// <summary>Messages file by file in reading order, then by place, so a list of them reads alongside the files.</summary>
+    /// <summary>
+    /// Messages file by file in reading order, then by place, so a list of them reads alongside the files; a message
+    /// that follows from an earlier fault comes right after that fault, so the cause is read before what it breaks.
+    /// </summary>
     private List<ContentMessage> InFileOrder(List<ContentMessage> messages) =>
-        messages.OrderBy(m => _fileOrder.GetValueOrDefault(m.Path, -1)).ThenBy(m => m.Line).ThenBy(m => m.Column).ToList();
+        messages.OrderBy(m => _fileOrder.GetValueOrDefault((m.Cause?.Path ?? m.Path), -1))
+            .ThenBy(m => m.Cause?.Line ?? m.Line).ThenBy(m => m.Cause?.Column ?? m.Column)
+            .ThenBy(m => m.Cause is null ? 0 : 1)
+            .ThenBy(m => _fileOrder.GetValueOrDefault(m.Path, -1)).ThenBy(m => m.Line).ThenBy(m => m.Column).ToList();
 
     private LoadedContent Commit(GameObject? sceneRoot, bool adoptScene, List<ContentMessage> warnings)
     {

@@ -6,6 +6,9 @@ internal static class Names
     /// <summary>"; did you mean A or B?" for the known names closest to <paramref name="given"/>, or "" when none is close.</summary>
     public static string Suggest(string given, IEnumerable<string> known, string prefix = "")
     {
+        // No name is this long, and comparing a huge word with every known name would take minutes.
+        if (given.Length > Excerpt.MaxLength)
+            return "";
         var close = new List<(int Distance, string Name)>();
         var containing = new List<(int Distance, string Name)>();
         var limit = Math.Max(2, given.Length / 3);

@@ -68,11 +68,11 @@ internal sealed class TypeCatalog
         if (fitting.Count == 1)
             return fitting[0];
         if (fitting.Count > 1)
-            error = $"expected {what}, '{name}' is ambiguous: {Names.List(fitting.Select(t => t.FullName ?? t.Name).Order(StringComparer.Ordinal))}";
+            error = $"expected {what}, '{Excerpt.Of(name)}' is ambiguous: {Names.List(fitting.Select(t => t.FullName ?? t.Name).Order(StringComparer.Ordinal))}";
         else if (candidates is not null)
-            error = $"expected {what}, '{name}' is not a {baseName}";
+            error = $"expected {what}, '{Excerpt.Of(name)}' is not a {baseName}";
         else
-            error = $"expected {what}, got unknown '{name}'" + Names.Suggest(name, KnownNames(suggestable ?? fits));
+            error = $"expected {what}, got unknown '{Excerpt.Of(name)}'" + Names.Suggest(name, KnownNames(suggestable ?? fits));
         return null;
     }
 

@@ -1,3 +1,4 @@
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Runtime;
@@ -16,10 +17,10 @@ public sealed class Button : Behaviour
     [Authored] private List<ButtonBinding> _onClick = [];
     [Authored] private Graphic? _targetGraphic;
     [Authored] private bool _interactable = true;
-    [Authored] private Color _normalColor = Color.White;
-    [Authored] private Color _highlightedColor = new(0.96f, 0.96f, 0.96f);
-    [Authored] private Color _pressedColor = new(0.78f, 0.78f, 0.78f);
-    [Authored] private Color _disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+    [Authored, ValueRange(0, 1)] private Color _normalColor = Color.White;
+    [Authored, ValueRange(0, 1)] private Color _highlightedColor = new(0.96f, 0.96f, 0.96f);
+    [Authored, ValueRange(0, 1)] private Color _pressedColor = new(0.78f, 0.78f, 0.78f);
+    [Authored, ValueRange(0, 1)] private Color _disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     private Graphic? _tinted;
 

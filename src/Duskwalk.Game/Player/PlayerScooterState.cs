@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskwalk.Engine.Audio;
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Physics;
 using Duskwalk.Engine.Runtime;
@@ -46,7 +47,7 @@ public class PlayerScooterState : State
     [Authored] private AudioClip? _engineSound;
 
     /// <summary>Engine volume at top speed; it follows the speed below that.</summary>
-    [Authored] private float _maxEngineSoundVolume;
+    [Authored, ValueRange(0, 1)] private float _maxEngineSoundVolume;
 
     [Authored] private AudioClip? _hitSound;
 
