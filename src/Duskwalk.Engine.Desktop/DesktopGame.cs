@@ -3,7 +3,6 @@ using Duskwalk.Engine.Desktop.Native;
 using Duskwalk.Engine.Desktop.Platform;
 using Duskwalk.Engine.Desktop.Rendering;
 using Duskwalk.Engine.Desktop.Text;
-using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.Runtime;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;

@@ -40,7 +40,7 @@ public class FlatAndStairwellTests
         game.WalkTo(new Vector2(7.8f, -2.9f));
         Assert.Equal(7.8f, game.PlayerPosition.X, 3);
         Assert.Contains(game.Host.Sounds, s => s.ClipName == "footstep_0");
-        game.Host.Step(2);
+        game.Host.Settle();
         Assert.NotNull(game.Cursor);
 
         var before = game.Host.Sounds.Count;
@@ -51,7 +51,7 @@ public class FlatAndStairwellTests
         Assert.Equal(StairwellEntrance.X + 0.8f, game.Camera.Transform.Position.X, 3);
 
         // He comes out at the flat's door, so its cursor is there at once: back in, facing into the room.
-        game.Host.RunUntil(() => game.Cursor is not null, maxSeconds: 0.5f);
+        game.Host.RunUntil(() => game.Cursor is not null, "the action cursor", 0.5f);
         var stairwell = game.Levels.CurrentLevel!;
         game.UseCursorOf("Flat Door", "Flat");
         Assert.Equal(FlatDoorEntrance, game.PlayerPosition);
@@ -72,7 +72,7 @@ public class FlatAndStairwellTests
 
         Assert.Equal("Flat", game.Levels.CurrentLevelName);
         Assert.Equal(8.15f, game.PlayerPosition.X, 3);
-        game.Host.Step(2);
+        game.Host.Settle();
         Assert.Equal("Door", game.Cursor?.InteractiveObject?.Name);
         game.AssertCleanLog();
     }

@@ -36,7 +36,7 @@ public class FlatTests
         Assert.True(key.ActiveSelf);
         Assert.False(game.LevelObject("Rug").ActiveSelf);
         Assert.True(game.LevelObject("Rug Folded").ActiveSelf);
-        game.Host.RunUntil(() => cat.Enabled, maxSeconds: 5f);
+        game.Host.RunUntil(() => cat.Enabled, "the cat to wake", 5f);
         Assert.NotEqual(RugSpot, cat.Transform.Position);
         Assert.Contains(cat.Transform.Position.X, new[] { -4.4f, 1.7f });
 
@@ -50,7 +50,7 @@ public class FlatTests
         game.UseFrom(ByTheKey, "Key");
         Assert.Equal(0, game.Carried("Key"));
         Assert.Equal(game.Text("item_key"), game.Take());
-        game.Host.Step(2);
+        game.Host.Settle();
         Assert.Equal(1, game.Carried("Key"));
         Assert.False(key.ActiveSelf);
 
@@ -73,7 +73,7 @@ public class FlatTests
         game.UseFrom(new Vector2(floorX, -2.9f), place);
         Assert.Equal(game.Text(nameKey), game.Take());
         Assert.Equal([game.Mika(line)], game.ReadMessages());
-        game.Host.Step(2);
+        game.Host.Settle();
 
         Assert.Equal(1, game.Carried(item));
         Assert.Contains(game.Host.Sounds.Skip(before), s => s.ClipName == "pickup");
@@ -92,7 +92,7 @@ public class FlatTests
         game.UseFrom(new Vector2(7.0f, -2.9f), "Jacket on the Hook");
         game.Take();
         game.ReadMessages();
-        game.Host.Step(2);
+        game.Host.Settle();
 
         var knife = game.Inventory.GetSortedItems().Single(i => i.Identity == "Knife");
         Assert.True(knife.Health.GetCurrentValue() > 1);
@@ -100,7 +100,7 @@ public class FlatTests
         // Picked up, not put on: the fists stay in his hands until he takes the knife up, by its handle.
         Assert.Equal("Fists", game.Inventory.GetEquippedByType(typeof(Weapon))?.Identity);
         knife.Use();
-        game.Host.Step(2);
+        game.Host.Settle();
         Assert.Equal("Knife", game.Inventory.GetEquippedByType(typeof(Weapon))?.Identity);
         var held = game.Player.GetComponentInChildren<Hand>()!.GameObject.GetComponentInChildren<SpriteRenderer>()!;
         Assert.Equal("items/knife", held.Sprite?.Name);
@@ -109,10 +109,10 @@ public class FlatTests
         // Blow by blow it goes blunt, and once it is worn out the fists take over.
         for (var blows = knife.Health.GetCurrentValue(); blows > 1; blows--)
             DamageWeaponAction.Damage(knife, 1);
-        game.Host.Step(2);
+        game.Host.Settle();
         Assert.Equal(1, game.Carried("Knife"));
         DamageWeaponAction.Damage(knife, 1);
-        game.Host.Step(2);
+        game.Host.Settle();
         Assert.Equal(0, game.Carried("Knife"));
         Assert.Equal("Fists", game.Inventory.GetEquippedByType(typeof(Weapon))?.Identity);
         Assert.Null(held.Sprite);
@@ -160,7 +160,7 @@ public class FlatTests
 
         game.TakeTheKey();
         game.WalkTo(ByTheDoor);
-        game.Host.RunUntil(() => game.CursorOver("Door") is not null, maxSeconds: 0.5f);
+        game.Host.RunUntil(() => game.CursorOver("Door") is not null, "the action cursor over the door", 0.5f);
         game.UseCursorOf("Door", "Stairwell");
 
         // Stored in the flat, as he left it: where he came in, his health, what he carries and what he has seen.
@@ -199,7 +199,7 @@ public class FlatTests
 
         game.UseFrom(ByTheKey, "Key");
         game.Take();
-        game.Host.Step(2);
+        game.Host.Settle();
         game.Levels.OpenLevel(game.Content.Levels["Stairwell"], 1);
         game.Host.Step();
         game.Levels.OpenLevel(game.Content.Levels["Flat"], 1);

@@ -68,8 +68,8 @@ internal sealed class Playthrough
     /// <summary>Runs until the game has opened its first level and the view has cleared.</summary>
     public Playthrough Started()
     {
-        Host.RunUntil(() => Levels.CurrentLevelName != "");
-        Host.RunUntil(() => Cover == 0f, maxSeconds: 3f);
+        Host.RunUntil(() => Levels.CurrentLevelName != "", "the first level to open");
+        Host.RunUntil(() => Cover == 0f, "the cover to clear", 3f);
         return this;
     }
 
@@ -109,7 +109,7 @@ internal sealed class Playthrough
     private void ClickWorldAndRest(Vector2 world)
     {
         Host.ClickWorld(world);
-        Host.RunUntil(() => PlayerState is PlayerIdleState && !Player.GetComponent<Walker>()!.Walking);
+        Host.RunUntil(() => PlayerState is PlayerIdleState && !Player.GetComponent<Walker>()!.Walking, "Mika to stand at rest");
     }
 
     /// <summary>Clicks the action cursor that stands over the named object and waits until the named level is open and clear.</summary>
@@ -118,8 +118,8 @@ internal sealed class Playthrough
         var cursor = Cursor ?? throw new InvalidOperationException($"No action cursor is shown; the player stands at {PlayerPosition}.");
         Assert.Equal(objectName, cursor.InteractiveObject?.Name);
         Host.ClickWorld(new Vector2(cursor.Transform.Position.X, cursor.Transform.Position.Y));
-        Host.RunUntil(() => Levels.CurrentLevelName == level, maxSeconds: 3f);
-        Host.RunUntil(() => Cover == 0f, maxSeconds: 3f);
+        Host.RunUntil(() => Levels.CurrentLevelName == level, $"the level {level} to open", 3f);
+        Host.RunUntil(() => Cover == 0f, "the cover to clear", 3f);
     }
 
     /// <summary>The object of the open level with this name, switched on or off, at any depth.</summary>

@@ -28,7 +28,7 @@ public class StairwellFightTests
     {
         var before = game.Levels.CurrentLevel;
         game.Levels.OpenLevel(game.Content.Levels["Stairwell"], 1);
-        game.Host.RunUntil(() => game.Levels.CurrentLevel != before && game.Cover == 0f, maxSeconds: 3f);
+        game.Host.RunUntil(() => game.Levels.CurrentLevel != before && game.Cover == 0f, "the next level, uncovered", 3f);
     }
 
     private static GameObject Fight(Playthrough game) => game.LevelObject("Fight");
@@ -55,19 +55,19 @@ public class StairwellFightTests
         while (!hollowHealth.IsDead())
         {
             Assert.True(blows < 10, $"The Hollow still has {hollowHealth.GetCurrentValue()} health after {blows} blows.");
-            game.Host.RunUntil(() => game.Cursor is not null, maxSeconds: 3f);
+            game.Host.RunUntil(() => game.Cursor is not null, "the action cursor over the Hollow", 3f);
             var cursor = game.Cursor!;
             Assert.Equal("Strike", cursor.InteractiveObject?.Name);
             var before = hollowHealth.GetCurrentValue();
             game.Host.ClickWorld(new Vector2(cursor.Transform.Position.X, cursor.Transform.Position.Y));
-            game.Host.RunUntil(() => hollowHealth.GetCurrentValue() < before, maxSeconds: 3f);
+            game.Host.RunUntil(() => hollowHealth.GetCurrentValue() < before, "the blow to land on the Hollow", 3f);
             Assert.Equal(before - 1, hollowHealth.GetCurrentValue());
             blows++;
             if (hollowHealth.IsDead())
                 break;
             // The Hollow's turn: game input is blocked until it has had its go and rests again.
-            game.Host.RunUntil(() => turns.CurrentState is MonstersTurnState, maxSeconds: 3f);
-            game.Host.RunUntil(() => turns.CurrentState is PlayerTurnState, maxSeconds: 10f);
+            game.Host.RunUntil(() => turns.CurrentState is MonstersTurnState, "the monsters' turn", 3f);
+            game.Host.RunUntil(() => turns.CurrentState is PlayerTurnState, "the player's turn to come back", 10f);
             Assert.IsType<MonsterIdleState>(hollow.GetComponent<StateMachine>()!.CurrentState);
         }
 
@@ -143,13 +143,13 @@ public class StairwellFightTests
         Assert.Equal(6, MikaHealth(game).GetCurrentValue());
 
         game.UseFrom(FloorByMedkit, "Medkit");
-        game.Host.Step(2);
+        game.Host.Settle();
         Assert.Equal(1, game.Carried("Medkit"));
         var medkit = game.Inventory.GetItem(game.Content.Items["Medkit"].GetComponent<Item>()!)!;
 
         // Used as the item screen's button uses it.
         medkit.Use();
-        game.Host.Step(2);
+        game.Host.Settle();
 
         Assert.Equal(10, MikaHealth(game).GetCurrentValue());
         Assert.Contains(game.Host.Sounds, s => s.ClipName == "heal");
@@ -163,7 +163,7 @@ public class StairwellFightTests
         var game = InTheStairwell();
 
         game.UseFrom(FloorByCrowbar, "Crowbar");
-        game.Host.Step(2);
+        game.Host.Settle();
 
         Assert.Equal(1, game.Carried("Crowbar"));
         var crowbar = game.Inventory.GetItem(game.Content.Items["Crowbar"].GetComponent<Item>()!)!;

@@ -15,8 +15,8 @@ public class StartScreensTests
     {
         var game = new Playthrough(language: null);
         var screens = game.Host.Scene.Find<UIStateMachine>()!;
-        game.Host.RunUntil(() => screens.CurrentState is LanguageUIState, maxSeconds: 2f);
-        game.Host.Step(30);
+        game.Host.RunUntil(() => screens.CurrentState is LanguageUIState, "the language screen", 2f);
+        game.Host.Settle();
         Assert.Equal("", game.Levels.CurrentLevelName);
 
         var buttons = new List<Button>();

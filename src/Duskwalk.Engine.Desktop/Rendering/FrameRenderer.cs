@@ -1,7 +1,6 @@
 using System.Numerics;
 using Duskwalk.Engine.Desktop.Text;
 using Duskwalk.Engine.Diagnostics;
-using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Engine.Runtime;
 using Duskwalk.Engine.UI;

@@ -7,12 +7,15 @@ internal sealed class Diagnostics
 
     public List<ContentMessage> Warnings { get; } = [];
 
-    /// <param name="cause">The fault this one follows from, when there is one.</param>
-    public void Error(Location at, string text, Location? cause = null) =>
-        Errors.Add(new ContentMessage(ContentSeverity.Error, at.Path, at.Line, at.Column, text) { Cause = cause });
+    /// <summary>Errors that leave the rest playable: they fail a check, but a load for play goes on.</summary>
+    public List<ContentMessage> PlayableErrors { get; } = [];
 
-    public void Warning(Location at, string text, Location? cause = null) =>
-        Warnings.Add(new ContentMessage(ContentSeverity.Warning, at.Path, at.Line, at.Column, text) { Cause = cause });
+    /// <param name="cause">The fault this one follows from, when there is one.</param>
+    public void Error(Location at, string text, Location? cause = null) => Errors.Add(Message(ContentSeverity.Error, at, text, cause));
+
+    public void PlayableError(Location at, string text, Location? cause = null) => PlayableErrors.Add(Message(ContentSeverity.Error, at, text, cause));
+
+    public void Warning(Location at, string text, Location? cause = null) => Warnings.Add(Message(ContentSeverity.Warning, at, text, cause));
 
     /// <summary>The first error reported in <paramref name="path"/> since error number <paramref name="from"/>, if any.</summary>
     public Location? FirstErrorIn(string path, int from)
@@ -22,4 +25,7 @@ internal sealed class Diagnostics
                 return new Location(path, Errors[i].Line, Errors[i].Column);
         return null;
     }
+
+    private static ContentMessage Message(ContentSeverity severity, Location at, string text, Location? cause) =>
+        new(severity, at.Path, at.Line, at.Column, text) { Cause = cause };
 }

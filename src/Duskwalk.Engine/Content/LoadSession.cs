@@ -87,11 +87,11 @@ internal sealed class LoadSession : IReferenceTargets
         foreach (var check in _checks)
             Validate(check);
 
-        var errors = InFileOrder(_diagnostics.Errors);
         var warnings = InFileOrder(_diagnostics.Warnings);
-        if (errors.Count > 0)
-            throw new ContentException(errors, warnings);
-        return Commit(sceneRoot, adoptScene, warnings);
+        var playableErrors = InFileOrder(_diagnostics.PlayableErrors);
+        if (_diagnostics.Errors.Count > 0)
+            throw new ContentException(InFileOrder([.. _diagnostics.Errors, .. _diagnostics.PlayableErrors]), warnings);
+        return Commit(sceneRoot, adoptScene, warnings, playableErrors);
     }
 
     public bool TryResolve(string prefix, string name, Location at, out object? target)
@@ -372,6 +372,8 @@ internal sealed class LoadSession : IReferenceTargets
         var cause = _binder.FieldFaultOf(check.Target);
         foreach (var error in report.Errors)
             _diagnostics.Error(check.At, error, cause);
+        foreach (var error in report.PlayableErrors)
+            _diagnostics.PlayableError(check.At, error, cause);
         foreach (var warning in report.Warnings)
             _diagnostics.Warning(check.At, warning, cause);
     }
@@ -386,7 +388,7 @@ internal sealed class LoadSession : IReferenceTargets
             .ThenBy(m => m.Cause is null ? 0 : 1)
             .ThenBy(m => _fileOrder.GetValueOrDefault(m.Path, -1)).ThenBy(m => m.Line).ThenBy(m => m.Column).ToList();
 
-    private LoadedContent Commit(GameObject? sceneRoot, bool adoptScene, List<ContentMessage> warnings)
+    private LoadedContent Commit(GameObject? sceneRoot, bool adoptScene, List<ContentMessage> warnings, List<ContentMessage> playableErrors)
     {
         var resources = _scene.Resources;
         foreach (var templates in _templates.Values)
@@ -419,10 +421,12 @@ internal sealed class LoadSession : IReferenceTargets
                     asset.OnLoaded();
         if (adoptScene && sceneRoot is not null)
             _scene.Adopt(sceneRoot);
+        foreach (var error in playableErrors)
+            _scene.Log.Error(error.ToString());
         foreach (var warning in warnings)
             _scene.Log.Warning(warning.ToString());
         return new LoadedContent(sceneRoot, _templates["level"], _templates["item"], _templates["template"], _assets, _texts, kinds,
-            warnings, _filesRead);
+            warnings, playableErrors, _filesRead);
     }
 
     /// <summary>

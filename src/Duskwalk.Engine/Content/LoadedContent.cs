@@ -16,6 +16,7 @@ public sealed class LoadedContent
         IReadOnlyDictionary<string, TextAsset> texts,
         IReadOnlyDictionary<string, IReadOnlyDictionary<string, object>> kinds,
         IReadOnlyList<ContentMessage> warnings,
+        IReadOnlyList<ContentMessage> playableErrors,
         int fileCount)
     {
         SceneRoot = sceneRoot;
@@ -26,6 +27,7 @@ public sealed class LoadedContent
         Texts = texts;
         _kinds = kinds;
         Warnings = warnings;
+        PlayableErrors = playableErrors;
         FileCount = fileCount;
     }
 
@@ -43,6 +45,9 @@ public sealed class LoadedContent
     public IReadOnlyDictionary<string, TextAsset> Texts { get; }
 
     public IReadOnlyList<ContentMessage> Warnings { get; }
+
+    /// <summary>Faults the game plays around (a language it cannot offer); the content check fails on them. Logged as errors.</summary>
+    public IReadOnlyList<ContentMessage> PlayableErrors { get; }
 
     /// <summary>How many files were read.</summary>
     public int FileCount { get; }

@@ -18,6 +18,10 @@ public sealed class TestHost
 {
     public const float DefaultFrame = 1f / 60f;
 
+    private readonly List<string> _expectedErrors = [];
+    private readonly List<string> _expectedWarnings = [];
+    private readonly List<LogLine> _unexpected = [];
+
     public TestHost(int seed = 1, float frameSeconds = DefaultFrame, PreferenceStore? prefs = null, ResourceStore? resources = null,
         HeadlessPlatform? platform = null, IAudioBackend? backend = null)
     {
@@ -33,6 +37,7 @@ public sealed class TestHost
             Platform = Platform,
             AudioBackend = backend ?? new SilentAudioBackend(),
         });
+        Scene.Log.AddSink(Watch);
     }
 
     public Scene Scene { get; }
@@ -49,13 +54,51 @@ public sealed class TestHost
 
     public Log Log => Scene.Log;
 
-    /// <summary>Runs one frame; the wall clock moves with game time.</summary>
+    /// <summary>
+    /// From now on, an error whose text contains <paramref name="text"/> is what the test expects; any other error
+    /// logged fails the test at the frame it was logged in.
+    /// </summary>
+    public void ExpectError(string text) => _expectedErrors.Add(text);
+
+    /// <summary>From now on, a warning whose text contains <paramref name="text"/> is what the test expects.</summary>
+    public void ExpectWarning(string text) => _expectedWarnings.Add(text);
+
+    /// <summary>
+    /// Runs one frame; the wall clock moves with game time. Fails when an error or a warning that the test did not
+    /// expect was logged: at the end of the frame that logged it, or before the frame when the test's own calls
+    /// since the last one (building the scene, calling the game directly) logged it.
+    /// </summary>
     public void Step()
     {
+        if (_unexpected.Count > 0)
+            Fail(Scene.Time.FrameCount == 0 ? "before the first frame" : $"after frame {Scene.Time.FrameCount}");
         // Rounded to whole ticks: truncating them would leave the clock behind game time (60 frames of
         // 1/60 s would come to less than a second).
         Clock.Advance(TimeSpan.FromTicks((long)Math.Round(FrameSeconds * (double)TimeSpan.TicksPerSecond)));
         Scene.Step(FrameSeconds);
+        if (_unexpected.Count > 0)
+            Fail($"in frame {Scene.Time.FrameCount}");
+    }
+
+    // The engine catches and logs what a component throws, so that play goes on; in a test that must not hide it.
+    // Noted here and thrown by the next frame's check, never from inside the engine, whose own catch would take it.
+    private void Watch(LogLine line)
+    {
+        var expected = line.Level switch
+        {
+            LogLevel.Error => _expectedErrors,
+            LogLevel.Warning => _expectedWarnings,
+            _ => null,
+        };
+        if (expected is not null && !expected.Exists(e => line.Text.Contains(e, StringComparison.Ordinal)))
+            _unexpected.Add(line);
+    }
+
+    private void Fail(string when)
+    {
+        var lines = string.Join("\n", _unexpected.Select(l => $"[{l.Level}] {l.Text}"));
+        _unexpected.Clear();
+        throw new UnexpectedLogException($"Logged {when} without the test expecting it:\n{lines}");
     }
 
     public void Step(int frames)
@@ -72,17 +115,58 @@ public sealed class TestHost
             Step();
     }
 
-    /// <summary>Runs frames until <paramref name="condition"/> holds; fails after <paramref name="maxSeconds"/>.</summary>
-    public void RunUntil(Func<bool> condition, float maxSeconds = 30f)
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds, none if it holds already. After <paramref name="maxSeconds"/>
+    /// of game time it fails, saying what it waited for (<paramref name="what"/>, worded to follow "waited for") and
+    /// what was still going on then.
+    /// </summary>
+    public void RunUntil(Func<bool> condition, string what, float maxSeconds = 30f)
     {
         var end = Scene.Time.Time + maxSeconds;
         while (!condition())
         {
             if (Scene.Time.Time >= end)
-                throw new TimeoutException($"Condition not met within {maxSeconds} s of game time.");
+                throw new TimeoutException($"Waited {Seconds(maxSeconds)} of game time for {what}, in vain. {Describe(Pending(end))}");
             Step();
         }
     }
+
+    /// <summary>
+    /// Runs at least one frame, then frames until nothing is pending: see <see cref="Pending"/>. Fails after
+    /// <paramref name="maxSeconds"/> of game time, naming what was still pending.
+    /// </summary>
+    public void Settle(float maxSeconds = 30f)
+    {
+        var end = Scene.Time.Time + maxSeconds;
+        do
+        {
+            if (Scene.Time.Time >= end)
+                throw new TimeoutException($"The scene did not settle within {Seconds(maxSeconds)} of game time. {Describe(Pending(end))}");
+            Step();
+        } while (Pending(end).Count > 0);
+    }
+
+    /// <summary>
+    /// What will still happen by itself: running tasks (an action sequence, a reveal, a fight's turn), single delayed
+    /// calls due by <paramref name="until"/> (the end of a fade, a turn handed back), and every active component that
+    /// says it is busy (<see cref="IBusy"/>: a line being typed, a walk on its way). Repeating calls never end and are not
+    /// counted.
+    /// </summary>
+    public List<string> Pending(double until = double.PositiveInfinity)
+    {
+        var pending = new List<string>();
+        Scene.Tasks.DescribeRunning(pending);
+        Scene.DelayedCalls.DescribeComing(until, pending);
+        foreach (var busy in Scene.FindAll<IBusy>())
+            if (busy.Busy is { } what)
+                pending.Add($"{busy} {what}");
+        return pending;
+    }
+
+    private static string Describe(List<string> pending) =>
+        pending.Count == 0 ? "Nothing else was pending." : "Still pending: " + string.Join("; ", pending) + ".";
+
+    private static string Seconds(float seconds) => seconds.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture) + " s";
 
     /// <summary>Presses the pointer at a screen point (pixels, origin bottom left); it is seen in the next frame.</summary>
     public void Press(Vector2 screen)

@@ -1,5 +1,4 @@
 using System.Collections;
-using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Damage;

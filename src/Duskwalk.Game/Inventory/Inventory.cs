@@ -137,9 +137,8 @@ public class Inventory : Behaviour
     public Item? GetItem(Item item)
     {
         ArgumentNullException.ThrowIfNull(item);
-        var identity = item.Identity;
         foreach (var held in GetUnsortedItems())
-            if (string.Equals(held.Identity, identity, StringComparison.Ordinal))
+            if (Item.SameItem(held, item))
                 return held;
         return null;
     }

@@ -12,7 +12,7 @@ namespace Duskwalk.Game.UI;
 /// longer breath after punctuation. A skip completes the message being typed, or closes a complete one;
 /// after the last one play is current again and <see cref="MessageClosed"/> says so.
 /// </summary>
-public class MessageUIState : UIState
+public class MessageUIState : UIState, IBusy
 {
     /// <summary>Seconds between two revealed characters.</summary>
     [Authored] private float _delay = 0.05f;
@@ -40,6 +40,9 @@ public class MessageUIState : UIState
 
     /// <summary>The message being shown, or none between lists.</summary>
     public string? CurrentMessage { get; private set; }
+
+    /// <summary>Typing while the line is not all shown; a whole line waits for the user, not for time.</summary>
+    public string? Busy => IsActiveAndEnabled && _visibleLength < _message.Length ? "typing a line" : null;
 
     protected override void OnEnable()
     {

@@ -47,7 +47,7 @@ public class PlayerStateTests
         _mika.RunFor(0.3f);
         Assert.Contains("step", _mika.Sounds);
 
-        _mika.Game.Host.RunUntil(() => _mika.Current is PlayerIdleState);
+        _mika.Game.Host.RunUntil(() => _mika.Current is PlayerIdleState, "Mika to come to rest");
         Assert.False(_mika.Flag("Walking"));
     }
 
@@ -86,7 +86,7 @@ public class PlayerStateTests
         Assert.True(_mika.Flag(PlayerRig.WeaponFlag));
         Assert.True(_mika.InputBlocked);
 
-        _mika.Game.Host.RunUntil(() => _mika.Current is PlayerIdleState, 2f);
+        _mika.Game.Host.RunUntil(() => _mika.Current is PlayerIdleState, "Mika to come to rest", 2f);
         Assert.Equal("blow", Journal.Text);
         Assert.False(_mika.Flag(PlayerRig.WeaponFlag));
         _mika.Step();
@@ -114,7 +114,7 @@ public class PlayerStateTests
     {
         _mika.EquipKnife();
         _mika.Enter<PlayerAttackState>();
-        _mika.Step(3);
+        _mika.Settle();
 
         // A script chains a second attack while the first is still current.
         _mika.Enter<PlayerAttackState>();
@@ -122,7 +122,7 @@ public class PlayerStateTests
         Assert.True(_mika.InputBlocked);
         Assert.Single(_mika.Scene.FindAll<GameInputBlocker>());
 
-        _mika.Game.Host.RunUntil(() => _mika.Current is PlayerIdleState, 2f);
+        _mika.Game.Host.RunUntil(() => _mika.Current is PlayerIdleState, "Mika to come to rest", 2f);
         _mika.RunFor(0.05f);
         Assert.True(_mika.InputBlocked);
         _mika.RunFor(0.1f);
@@ -132,6 +132,7 @@ public class PlayerStateTests
     [Fact]
     public void An_attack_without_a_weapon_is_refused_and_leaves_input_free()
     {
+        _mika.Game.Host.ExpectError("was sent to attack with no weapon equipped");
         _mika.Enter<PlayerAttackState>();
         _mika.Step();
 
@@ -153,6 +154,8 @@ public class PlayerStateTests
 
         _mika.RunFor(0.15f);
         Assert.IsType<DeadUIState>(_mika.Screens.CurrentState);
+        // The death screen fades in over a second, with input blocked for that time on its own account.
+        _mika.RunFor(1f);
 
         _mika.Enter<PlayerIdleState>();
         _mika.Step();
@@ -188,7 +191,7 @@ public class PlayerStateTests
         SleepWithStandUpListener();
 
         _mika.Press(3f);
-        _mika.Step(5);
+        _mika.Settle();
         Assert.IsType<PlayerSleepState>(_mika.Current);
         _mika.Release(3f);
         _mika.Step();
@@ -224,11 +227,11 @@ public class PlayerStateTests
 
         var blocker = blockedAtPress ? blocks.BlockGameInput() : null;
         _mika.Press(3f);
-        _mika.Step(2);
+        _mika.Settle();
         if (blockedAtRelease)
             blocker ??= blocks.BlockGameInput();
         _mika.Release(3f);
-        _mika.Step(2);
+        _mika.Settle();
 
         Assert.True(_mika.Current is PlayerSleepState, because);
         Assert.Equal("", Journal.Text);

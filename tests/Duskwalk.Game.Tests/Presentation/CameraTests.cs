@@ -42,7 +42,7 @@ public class CameraTests
     [InlineData(2, -8f)] // facing left: two units to the left
     public void Once_the_player_is_placed_the_camera_jumps_to_it_shifted_the_way_it_faces(int entrance, float expectedX)
     {
-        _world.Step(2);
+        _world.Settle();
         Assert.Equal(new Vector3(100f, 100f, Z), CameraPosition);
 
         _world.Levels.OpenLevel(_flat, entrance);
@@ -82,10 +82,11 @@ public class CameraTests
         var placed = CameraPosition;
 
         // No entrance 9: the player is never reported placed, so neither moving nor turning moves the camera.
+        _world.Game.Host.ExpectError("No entrance with number: 9!");
         _world.Levels.OpenLevel(_world.Level("Street", [(1, 50f, 1f)]), 9);
         _world.Player.Transform.Position = new Vector3(30f, 0f, 0f);
         _world.Sight.SetSightDirection(-1f);
-        _world.Step(3);
+        _world.Settle();
         Assert.Equal(placed, CameraPosition);
 
         _world.Levels.OpenLevel(_flat, 2);
@@ -135,6 +136,8 @@ public class CameraTests
     [Fact]
     public void A_shake_while_the_camera_is_not_following_runs_out_without_moving_it()
     {
+        // No entrance 9, so the camera never follows.
+        _world.Game.Host.ExpectError("No entrance with number: 9!");
         _world.Levels.OpenLevel(_flat, 9);
         _world.Step();
         var still = CameraPosition;
@@ -183,7 +186,7 @@ public class CameraTests
         Assert.True(shaker.Shaking);
         _world.Step();
         Assert.Equal(1, _world.Game.Journal.Count("after"));
-        _world.Game.Host.RunUntil(() => !shaker.Shaking);
+        _world.Game.Host.RunUntil(() => !shaker.Shaking, "the shake to run out");
 
         Assert.InRange(_world.Scene.Time.Time - start, seconds, seconds + 2 * _world.Game.Host.FrameSeconds);
     }
@@ -198,7 +201,7 @@ public class CameraTests
             .Build();
 
         flag.Value = true;
-        game.Step(2);
+        game.Settle();
 
         Assert.Equal(new Vector3(1f, 2f, Z), camera.Transform.Position);
     }

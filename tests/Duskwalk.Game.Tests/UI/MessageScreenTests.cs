@@ -104,10 +104,10 @@ public class MessageScreenTests
         Messages.ShowMessages(["bye"], null, false);
 
         _game.Host.TapKey(Key.Space);
-        _game.Step(3);
+        _game.Settle();
         Assert.Equal("Bye" + Hidden, _game.MessageText);
         _game.Host.TapKey(Key.Space);
-        _game.Step(2);
+        _game.Settle();
 
         Assert.IsType<PlayUIState>(_game.Screens.CurrentState);
         Assert.Equal(1, _closed);
@@ -146,11 +146,11 @@ public class MessageScreenTests
     public void New_messages_while_the_screen_is_up_start_it_over_with_the_new_list()
     {
         Messages.ShowMessages(["hello", "bye"], null, false);
-        _game.Step(6);
+        _game.Settle();
 
         Messages.ShowMessages(["one"], null, false);
         Assert.Equal(Hidden + "A", _game.MessageText);
-        _game.Step(2);
+        _game.Settle();
         Skip();
 
         Assert.IsType<PlayUIState>(_game.Screens.CurrentState);
@@ -196,9 +196,10 @@ public class MessageScreenTests
             .With<MessagesAction>(a => a.Set("_keys", keys))
             .With(_game.Probe("after"))
             .Build();
+        _game.Host.ExpectError("the messages cannot be shown: The text table has no key");
 
         script.GetComponent<Interactive>()!.Interact();
-        _game.Step(3);
+        _game.Settle();
 
         Assert.Equal("after", _game.Journal.Text);
         Assert.IsType<PlayUIState>(_game.Screens.CurrentState);

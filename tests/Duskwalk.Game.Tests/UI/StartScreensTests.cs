@@ -39,7 +39,7 @@ public class StartScreensTests
     public void A_language_button_stores_its_language_builds_the_table_in_it_and_starts_play(Action<LanguageUIState> press, int language, string use)
     {
         var game = new ScreensScene();
-        game.Step(10);
+        game.Settle();
 
         press(game.Screen<LanguageUIState>());
 
@@ -59,7 +59,7 @@ public class StartScreensTests
     {
         var game = new ScreensScene(language: stored);
 
-        game.Step(10);
+        game.Settle();
 
         Assert.IsType<PlayUIState>(game.Current);
         Assert.False(game.Buttons.ActiveSelf);

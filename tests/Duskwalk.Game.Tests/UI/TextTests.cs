@@ -1,5 +1,4 @@
 using Duskwalk.Engine.Content;
-using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Tests.Fixtures;
 using Duskwalk.Game.UI;
 
@@ -140,6 +139,49 @@ public class TextTests
         var texts = _game.Manager<TextManager>();
         texts.Set("_csvFile", new TextAsset("table", text));
         return texts;
+    }
+
+    private const string RussianOnlyLine = "key\tru\ten\tja\nyes\tда\tyes\tはい\nshort\tкоротко";
+
+    [Fact]
+    public void A_line_with_russian_alone_fails_the_check_for_the_languages_it_lacks_but_the_game_still_loads()
+    {
+        using var files = new Fixtures.ContentFiles()
+            .Write("text/table.tsv", RussianOnlyLine)
+            .Write("scene.yaml", "name: Game\ncomponents:\n  - TextManager: { _csvFile: text:table }\n");
+        var output = new StringWriter();
+
+        var status = Duskwalk.Engine.Content.ContentChecker.Check(files.Folder, [typeof(TextManager).Assembly], output);
+        var loaded = files.Load(new Duskwalk.Engine.Runtime.Scene());
+
+        Assert.Equal(1, status);
+        var lacking = "line 3 (key \"short\") has 2 cell(s); it needs column {0} or at least column 2.";
+        Assert.Equal(
+        [
+            "scene.yaml:3:5: 'Game': the localisation table cannot offer English: text:table: " + string.Format(lacking, 2),
+            "scene.yaml:3:5: 'Game': the localisation table cannot offer Japanese: text:table: " + string.Format(lacking, 3),
+            "Content checked: 2 errors, 0 warnings.",
+        ], output.ToString().TrimEnd().Split(Environment.NewLine));
+        Assert.Equal(2, loaded.PlayableErrors.Count);
+    }
+
+    [Theory]
+    [InlineData(TextManager.RussianColumn, null)]
+    [InlineData(TextManager.EnglishColumn, "English")]
+    [InlineData(TextManager.JapaneseColumn, "Japanese")]
+    public void A_language_the_table_cannot_offer_says_so_and_the_game_plays_in_one_it_can(int chosen, string? lacking)
+    {
+        var texts = WithTable(RussianOnlyLine);
+        _game.Scene.Prefs.SetInt(TextManager.LanguageKey, chosen);
+        if (lacking is not null)
+            _game.Host.ExpectWarning($"The text table cannot offer {lacking}, so the game plays in Russian: text:table: line 3 (key \"short\")");
+
+        texts.CreateDictionary();
+        _game.Step();
+
+        Assert.Equal("да", texts.Translate("yes"));
+        Assert.Equal("коротко", texts.Translate("short"));
+        Assert.Equal(lacking is not null, _game.Host.Log.Lines.Any(l => l.Level == Duskwalk.Engine.Diagnostics.LogLevel.Warning));
     }
 
     [Theory]
