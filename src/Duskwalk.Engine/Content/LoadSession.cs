@@ -86,6 +86,7 @@ internal sealed class LoadSession : IReferenceTargets
 
         foreach (var check in _checks)
             Validate(check);
+        CheckTextKeys();
 
         var warnings = InFileOrder(_diagnostics.Warnings);
         var playableErrors = InFileOrder(_diagnostics.PlayableErrors);
@@ -370,12 +371,48 @@ internal sealed class LoadSession : IReferenceTargets
 
         // A check of something whose fields could not all be read trips over those faults: it is listed after them.
         var cause = _binder.FieldFaultOf(check.Target);
-        foreach (var error in report.Errors)
-            _diagnostics.Error(check.At, error, cause);
-        foreach (var error in report.PlayableErrors)
-            _diagnostics.PlayableError(check.At, error, cause);
-        foreach (var warning in report.Warnings)
-            _diagnostics.Warning(check.At, warning, cause);
+        foreach (var (error, place) in report.PlacedErrors)
+            _diagnostics.Error(At(place) ?? check.At, error, cause);
+        foreach (var (error, place) in report.PlacedPlayableErrors)
+            _diagnostics.PlayableError(At(place) ?? check.At, error, cause);
+        foreach (var (warning, place) in report.PlacedWarnings)
+            _diagnostics.Warning(At(place) ?? check.At, warning, cause);
+    }
+
+    private static Location? At(ReportPlace? place) => place is { } p ? new Location(p.Path, p.Line, 1) : null;
+
+    /// <summary>
+    /// Every text key that content or code names, looked up in every text table of the content in every language:
+    /// a key the table lacks leaves a button blank or fails an action in play, so it is an error here.
+    /// </summary>
+    private void CheckTextKeys()
+    {
+        var tables = new List<ITextKeyTable>();
+        foreach (var check in _checks)
+            if (check.Target is ITextKeyTable { TablePath: not null } table)
+                tables.Add(table);
+        if (tables.Count == 0)
+            return;
+        foreach (var check in _checks)
+            foreach (var (key, at) in TextKeys.Of(check.Target, check.At, _binder))
+                foreach (var table in tables)
+                    if (table.Check(key) is { } finding)
+                        Report(finding, at, "");
+        var present = new HashSet<Type>();
+        foreach (var check in _checks)
+            present.Add(check.Target.GetType());
+        foreach (var (key, user) in TextKeys.OfCode(_types, present))
+            foreach (var table in tables)
+                if (table.Check(key) is { } finding)
+                    Report(finding, new Location(table.TablePath!, finding.TableLine, 1), $" (the game's code shows it: {user})");
+    }
+
+    private void Report(TextKeyFinding finding, Location at, string context)
+    {
+        if (finding.Severity == ContentSeverity.Error)
+            _diagnostics.Error(at, finding.Text + context);
+        else
+            _diagnostics.Warning(at, finding.Text + context);
     }
 
     /// <summary>

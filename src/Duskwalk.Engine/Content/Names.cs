@@ -1,7 +1,7 @@
 namespace Duskwalk.Engine.Content;
 
 /// <summary>Close-name suggestions for messages about a misspelt name.</summary>
-internal static class Names
+public static class Names
 {
     /// <summary>"; did you mean A or B?" for the known names closest to <paramref name="given"/>, or "" when none is close.</summary>
     public static string Suggest(string given, IEnumerable<string> known, string prefix = "")

@@ -12,10 +12,14 @@ internal sealed class TypeCatalog
 {
     private readonly Dictionary<string, List<Type>> _byName = new(StringComparer.Ordinal);
 
+    /// <summary>Every type of the assemblies, in their order.</summary>
+    public List<Type> All { get; } = [];
+
     public TypeCatalog(IEnumerable<Assembly> assemblies)
     {
         foreach (var type in TypesOf(assemblies))
         {
+            All.Add(type);
             if (!_byName.TryGetValue(type.Name, out var list))
                 _byName[type.Name] = list = [];
             list.Add(type);

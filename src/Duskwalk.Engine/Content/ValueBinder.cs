@@ -20,8 +20,15 @@ internal sealed partial class ValueBinder(TypeCatalog types, Diagnostics diagnos
     // The last fault found in each target's fields, by reference: its own checks follow from it.
     private readonly Dictionary<object, Location> _fieldFaults = new(ReferenceEqualityComparer.Instance);
 
+    // The text keys written into each target's key fields, with where each is written.
+    private readonly Dictionary<(object Target, FieldInfo Field), List<(string Key, Location At)>> _textKeys = new();
+
     /// <summary>Where the last field of <paramref name="target"/> that could not be written was, if any was.</summary>
     public Location? FieldFaultOf(object target) => _fieldFaults.TryGetValue(target, out var at) ? at : null;
+
+    /// <summary>The keys content wrote into a text key field, where it wrote them; null when it wrote none there.</summary>
+    public IReadOnlyList<(string Key, Location At)>? TextKeysWritten(object target, FieldInfo field) =>
+        _textKeys.GetValueOrDefault((target, field));
 
     /// <summary>Writes the authored fields named in <paramref name="map"/> into <paramref name="target"/>.</summary>
     public void BindFields(object target, YamlMappingNode map, FileScope scope)
@@ -60,7 +67,11 @@ internal sealed partial class ValueBinder(TypeCatalog types, Diagnostics diagnos
 
             if (TryConvert(valueNode, field.FieldType, scope, field.GetCustomAttribute<ReferencesAttribute>()?.Kinds, out var value)
                 && InRange(field.GetCustomAttribute<ValueRangeAttribute>(), valueNode, value, file))
+            {
                 field.SetValue(target, value);
+                if (field.IsDefined(typeof(TextKeyAttribute)))
+                    NoteTextKeys(target, field, valueNode, value, file);
+            }
         }
 
         if (diagnostics.Errors.Count > errors)
@@ -68,6 +79,16 @@ internal sealed partial class ValueBinder(TypeCatalog types, Diagnostics diagnos
             var last = diagnostics.Errors[^1];
             _fieldFaults[target] = new Location(last.Path, last.Line, last.Column);
         }
+    }
+
+    private void NoteTextKeys(object target, FieldInfo field, YamlNode node, object? value, SourceFile file)
+    {
+        var keys = new List<(string, Location)>();
+        if (value is string key)
+            keys.Add((key, file.At(node)));
+        else if (value is IEnumerable<string> list && node is YamlSequenceNode items)
+            keys.AddRange(list.Zip(items.Children, (k, n) => (k, file.At(n))));
+        _textKeys[(target, field)] = keys;
     }
 
     /// <summary>Whether every number of the value lies in the field's sound range; each one outside is reported where it is written.</summary>

@@ -26,7 +26,7 @@ public class PlayerScooterState : State
     /// <summary>Seconds between the police arriving and their words.</summary>
     public const float ArrestDelay = 3f;
 
-    private static readonly string[] ArrestMessages =
+    [TextKey] private static readonly string[] ArrestMessages =
         ["scooter_arrest_message_1", "scooter_arrest_message_2", "scooter_arrest_message_3", "scooter_arrest_message_4"];
 
     /// <summary>Top speed, scene units per second.</summary>

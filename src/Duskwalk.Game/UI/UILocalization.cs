@@ -1,3 +1,4 @@
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.UI;
 using Duskwalk.Game.Core;
@@ -9,7 +10,7 @@ namespace Duskwalk.Game.UI;
 public class UILocalization : Behaviour
 {
     /// <summary>Empty: the element keeps its authored text.</summary>
-    [Authored] private string _textKey = "";
+    [Authored, TextKey] private string _textKey = "";
 
     protected override void Start()
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction;
@@ -14,7 +15,7 @@ public class SetQuestTextAction : ActionParent
 {
     public const string QuestKey = "quest";
 
-    [Authored] private string _key = "";
+    [Authored, TextKey] private string _key = "";
 
     public override IEnumerator Execute()
     {
