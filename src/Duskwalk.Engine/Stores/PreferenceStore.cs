@@ -68,6 +68,9 @@ public sealed class PreferenceStore
 
     public bool HasKey(string key) => _ints.ContainsKey(key) || _strings.ContainsKey(key);
 
+    /// <summary>How many keys the store holds: no stored list can have more entries than that.</summary>
+    public int KeyCount => _ints.Count + _strings.Count;
+
     public void DeleteKey(string key)
     {
         if (_ints.Remove(key) | _strings.Remove(key))

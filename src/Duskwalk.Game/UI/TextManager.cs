@@ -87,6 +87,9 @@ public class TextManager : Behaviour, ITexts, ITextKeyTable
         return text;
     }
 
+    /// <summary>Whether the table, as built, has a text for <paramref name="key"/>.</summary>
+    public bool HasText(string key) => _dictionary?.ContainsKey(key) ?? false;
+
     /// <summary>The text of <paramref name="key"/> in a language of its own (its column), for what is shown before the player picks one.</summary>
     public string TranslateIn(string key, int language)
     {

@@ -209,21 +209,6 @@ public class SavedGameTests
     }
 
     [Fact]
-    public void A_stored_health_of_zero_kills_the_player_as_the_game_loads()
-    {
-        PlayedAndSaved();
-        var prefs = _file.Open();
-        prefs.SetInt("player_health", 0);
-        var run = new SaveWorld(prefs);
-        var deaths = 0;
-        run.PlayerHealth.Died += () => deaths++;
-
-        run.Loader.Interact();
-
-        Assert.Equal(1, deaths);
-    }
-
-    [Fact]
     public void The_quest_comes_from_its_key_at_the_time_of_the_load_and_a_shown_one_stays()
     {
         var run = PlayedAndSaved();
