@@ -19,11 +19,12 @@ internal sealed class Playthrough
 {
     /// <summary>
     /// A run of the game. With a <paramref name="language"/> (1 Russian, 2 English, 3 Japanese) the player has
-    /// picked one before, so the language screen goes straight on; with none the three buttons wait.
+    /// picked one before, so the language screen goes straight on; with none the three buttons wait. The
+    /// preferences are <paramref name="prefs"/> when given (a store opened from a file), else kept in memory.
     /// </summary>
-    public Playthrough(int? language = 2)
+    public Playthrough(int? language = 2, PreferenceStore? prefs = null)
     {
-        var prefs = PreferenceStore.InMemory();
+        prefs ??= PreferenceStore.InMemory();
         if (language is { } picked)
             prefs.SetInt("language", picked);
         Host = new TestHost(prefs: prefs);
