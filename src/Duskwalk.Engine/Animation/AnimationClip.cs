@@ -79,7 +79,7 @@ public sealed class AnimationClip : Asset
             if (string.IsNullOrEmpty(e.Message))
                 report.Error($"Animation clip '{Name}': the event at frame {e.Frame} names no method.");
             if (e.Frame < 0 || e.Frame >= Frames.Count)
-                report.Error($"Animation clip '{Name}': event '{e.Message}' is at frame {e.Frame}, but the clip has frames 0 to {Frames.Count - 1}.");
+                report.Error($"Animation clip '{Name}': event '{Excerpt.Of(e.Message)}' is at frame {e.Frame}, but the clip has frames 0 to {Frames.Count - 1}.");
         }
     }
 

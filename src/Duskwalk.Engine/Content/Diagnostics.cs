@@ -26,6 +26,9 @@ internal sealed class Diagnostics
         return null;
     }
 
+    /// <summary>Longer than any message quotes in short; beyond it, a message is cut rather than let run on for megabytes.</summary>
+    private const int MaxMessage = 1000;
+
     private static ContentMessage Message(ContentSeverity severity, Location at, string text, Location? cause) =>
-        new(severity, at.Path, at.Line, at.Column, text) { Cause = cause };
+        new(severity, at.Path, at.Line, at.Column, text.Length > MaxMessage ? text[..MaxMessage] + "…" : text) { Cause = cause };
 }

@@ -14,6 +14,8 @@ public static class Names
         var limit = Math.Max(2, given.Length / 3);
         foreach (var name in known.Distinct())
         {
+            if (name.Length > Excerpt.MaxLength)
+                continue;
             var d = Distance(given.ToLowerInvariant(), name.ToLowerInvariant());
             if (d <= limit)
                 close.Add((d, name));

@@ -63,6 +63,12 @@ internal static class YamlSource
             diagnostics.Error(file.At(parser.LastEnd), "expected valid YAML: an unclosed [ or { before this point");
             return null;
         }
+        catch (ArgumentException)
+        {
+            // The node model gives up this way on events it cannot build a node of, such as a key left without its name.
+            diagnostics.Error(file.At(parser.LastEnd), "expected valid YAML: no map, list or value can be made of what comes here");
+            return null;
+        }
 
         foreach (var alias in parser.Aliases)
             diagnostics.Error(file.At(alias), "expected plain YAML: aliases (*name) are not supported in content");

@@ -1,5 +1,4 @@
 using Duskwalk.Game.Player;
-using Duskwalk.Game.Progress.Actions;
 
 namespace Duskwalk.Game.Tests.Progress;
 
@@ -14,28 +13,10 @@ public class DamagedSaveTests
 
     private readonly StoredPreferences _file = new();
 
-    /// <summary>A save of the stairwell's second entrance with two facts, the knife (equipped) and the jacket, and one switched-off lamp.</summary>
-    private void Saved()
-    {
-        var run = new SaveWorld(_file.Open());
-        run.Open(run.Flat, 1);
-        run.Open(run.Stairwell, 2);
-        run.Disabled.Add("Lamp");
-        run.PlayerHealth.SetHealth(4);
-        run.Bag.Add(run.Knife).Use();
-        run.Bag.Add(run.Jacket);
-        run.Memories.Add(SaveWorld.MetNeighbour);
-        run.Memories.Add(SaveWorld.SawCat);
-        SetQuestTextAction.SetQuest(run.Saver, "quest_key");
-        run.Step();
-        run.Saver.Interact();
-        run.Step();
-    }
-
     /// <summary>The next run, its save tampered with by <paramref name="tamper"/>, loaded until its cover has cleared.</summary>
     private async Task<SaveWorld> LoadedAfter(Action<Engine.Stores.PreferenceStore> tamper, params string[] warnings)
     {
-        Saved();
+        SaveWorld.PlayedAndSaved(_file);
         var prefs = _file.Open();
         tamper(prefs);
         var run = new SaveWorld(prefs);
@@ -72,14 +53,14 @@ public class DamagedSaveTests
         Assert.True(run.Game.Host.Log.Lines.Count < 20, string.Join("\n", run.Game.Host.Log.Lines));
         // What the entries there hold still loads; a negative count is an empty list.
         if (key == "items_count")
-            Assert.Equal(count < 0 ? "" : "Knife*:3 Jacket:3", run.Listing);
+            Assert.Equal(count < 0 ? "" : "Knife*:3 Jacket:2", run.Listing);
         if (key == "memories_count")
-            Assert.Equal(count < 0 ? 0 : 1, run.Memories.Count(SaveWorld.MetNeighbour));
+            Assert.Equal(count < 0 ? 0 : 2, run.Memories.Count(SaveWorld.MetNeighbour));
 
         // The next save deletes no more than the save could hold, and writes the list whole.
         run.Saver.Interact();
         run.Step();
-        Assert.InRange(_file.Open().GetInt(key), 0, 2);
+        Assert.InRange(_file.Open().GetInt(key), 0, 3);
     }
 
     [Theory]
@@ -110,7 +91,7 @@ public class DamagedSaveTests
 
         Assert.Equal("", run.QuestLine.Content);
         Assert.False(run.Scene.Prefs.HasKey("quest"));
-        Assert.Equal("Knife*:3 Jacket:3", run.Listing);
+        Assert.Equal("Knife*:3 Jacket:2", run.Listing);
     }
 
     [Fact]

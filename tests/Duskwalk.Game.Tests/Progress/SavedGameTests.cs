@@ -12,25 +12,7 @@ public class SavedGameTests
 {
     private readonly StoredPreferences _file = new();
 
-    /// <summary>A first run that reached the stairwell's second entrance with something of everything to store.</summary>
-    private SaveWorld PlayedAndSaved()
-    {
-        var run = new SaveWorld(_file.Open());
-        run.Open(run.Flat, 1);
-        run.Open(run.Stairwell, 2);
-        run.Disabled.Add("Lamp");
-        run.PlayerHealth.SetHealth(4);
-        run.Bag.Add(run.Knife).Use();
-        run.Bag.Add(run.Jacket).Health.SetHealth(2);
-        run.Memories.Add(SaveWorld.MetNeighbour);
-        run.Memories.Add(SaveWorld.MetNeighbour);
-        run.Memories.Add(SaveWorld.SawCat);
-        SetQuestTextAction.SetQuest(run.Saver, "quest_key");
-        run.Step();
-        run.Saver.Interact();
-        run.Step();
-        return run;
-    }
+    private SaveWorld PlayedAndSaved() => SaveWorld.PlayedAndSaved(_file);
 
     /// <summary>The next run, started in the flat as a new game is, walking.</summary>
     private SaveWorld NextRun()
