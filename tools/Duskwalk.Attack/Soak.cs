@@ -3,17 +3,18 @@ using Duskwalk.Engine.Diagnostics;
 using Duskwalk.Engine.Input;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Stores;
+using Duskwalk.Game.Core;
 using Duskwalk.Game.Progress;
 
 namespace Duskwalk.Attack;
 
-/// <summary>One look at the game during a soak: how far, where, what the log has taken, and how much is alive.</summary>
-public sealed record SoakSample(long Frame, string Room, int Errors, int Warnings, int Objects, long Bytes)
+/// <summary>One look at the game during a soak: how far, in which room and on which screen, what the log has taken, and how much is alive.</summary>
+public sealed record SoakSample(long Frame, string Room, string Screen, int Errors, int Warnings, int Objects, long Bytes)
 {
     public override string ToString() =>
-        $"{Frame,10:N0}  {Room,-12} {Errors,6} {Warnings,8} {Objects,8:N0} {Bytes / (1024.0 * 1024.0),9:F1} MB";
+        $"{Frame,10:N0}  {Room,-12} {Screen,-16} {Errors,6} {Warnings,8} {Objects,8:N0} {Bytes / (1024.0 * 1024.0),9:F1} MB";
 
-    public const string Header = "     frame  room         errors warnings  objects      memory";
+    public const string Header = "     frame  room         screen           errors warnings  objects      memory";
 }
 
 /// <summary>
@@ -83,7 +84,8 @@ public sealed class Soak(int seed)
             host.Step();
             if (frame % sampleEvery == 0 || frame == frames)
             {
-                var sample = new SoakSample(frame, game.Levels.CurrentLevelName, Sum(_errors), Sum(_warnings), CountObjects(scene), GC.GetTotalMemory(forceFullCollection: true));
+                var screen = scene.Find<UIStateMachine>()?.CurrentState?.GetType().Name ?? "";
+                var sample = new SoakSample(frame, game.Levels.CurrentLevelName, screen, Sum(_errors), Sum(_warnings), CountObjects(scene), GC.GetTotalMemory(forceFullCollection: true));
                 Samples.Add(sample);
                 progress?.WriteLine(sample);
             }
