@@ -1,3 +1,5 @@
+using Duskwalk.Engine.Stores;
+
 namespace Duskwalk.Engine.Desktop;
 
 /// <summary>
@@ -7,6 +9,9 @@ namespace Duskwalk.Engine.Desktop;
 public sealed class WindowSettings
 {
     private const string FullScreenKey = "fullscreen";
+
+    /// <summary>Far more than the one line it holds.</summary>
+    private const int MaxBytes = 64 * 1024;
     private readonly string _path;
 
     private WindowSettings(string path, bool fullScreen)
@@ -24,7 +29,8 @@ public sealed class WindowSettings
         var fullScreen = false;
         try
         {
-            foreach (var line in File.ReadLines(path))
+            // Read only as a regular file: a FIFO in its place would hold the start for ever.
+            foreach (var line in RegularFile.ReadAllText(path, MaxBytes).Split('\n'))
             {
                 var eq = line.IndexOf('=');
                 if (eq > 0 && line[..eq].Trim() == FullScreenKey)
@@ -52,7 +58,10 @@ public sealed class WindowSettings
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
             var temp = _path + ".tmp";
-            File.WriteAllText(temp, $"{FullScreenKey}={(value ? 1 : 0)}\n");
+            // A temporary file is only ever a write that a crash cut short, or something else in its way: never the settings.
+            File.Delete(temp);
+            using (var file = new StreamWriter(RegularFile.OpenForWriting(temp, append: false)))
+                file.Write($"{FullScreenKey}={(value ? 1 : 0)}\n");
             File.Move(temp, _path, overwrite: true);
             return null;
         }

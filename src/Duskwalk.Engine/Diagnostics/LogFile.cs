@@ -1,3 +1,5 @@
+using Duskwalk.Engine.Stores;
+
 namespace Duskwalk.Engine.Diagnostics;
 
 /// <summary>
@@ -17,7 +19,7 @@ public sealed class LogFile : IDisposable
         StreamWriter writer;
         try
         {
-            writer = new StreamWriter(path, append: false) { AutoFlush = true };
+            writer = new StreamWriter(RegularFile.OpenForWriting(path, append: false)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Duskwalk.Engine.Stores;
 using Duskwalk.Engine.Timing;
 
 namespace Duskwalk.Engine.Platform;
@@ -39,7 +40,8 @@ public sealed class FileAnalyticsClient(string path, IClock clock) : IAnalyticsC
         var line = OneLine(eventName) + "\t" + clock.Now.ToString("s", CultureInfo.InvariantCulture) + "\n";
         try
         {
-            File.AppendAllText(FilePath, line, Encoding.UTF8);
+            using var file = RegularFile.OpenForWriting(FilePath, append: true);
+            file.Write(Encoding.UTF8.GetBytes(line));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

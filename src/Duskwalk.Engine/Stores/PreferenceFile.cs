@@ -95,7 +95,7 @@ public sealed class PreferenceFile : IPreferenceFile
         Write(data, buffer);
         try
         {
-            using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = RegularFile.OpenForWriting(_tempPath, append: false))
             {
                 stream.Write(buffer.WrittenSpan);
                 // The bytes must be on the disk before the rename makes them the file; otherwise a power cut

@@ -5,10 +5,10 @@ using Microsoft.Win32.SafeHandles;
 namespace Duskwalk.Engine.Stores;
 
 /// <summary>
-/// Reads files that other hands can put in place: the player's preferences, content folders. Only a regular file
-/// is read, and only up to a size. A FIFO in a file's place would hold a plain read until something writes into
-/// it (for ever, at start-up), and a device such as /dev/zero never ends; so on Linux the file is opened without
-/// waiting and its kind is asked of the opened file itself before a byte is read.
+/// Reads and writes files that other hands can put in place: the player's files, content folders. Only a regular
+/// file is read, and only up to a size. A FIFO in a file's place would hold a plain read until something writes into
+/// it, or a write until something reads it (for ever, at start-up), and a device such as /dev/zero never ends; so on
+/// Linux the file is opened without waiting and its kind is asked of the opened file itself before a byte goes either way.
 /// </summary>
 public static class RegularFile
 {
@@ -29,6 +29,26 @@ public static class RegularFile
         if (size > maxBytes)
             throw new IOException(TooLarge(maxBytes));
         return ReadUpTo(handle, maxBytes);
+    }
+
+    /// <summary>
+    /// Opens the file at <paramref name="path"/> to write it afresh, or to add to its end, made when missing. A FIFO, a
+    /// socket or a folder in its place is refused at once with <see cref="IOException"/> saying so: writing into a FIFO
+    /// waits for a reader that never comes. A device is written as asked (a log sent to /dev/null on purpose).
+    /// </summary>
+    public static FileStream OpenForWriting(string path, bool append)
+    {
+        if (!OperatingSystem.IsLinux())
+            return new FileStream(path, append ? FileMode.Append : FileMode.Create, FileAccess.Write, FileShare.Read);
+        var handle = Posix.OpenForWriting(path, append);
+        var (kind, _) = Posix.KindAndSize(handle, path);
+        if (kind is "a FIFO" or "a socket" or "a folder")
+        {
+            handle.Dispose();
+            throw new IOException($"not a regular file ({kind})");
+        }
+
+        return new FileStream(handle, FileAccess.Write);
     }
 
     /// <summary>As <see cref="ReadAllBytes"/>, decoded as UTF-8 (or as the byte order mark says), as the editors of content write it.</summary>
@@ -83,7 +103,12 @@ public static class RegularFile
     {
         // The same on every Linux the game is built for (x86-64 and ARM64).
         private const int ReadOnly = 0;
+        private const int WriteOnly = 1;
+        private const int Create = 0x40;
+        private const int Truncate = 0x200;
+        private const int Append = 0x400;
         private const int NonBlocking = 0x800;
+        private const uint ReadWriteForOwnerReadForOthers = 0x1A4;
         private const int CloseOnExec = 0x80000;
         private const int AtEmptyPath = 0x1000;
         private const int CurrentFolder = -100;
@@ -96,6 +121,7 @@ public static class RegularFile
         private const int NotPermitted = 1;
         private const int AccessDenied = 13;
         private const int NotAFolder = 20;
+        private const int IsAFolder = 21;
         private const int NoDevice = 6;
 
         public static SafeFileHandle OpenForReading(string path)
@@ -106,6 +132,18 @@ public static class RegularFile
             var errno = Marshal.GetLastPInvokeError();
             // A socket, or a device without a driver behind it, cannot be opened at all; say which it is.
             if (errno == NoDevice && Stat(CurrentFolder, path, 0) is { } found && Kind(found.Mode) is { } kind)
+                throw new IOException($"not a regular file ({kind})");
+            throw Failure(errno, path);
+        }
+
+        public static SafeFileHandle OpenForWriting(string path, bool append)
+        {
+            var fd = open(path, WriteOnly | Create | (append ? Append : Truncate) | NonBlocking | CloseOnExec, ReadWriteForOwnerReadForOthers);
+            if (fd >= 0)
+                return new SafeFileHandle(fd, ownsHandle: true);
+            var errno = Marshal.GetLastPInvokeError();
+            // A FIFO that nothing reads cannot be opened without waiting, and a folder cannot be opened to write at all.
+            if (errno is NoDevice or IsAFolder && Stat(CurrentFolder, path, 0) is { } found && Kind(found.Mode) is { } kind)
                 throw new IOException($"not a regular file ({kind})");
             throw Failure(errno, path);
         }
@@ -163,6 +201,9 @@ public static class RegularFile
 
         [DllImport("libc", SetLastError = true)]
         private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+        [DllImport("libc", SetLastError = true, EntryPoint = "open")]
+        private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mode);
 
         [DllImport("libc", SetLastError = true)]
         private static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [Out] byte[] buffer);
