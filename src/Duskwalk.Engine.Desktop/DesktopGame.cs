@@ -1,8 +1,11 @@
+using System.Diagnostics;
 using Duskwalk.Engine.Desktop.Input;
 using Duskwalk.Engine.Desktop.Native;
 using Duskwalk.Engine.Desktop.Platform;
 using Duskwalk.Engine.Desktop.Rendering;
 using Duskwalk.Engine.Desktop.Text;
+using Duskwalk.Engine.Recording;
+using Duskwalk.Engine.Rendering;
 using Duskwalk.Engine.Runtime;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -15,27 +18,31 @@ namespace Duskwalk.Engine.Desktop;
 /// frame step with the time that passed (the engine keeps its own fixed-step accumulator, so the headless
 /// tests drive exactly this loop without a window); Draw renders the scene into an off-screen frame and
 /// shows it, and the same frame is what a screenshot saves. Play never pauses when the window loses focus.
-/// The game ends when the window is closed or when it asks the platform to quit.
+/// The game ends when the window is closed or when it asks the platform to quit. A recorded or replayed run steps
+/// through its <see cref="ReplaySession"/> (see <see cref="DesktopHostOptions.Replays"/>).
 /// </summary>
 public sealed class DesktopGame : Game
 {
     private const float CaptureFrameSeconds = 1f / 60f;
+
+    private static readonly TimeSpan FrameTime = TimeSpan.FromSeconds(1.0 / 60.0);
 
     private readonly Scene _scene;
     private readonly DesktopPlatform _platform;
     private readonly FontChain _fonts;
     private readonly DesktopHostOptions _options;
     private readonly GraphicsDeviceManager _graphics;
-    private readonly WindowSettings _settings;
     private readonly DesktopInput _input;
     private readonly List<string> _pendingCaptures = [];
     private readonly List<PointerEvent> _pointerEvents = [];
     private FrameRenderer? _renderer;
     private SpriteBatch? _present;
     private RenderTarget2D? _frame;
+    private Texture2D? _white;
     private int _windowedWidth;
     private int _windowedHeight;
     private int _framesDrawn;
+    private TimeSpan _stepTime;
     private bool _resizing;
     private WindowSurface? _surface;
 
@@ -45,8 +52,7 @@ public sealed class DesktopGame : Game
         _platform = platform;
         _fonts = fonts;
         _options = options;
-        _settings = WindowSettings.Load(options.DataFolder);
-        _input = new DesktopInput(scene.Input);
+        _input = new DesktopInput(scene.Input) { ReachesScene = !Replaying };
         _windowedWidth = options.Width;
         _windowedHeight = options.Height;
         _graphics = new GraphicsDeviceManager(this)
@@ -55,13 +61,16 @@ public sealed class DesktopGame : Game
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        ApplySize(options.FullScreen ?? _settings.FullScreen, apply: false);
+        // The command line's choice holds for this run only: the host is told, the player's stored choice is not.
+        if (options.FullScreen is { } forced)
+            _platform.FullScreen = forced;
+        ApplySize(_platform.FullScreen, apply: false);
 
         // Sixty frames a second whatever the display does (a virtual screen has no vertical retrace to wait
         // for, and would otherwise spin). The engine still gets the time that passed and runs its own fixed
         // steps inside it, so a slow frame is caught up the same way in the window and in the tests.
         IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        TargetElapsedTime = FrameTime;
 
         // Without focus (no window manager on a virtual screen, or the player looking at another window)
         // the game still runs at full speed.
@@ -71,6 +80,12 @@ public sealed class DesktopGame : Game
         Window.Title = options.Title;
     }
 
+    /// <summary>
+    /// How long each frame the window steps is: the exact sixtieth of a capture (<see cref="DesktopHostOptions.Frames"/>),
+    /// else the sixtieth MonoGame hands each Update, which is rounded to whole ticks. A recording's header says so.
+    /// </summary>
+    public static float FrameSeconds(bool capture) => capture ? CaptureFrameSeconds : (float)FrameTime.TotalSeconds;
+
     protected override void Initialize()
     {
         base.Initialize();
@@ -78,9 +93,14 @@ public sealed class DesktopGame : Game
         SdlEvents.Start();
         Window.KeyDown += (_, e) => _input.KeyDown(e.Key);
         Window.KeyUp += (_, e) => _input.KeyUp(e.Key);
+        Window.TextInput += (_, e) => _scene.Input.ReportText(e.Character.ToString());
         Window.ClientSizeChanged += OnClientSizeChanged;
-        Activated += (_, _) => _scene.SendApplicationFocus(true);
-        Deactivated += (_, _) => _scene.SendApplicationFocus(false);
+        if (!Replaying)
+        {
+            Activated += (_, _) => _scene.SendApplicationFocus(true);
+            Deactivated += (_, _) => _scene.SendApplicationFocus(false);
+        }
+
         FollowWindow();
     }
 
@@ -88,6 +108,8 @@ public sealed class DesktopGame : Game
     {
         _renderer = new FrameRenderer(GraphicsDevice, _fonts, _scene.Log);
         _present = new SpriteBatch(GraphicsDevice);
+        _white = new Texture2D(GraphicsDevice, 1, 1);
+        _white.SetData([Microsoft.Xna.Framework.Color.White]);
     }
 
     protected override void UnloadContent()
@@ -96,6 +118,7 @@ public sealed class DesktopGame : Game
         _renderer?.Dispose();
         _present?.Dispose();
         _frame?.Dispose();
+        _white?.Dispose();
     }
 
     protected override void Update(XnaGameTime gameTime)
@@ -108,6 +131,11 @@ public sealed class DesktopGame : Game
             return;
         }
 
+        // A replay's last frame has run: nothing more is stepped, though the window may call Update again before
+        // that frame is drawn and the window closes.
+        if (ReplayOver)
+            return;
+
         // Every frame, not only on the window's own size events: a full-screen switch that the system did not
         // carry out, or a device reset, changes the back buffer without one.
         FollowWindow();
@@ -118,27 +146,44 @@ public sealed class DesktopGame : Game
         _input.Poll(_pointerEvents, pp.BackBufferHeight, mouseScale);
         _pointerEvents.Clear();
         if (_input.FullScreenRequested)
-            ToggleFullScreen();
+            _scene.Platform.FullScreen = !_scene.Platform.FullScreen;
 
         // Minimised is the desktop's "paused": music players hold their place until the window is back.
-        if (SdlEvents.TakePauseChange(out var paused))
+        if (SdlEvents.TakePauseChange(out var paused) && !Replaying)
             _scene.SendApplicationPause(paused);
         var seconds = _options.Frames is null ? (float)gameTime.ElapsedGameTime.TotalSeconds : CaptureFrameSeconds;
-        _scene.Step(seconds);
+        var started = Stopwatch.GetTimestamp();
+        if (_options.Replays is { } replays)
+            replays.Step(seconds);
+        else
+            _scene.Step(seconds);
+        _stepTime = Stopwatch.GetElapsedTime(started);
+
+        // F11 above, or the game's settings during the step.
+        if (_platform.FullScreen != _graphics.IsFullScreen)
+            ApplySize(_platform.FullScreen, apply: true);
         base.Update(gameTime);
     }
 
     protected override void Draw(XnaGameTime gameTime)
     {
+        var started = Stopwatch.GetTimestamp();
         var frame = FrameTarget();
         GraphicsDevice.SetRenderTarget(frame);
         _renderer!.Draw(_scene);
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
-        _present!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
-        _present.Draw(frame, Vector2.Zero, Microsoft.Xna.Framework.Color.White);
-        _present.End();
+        if (Replaying)
+            PresentReplayed(frame);
+        else
+        {
+            _present!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
+            _present.Draw(frame, Vector2.Zero, Microsoft.Xna.Framework.Color.White);
+            _present.End();
+        }
+
         base.Draw(gameTime);
+        _scene.Debug.ReportFrameTime(_stepTime + Stopwatch.GetElapsedTime(started));
 
         // Screen captures the game asked for during this frame's step are of this frame.
         _framesDrawn++;
@@ -156,7 +201,7 @@ public sealed class DesktopGame : Game
         }
 
         _pendingCaptures.Clear();
-        if (_options.Frames is { } frames && _framesDrawn >= frames)
+        if ((_options.Frames is { } frames && _framesDrawn >= frames) || ReplayOver)
         {
             if (_options.ScreenshotPath is { } shot)
                 FramePng.Save(frame, shot);
@@ -164,25 +209,48 @@ public sealed class DesktopGame : Game
         }
     }
 
-    /// <summary>The off-screen frame, remade whenever the back buffer changes size.</summary>
+    private bool Replaying => _options.Replays?.Playback is not null;
+
+    private bool ReplayOver => _options.Replays?.Playback is { Finished: true };
+
+    /// <summary>
+    /// The off-screen frame, remade whenever it changes size: the back buffer's, or in a replay the recorded screen's,
+    /// which the scene draws at whatever the window is.
+    /// </summary>
     private RenderTarget2D FrameTarget()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        if (_frame is null || _frame.Width != pp.BackBufferWidth || _frame.Height != pp.BackBufferHeight)
+        var (width, height) = Replaying ? (_scene.Screen.Width, _scene.Screen.Height) : (pp.BackBufferWidth, pp.BackBufferHeight);
+        if (_frame is null || _frame.Width != width || _frame.Height != height)
         {
             _frame?.Dispose();
-            _frame = new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.None);
+            _frame = new RenderTarget2D(GraphicsDevice, width, height, false, SurfaceFormat.Color, DepthFormat.None);
         }
 
         return _frame;
     }
 
-    private void ToggleFullScreen()
+    /// <summary>
+    /// A replayed frame, fitted into the window with black bars, and a cross where the recorded pointer is (filled
+    /// red while it is held), so that whoever watches sees what the player clicked.
+    /// </summary>
+    private void PresentReplayed(RenderTarget2D frame)
     {
-        var fullScreen = !_graphics.IsFullScreen;
-        if (_settings.SetFullScreen(fullScreen) is { } problem)
-            _scene.Log.Warning(problem);
-        ApplySize(fullScreen, apply: true);
+        var pp = GraphicsDevice.PresentationParameters;
+        var fit = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, (float)frame.Width / frame.Height);
+        var into = new Rectangle((int)MathF.Round(fit.X * pp.BackBufferWidth), (int)MathF.Round(fit.Y * pp.BackBufferHeight),
+            (int)MathF.Round(fit.Width * pp.BackBufferWidth), (int)MathF.Round(fit.Height * pp.BackBufferHeight));
+        var pointer = _scene.Input.PointerPosition;
+        var x = into.X + (int)(pointer.X * into.Width / frame.Width);
+        var y = into.Y + (int)((frame.Height - pointer.Y) * into.Height / frame.Height);
+        var mark = _scene.Input.PointerHeld ? Microsoft.Xna.Framework.Color.Red : Microsoft.Xna.Framework.Color.Yellow;
+        _present!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp);
+        _present.Draw(frame, into, Microsoft.Xna.Framework.Color.White);
+        _present.Draw(_white, new Rectangle(x - 9, y - 2, 19, 5), Microsoft.Xna.Framework.Color.Black);
+        _present.Draw(_white, new Rectangle(x - 2, y - 9, 5, 19), Microsoft.Xna.Framework.Color.Black);
+        _present.Draw(_white, new Rectangle(x - 8, y - 1, 17, 3), mark);
+        _present.Draw(_white, new Rectangle(x - 1, y - 8, 3, 17), mark);
+        _present.End();
     }
 
     private void ApplySize(bool fullScreen, bool apply)
@@ -253,6 +321,9 @@ public sealed class DesktopGame : Game
     {
         var pp = GraphicsDevice.PresentationParameters;
         SdlEvents.SetWindowSize(pp.BackBufferWidth, pp.BackBufferHeight);
-        _scene.Screen.Resize(pp.BackBufferWidth, pp.BackBufferHeight);
+
+        // In a replay the scene keeps the recorded screen: a recorded pointer point means the same spot only there.
+        if (!Replaying)
+            _scene.Screen.Resize(pp.BackBufferWidth, pp.BackBufferHeight);
     }
 }

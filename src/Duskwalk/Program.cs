@@ -1,5 +1,7 @@
+using System.Text;
 using Duskwalk;
 using Duskwalk.Demo;
+using Duskwalk.Engine.Audio;
 using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Desktop;
 using Duskwalk.Engine.Desktop.Audio;
@@ -7,9 +9,12 @@ using Duskwalk.Engine.Desktop.Platform;
 using Duskwalk.Engine.Desktop.Text;
 using Duskwalk.Engine.Diagnostics;
 using Duskwalk.Engine.Platform;
+using Duskwalk.Engine.Recording;
 using Duskwalk.Engine.Runtime;
 using Duskwalk.Engine.Stores;
 using Duskwalk.Engine.Timing;
+using Duskwalk.Game.DevTools;
+using Duskwalk.Game.Progress;
 
 try
 {
@@ -37,28 +42,51 @@ try
     if (options.Check)
         return ContentChecker.Check(content, GameAssemblies.All, Console.Out);
 
-    var data = UserDataFolder.ForCurrentUser();
+    var replay = options.ReplayPath is { } replayPath ? Replay(() => ReplayFile.Load(replayPath)) : null;
+    var recorded = replay is not null || options.RecordPath is not null;
+    var contentIdentity = recorded ? Load(() => ContentIdentity.Of(content)) : "";
+    if (replay is not null)
+        kind = replay.Platform;
+
+    // A headless replay leaves the player's files alone: it is a developer's look at someone's run, not a game.
+    var data = options.Headless ? null : UserDataFolder.ForCurrentUser();
     var log = new Log();
     log.AddSink(Log.ToConsole);
 
     // The last run's log stays in the data folder, for a player's bug report.
-    using var logFile = LogFile.Open(data.FilePath("log.txt"), log);
-    if (data.Problem is { } noFolder)
+    using var logFile = data is null ? null : LogFile.Open(data.FilePath("log.txt"), log);
+    if (data?.Problem is { } noFolder)
         log.Warning(noFolder);
-    var clock = new SystemClock();
-    using var audio = new OpenAlAudioBackend(log);
-    var platform = new DesktopPlatform(kind, data.Path, clock, log);
+
+    // A recorded or replayed run keeps its wall clock with game time, so what reads the clock (a monster's mood)
+    // comes out the same when it is played again.
+    var manualClock = recorded ? new ManualClock(DateTime.Now) : null;
+    IClock clock = manualClock ?? (IClock)new SystemClock();
+    using var openAl = data is null ? null : new OpenAlAudioBackend(log);
+    var desktop = data is null ? null : new DesktopPlatform(kind, data.Path, clock, log);
+    var headless = data is null ? new HeadlessPlatform(kind) : null;
     var scene = new Scene(new SceneOptions
     {
         Log = log,
         Clock = clock,
-        Prefs = PreferenceStore.Open(PreferenceFile.In(data, log, clock)),
-        AudioBackend = audio,
-        Platform = platform,
+
+        // A replay starts from the recorded run's saved game and settings, and never writes the player's own.
+        Prefs = replay is not null ? PreferenceStore.InMemory(replay.Prefs) : PreferenceStore.Open(PreferenceFile.In(data!, log, clock)),
+        AudioBackend = openAl ?? (IAudioBackend)new SilentAudioBackend(),
+        Platform = (IPlatformHost?)desktop ?? headless!,
     });
+
+    var replays = manualClock is null ? null : new ReplaySession(scene, manualClock);
+    if (replay is not null)
+        Replay(() => replays!.Play(replay, contentIdentity, options.AnyContent));
+    using var recording = options.RecordPath is { } recordPath ? Load(() => new StreamWriter(recordPath, append: false, new UTF8Encoding(false))) : null;
+    if (recording is not null)
+        replays!.Record(recording, contentIdentity, replay?.FrameSeconds ?? DesktopGame.FrameSeconds(capture: options.Frames is not null));
+
     using var fonts = Load(() => FontChain.Load(Path.Combine(content, "fonts")));
     scene.Ui.FontMetrics = fonts;
-    var loaded = Load(() => new ContentLoader(GameAssemblies.All).Load(content, scene, adoptScene: !options.Demo));
+    var loader = new ContentLoader(GameAssemblies.All);
+    var loaded = Load(() => loader.Load(content, scene, adoptScene: !options.Demo));
     if (options.Demo || loaded.SceneRoot is null)
     {
         if (!options.Demo)
@@ -70,23 +98,38 @@ try
         });
     }
 
-    if (DisplayProbe.FindProblem() is { } noWindow)
-        throw new LaunchException(noWindow);
-    using var game = new DesktopGame(scene, platform, fonts, new DesktopHostOptions
+    if (options.Dev)
+        DeveloperConsole.Attach(scene, loader, loaded, options.DevScripts);
+
+    if (options.Headless)
     {
-        Width = options.Width,
-        Height = options.Height,
-        FullScreen = options.FullScreen,
-        Frames = options.Frames,
-        ScreenshotPath = options.ScreenshotPath,
-        DataFolder = data.Path,
-    });
-    game.Run();
+        while (!replays!.Playback!.Finished && !headless!.QuitRequested)
+            replays.Step(replay!.FrameSeconds);
+    }
+    else
+    {
+        if (DisplayProbe.FindProblem() is { } noWindow)
+            throw new LaunchException(noWindow);
+        using var game = new DesktopGame(scene, desktop!, fonts, new DesktopHostOptions
+        {
+            Title = options.ReplayPath is { } watched ? $"Duskwalk: replay of {Path.GetFileName(watched)}" : "Duskwalk",
+            Width = options.Width,
+            Height = options.Height,
+            FullScreen = options.FullScreen,
+            Frames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+            Replays = replays,
+        });
+        game.Run();
+    }
+
+    var facts = PlaySummary.Of(scene);
+    replays?.Finish(facts);
 
     // Frames write the preferences as they change; this catches anything set after the last frame. Only on a
     // normal exit: after a crash mid-frame, the half-done frame must not reach the disk.
     scene.Prefs.Flush();
-    return 0;
+    return replay is null ? 0 : ReplayReport.Print(replays!, facts, scene.Time.FrameCount, Console.Out);
 }
 catch (LaunchException e)
 {
@@ -106,6 +149,19 @@ static T Load<T>(Func<T> load)
         throw new LaunchException(string.Join(Environment.NewLine, e.Errors));
     }
     catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+    {
+        throw new LaunchException(e.Message);
+    }
+}
+
+// A replay file that is damaged, foreign or made for other content starts nothing: one line says which file, which line, what.
+static T Replay<T>(Func<T> read)
+{
+    try
+    {
+        return read();
+    }
+    catch (ReplayException e)
     {
         throw new LaunchException(e.Message);
     }

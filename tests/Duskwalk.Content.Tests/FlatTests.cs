@@ -4,6 +4,7 @@ using Duskwalk.Game.Core;
 using Duskwalk.Game.Creatures;
 using Duskwalk.Game.Inventory;
 using Duskwalk.Game.Inventory.Actions;
+using Duskwalk.Game.Player;
 using Duskwalk.Game.Progress;
 using Duskwalk.Game.Progress.Actions;
 using Duskwalk.Game.Progress.Conditions;
@@ -83,6 +84,28 @@ public class FlatTests
     }
 
     [Fact]
+    public void The_jacket_leaves_its_hook_as_Mika_takes_it_before_he_says_his_line()
+    {
+        var game = new Playthrough().Started();
+        var jacket = game.LevelObject("Jacket on the Hook").GetComponent<SpriteRenderer>()!;
+        var hook = game.LevelObject("Coat Hook").GetComponent<SpriteRenderer>()!;
+        var screen = game.Host.Scene.Find<MessageUIState>()!;
+
+        game.UseFrom(new Vector2(7.0f, -2.9f), "Jacket on the Hook");
+        game.Host.RunUntil(() => game.Host.Scene.Find<UIStateMachine>()!.CurrentState is TakeUIState, "the take screen", 0.5f);
+        game.Host.Step();
+        Assert.True(jacket.IsVisible);
+
+        game.Take();
+        game.Host.RunUntil(() => screen.CurrentMessage is not null, "a line on the message screen", 0.5f);
+        game.Host.Step();
+        Assert.Equal(game.Mika("flat_jacket"), screen.CurrentMessage);
+        Assert.False(jacket.IsVisible);
+        Assert.True(hook.IsVisible);
+        game.AssertCleanLog();
+    }
+
+    [Fact]
     public void The_knife_wears_out_and_the_jacket_is_armour_and_the_hook_is_left_empty()
     {
         var game = new Playthrough().Started();
@@ -123,6 +146,51 @@ public class FlatTests
         game.AssertCleanLog();
     }
 
+    [Fact]
+    public void Taps_walk_Mika_look_out_of_the_window_and_use_the_cursor_he_stands_by()
+    {
+        var game = new Playthrough().Started();
+
+        // Each a press and its release in one frame, as a touchpad's tap or a fast click comes.
+        game.Host.TapWorld(new Vector2(-1f, -2.9f));
+        Assert.IsType<PlayerWalkState>(game.PlayerState);
+        game.Host.RunUntil(() => game.PlayerState is PlayerIdleState, "Mika to come to rest");
+        Assert.Equal(-1f, game.PlayerPosition.X, 3);
+
+        game.Host.TapWorld(new Vector2(-3.4f, 0.6f));
+        Assert.Equal([game.Mika("flat_window_1"), game.Mika("flat_window_2")], game.ReadMessages());
+        Assert.Equal(-1f, game.PlayerPosition.X, 3);
+
+        game.WalkTo(new Vector2(3.4f, -2.9f));
+        game.Host.RunUntil(() => game.CursorOver("Kitchen Drawer") is not null, "the drawer's cursor", 0.5f);
+        var cursor = game.CursorOver("Kitchen Drawer")!.Transform.Position;
+        game.Host.TapWorld(new Vector2(cursor.X, cursor.Y));
+        Assert.Equal(game.Text("item_knife"), game.Take());
+        game.AssertCleanLog();
+    }
+
+    [Theory]
+    [InlineData(Duskwalk.Engine.Input.Key.Space)]
+    [InlineData(Duskwalk.Engine.Input.Key.Enter)]
+    [InlineData(Duskwalk.Engine.Input.Key.Escape)]
+    public void Space_Enter_and_Escape_alike_finish_a_line_and_move_on(Duskwalk.Engine.Input.Key key)
+    {
+        var game = new Playthrough().Started();
+        var screen = game.Host.Scene.Find<MessageUIState>()!;
+
+        game.ClickAt(new Vector2(-3.4f, 0.6f));
+        game.Host.RunUntil(() => screen.CurrentMessage is not null, "a line on the message screen", 0.5f);
+        game.Host.TapKey(key);
+        game.Host.RunFor(0.1f);
+        // The first tap has finished the line: nothing of it is hidden any more.
+        var shown = game.Host.Scene.FindAll<Duskwalk.Engine.UI.Text>().Single(t => t.Name == "Message Text").Content;
+        Assert.Equal(game.Mika("flat_window_1") + MessageUIState.HiddenTag, shown);
+
+        Assert.Equal([game.Mika("flat_window_1"), game.Mika("flat_window_2")], game.ReadMessages(key));
+        Assert.IsType<PlayUIState>(game.Host.Scene.Find<UIStateMachine>()!.CurrentState);
+        game.AssertCleanLog();
+    }
+
     [Theory]
     [InlineData(TextManager.RussianColumn)]
     [InlineData(TextManager.EnglishColumn)]
@@ -143,7 +211,7 @@ public class FlatTests
     }
 
     [Fact]
-    public void The_door_is_locked_without_the_key_and_with_it_saves_the_game_on_the_way_out()
+    public void The_door_is_locked_without_the_key_and_with_it_leads_to_the_stairwell_which_saves_the_game()
     {
         var game = new Playthrough(TextManager.EnglishColumn).Started();
         var prefs = game.Host.Scene.Prefs;
@@ -156,16 +224,16 @@ public class FlatTests
         Assert.Contains(game.Host.Sounds.Skip(before), s => s.ClipName == "door_locked");
         Assert.DoesNotContain(game.Host.Sounds.Skip(before), s => s.ClipName == "door_open");
         Assert.Equal("Flat", game.Levels.CurrentLevelName);
-        Assert.False(prefs.HasKey(SaveExistsCondition.LevelNameKey));
+        Assert.Equal("Flat", prefs.GetString(SaveExistsCondition.LevelNameKey));
 
         game.TakeTheKey();
         game.WalkTo(ByTheDoor);
         game.Host.RunUntil(() => game.CursorOver("Door") is not null, "the action cursor over the door", 0.5f);
         game.UseCursorOf("Door", "Stairwell");
 
-        // Stored in the flat, as he left it: where he came in, his health, what he carries and what he has seen.
-        Assert.Equal("Flat", prefs.GetString(SaveExistsCondition.LevelNameKey));
-        Assert.Equal(0, prefs.GetInt(SaveGameAction.EntranceNumberKey));
+        // Stored as he came into the stairwell: where he came in, his health, what he carries and what he has seen.
+        Assert.Equal("Stairwell", prefs.GetString(SaveExistsCondition.LevelNameKey));
+        Assert.Equal(1, prefs.GetInt(SaveGameAction.EntranceNumberKey));
         Assert.Equal(10, prefs.GetInt(SaveGameAction.PlayerHealthKey));
         var saved = Enumerable.Range(0, prefs.GetInt(Inventory.ItemsCountKey))
             .Select(i => prefs.GetString(string.Format(Inventory.ItemNameKey, i))).ToList();

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Platform;
+using Duskwalk.Engine.Recording;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Engine.Stores;
 using Duskwalk.Engine.UI;
@@ -19,22 +21,58 @@ internal sealed class Playthrough
 {
     /// <summary>
     /// A run of the game. With a <paramref name="language"/> (1 Russian, 2 English, 3 Japanese) the player has
-    /// picked one before, so the language screen goes straight on; with none the three buttons wait. The
-    /// preferences are <paramref name="prefs"/> when given (a store opened from a file), else kept in memory.
+    /// picked one before, so the language screen goes straight on; with none the three buttons wait. With a
+    /// <paramref name="record"/> writer the run is recorded into it as a replay file. <paramref name="folder"/> plays
+    /// another copy of the content, and <paramref name="prefs"/> another store.
     /// </summary>
-    public Playthrough(int? language = 2, PreferenceStore? prefs = null)
+    public Playthrough(int? language = 2, TextWriter? record = null, string? folder = null, PreferenceStore? prefs = null)
+        : this(Start(language, record, folder, prefs, null))
     {
-        prefs ??= PreferenceStore.InMemory();
-        if (language is { } picked)
-            prefs.SetInt("language", picked);
-        Host = new TestHost(prefs: prefs);
-        Content = new ContentLoader(ShippedContent.Assemblies).Load(ShippedContent.Folder, Host.Scene);
+    }
+
+    /// <summary>
+    /// A run of the game on a preference store of its own choosing: a store that an earlier run left behind
+    /// is the game started again on the same machine. <paramref name="platform"/> pretends to be another system.
+    /// </summary>
+    public Playthrough(PreferenceStore prefs, HeadlessPlatform? platform = null)
+        : this(Start(null, null, null, prefs, platform))
+    {
+    }
+
+    private Playthrough((TestHost Host, ContentLoader Loader, LoadedContent Content) run)
+    {
+        (Host, Loader, Content) = run;
         Levels = Host.Scene.Find<LevelManager>() ?? throw new InvalidOperationException("The scene has no LevelManager.");
         Player = Host.Scene.Find<Player>() ?? throw new InvalidOperationException("The scene has no Player.");
         Inventory = Host.Scene.Find<Duskwalk.Game.Inventory.Inventory>() ?? throw new InvalidOperationException("The scene has no Inventory.");
     }
 
+    /// <summary>A replay of the shipped game, played to its last frame; with <paramref name="anyContent"/> also one recorded against other content.</summary>
+    public static Playthrough Replay(ReplayFile replay, bool anyContent = false)
+    {
+        var loader = new ContentLoader(ShippedContent.Assemblies);
+        LoadedContent? content = null;
+        var host = TestHost.Replay(replay, ShippedContent.Identity, h => content = loader.Load(ShippedContent.Folder, h.Scene), anyContent);
+        return new Playthrough((host, loader, content!));
+    }
+
+    private static (TestHost, ContentLoader, LoadedContent) Start(int? language, TextWriter? record, string? folder, PreferenceStore? prefs, HeadlessPlatform? platform)
+    {
+        var host = new TestHost(prefs: Pick(prefs ?? PreferenceStore.InMemory(), language), platform: platform);
+        if (record is not null)
+            host.Record(record, ShippedContent.Identity);
+        var loader = new ContentLoader(ShippedContent.Assemblies);
+        return (host, loader, loader.Load(folder ?? ShippedContent.Folder, host.Scene));
+    }
+
     public TestHost Host { get; }
+
+    public ContentLoader Loader { get; }
+
+    public UIStateMachine Screens => Host.Scene.Find<UIStateMachine>() ?? throw new InvalidOperationException("The scene has no screen machine.");
+
+    /// <summary>The screen shown now.</summary>
+    public State? Screen => Screens.CurrentState;
 
     public LoadedContent Content { get; }
 
@@ -64,6 +102,16 @@ internal sealed class Playthrough
             Host.Scene.FindAll(images);
             return images.Single(i => i.Name == "Cover").Color.A;
         }
+    }
+
+    /// <summary>A fresh store in which the player has picked <paramref name="language"/> before (none: never).</summary>
+    public static PreferenceStore Picked(int? language) => Pick(PreferenceStore.InMemory(), language);
+
+    private static PreferenceStore Pick(PreferenceStore prefs, int? language)
+    {
+        if (language is { } picked)
+            prefs.SetInt("language", picked);
+        return prefs;
     }
 
     /// <summary>Runs until the game has opened its first level and the view has cleared.</summary>
@@ -116,8 +164,8 @@ internal sealed class Playthrough
     /// <summary>Clicks the action cursor that stands over the named object and waits until the named level is open and clear.</summary>
     public void UseCursorOf(string objectName, string level)
     {
-        var cursor = Cursor ?? throw new InvalidOperationException($"No action cursor is shown; the player stands at {PlayerPosition}.");
-        Assert.Equal(objectName, cursor.InteractiveObject?.Name);
+        // The named one: the cursor of an object just walked past may still be going in the frame this one comes.
+        var cursor = CursorOver(objectName) ?? throw new InvalidOperationException($"No action cursor stands over '{objectName}'; the player stands at {PlayerPosition}.");
         Host.ClickWorld(new Vector2(cursor.Transform.Position.X, cursor.Transform.Position.Y));
         Host.RunUntil(() => Levels.CurrentLevelName == level, $"the level {level} to open", 3f);
         Host.RunUntil(() => Cover == 0f, "the cover to clear", 3f);
@@ -162,15 +210,46 @@ internal sealed class Playthrough
         Host.ClickWorld(new Vector2(cursor.Transform.Position.X, cursor.Transform.Position.Y));
     }
 
+    /// <summary>
+    /// Clicks the button of that name that a player can press now (shown and usable), the one below an object
+    /// named <paramref name="within"/> when several share the name, as the arrows of the settings rows do.
+    /// </summary>
+    public void ClickButton(string name, string? within = null)
+    {
+        var buttons = Host.Scene.FindAll<Button>().Where(b => b.Name == name && b.IsInteractable && (within is null || Below(b.Transform, within))).ToList();
+        var button = buttons.Count == 1
+            ? buttons[0]
+            : throw new InvalidOperationException($"{buttons.Count} buttons '{name}'{(within is null ? "" : $" below '{within}'")} can be pressed now, not one.");
+        Host.Click(button.GetComponent<RectTransform>()!.ScreenRect.Center);
+    }
+
+    private static bool Below(Duskwalk.Engine.Objects.Transform t, string name)
+    {
+        for (var up = t.Parent; up is not null; up = up.Parent)
+            if (up.GameObject.Name == name)
+                return true;
+        return false;
+    }
+
+    /// <summary>Rests the pointer on a world point and returns the name shown beside it, none when nothing is named.</summary>
+    public string? HoverAt(Vector2 world)
+    {
+        Host.MovePointerWorld(world);
+        Host.Step();
+        return HoverName.ShownName;
+    }
+
+    public HoverName HoverName => Host.Scene.FindAll<HoverName>().Single();
+
     /// <summary>Clicks something that is used from anywhere in the room.</summary>
     public void ClickAt(Vector2 world) => Host.ClickWorld(world);
 
     /// <summary>
     /// Waits a little for the message screen, then reads every message on it to the end, the way a player
-    /// skips through them (Space to finish a line, Space again to move on), and returns them in order; none
-    /// when the screen does not come up.
+    /// skips through them (Space, or the key given, to finish a line, again to move on), and returns them in
+    /// order; none when the screen does not come up.
     /// </summary>
-    public List<string> ReadMessages()
+    public List<string> ReadMessages(Duskwalk.Engine.Input.Key key = Duskwalk.Engine.Input.Key.Space)
     {
         var screen = Host.Scene.Find<MessageUIState>() ?? throw new InvalidOperationException("The scene has no message screen.");
         for (var frame = 0; frame < 30 && screen.CurrentMessage is null; frame++)
@@ -182,7 +261,7 @@ internal sealed class Playthrough
                 throw new InvalidOperationException($"The message screen never closed; it shows '{message}'.");
             if (read.Count == 0 || read[^1] != message)
                 read.Add(message);
-            Host.TapKey(Duskwalk.Engine.Input.Key.Space);
+            Host.TapKey(key);
         }
 
         // A moment for what comes after the messages in the same sequence, as a player takes before clicking on.
@@ -208,7 +287,10 @@ internal sealed class Playthrough
     }
 
     /// <summary>A line as Mika says it on the message screen, in the language of the game.</summary>
-    public string Mika(string key) => Text("mika") + ":\n" + Text(key);
+    public string Mika(string key) => Said("mika", key);
+
+    /// <summary>A line as the speaker of <paramref name="speakerKey"/> says it, with the language's own separator after the name.</summary>
+    public string Said(string speakerKey, string key) => Text(speakerKey) + Text(Duskwalk.Game.UI.MessageManager.SpeakerSeparatorKey) + "\n" + Text(key);
 
     /// <summary>A text of the table in the language of the game.</summary>
     public string Text(string key) => Host.Scene.Find<TextManager>()!.Translate(key);
@@ -225,6 +307,15 @@ internal sealed class Playthrough
         UseFrom(new Vector2(-2.75f, -2.9f), "Key");
         Take();
         Host.Step(2);
+    }
+
+    /// <summary>The walkthrough's way out of the flat: the key, the door's cursor, and on into the stairwell.</summary>
+    public void LeaveTheFlat()
+    {
+        TakeTheKey();
+        WalkTo(new Vector2(7.8f, -2.9f));
+        Host.RunUntil(() => CursorOver("Door") is not null, "the action cursor over the door", 1f);
+        UseCursorOf("Door", "Stairwell");
     }
 
     /// <summary>Nothing went wrong on the way: no error and no warning in the log.</summary>

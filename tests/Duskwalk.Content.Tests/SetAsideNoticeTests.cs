@@ -22,7 +22,7 @@ public sealed class SetAsideNoticeTests : IDisposable
         File.WriteAllText(path, prefsContents);
         var log = new Log();
         var prefs = PreferenceStore.Open(new PreferenceFile(path, log));
-        var game = new Playthrough(language: null, prefs);
+        var game = new Playthrough(language: null, prefs: prefs);
         var screens = game.Host.Scene.Find<UIStateMachine>()!;
         game.Host.RunUntil(() => screens.CurrentState is LanguageUIState, "the language screen", 2f);
         return (game, prefs.SetAsideFile ?? "");

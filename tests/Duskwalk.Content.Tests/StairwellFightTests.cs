@@ -6,6 +6,7 @@ using Duskwalk.Game.Creatures;
 using Duskwalk.Game.Damage;
 using Duskwalk.Game.Inventory;
 using Duskwalk.Game.Progress;
+using Duskwalk.Game.UI;
 
 namespace Duskwalk.Content.Tests;
 
@@ -83,9 +84,14 @@ public class StairwellFightTests
         var picture = hollow.GetComponentInChildren<SpriteRenderer>()!;
         Assert.StartsWith("hollow/sleep_", picture.Sprite!.Name);
 
+        var medkit = game.LevelObject("Medkit").GetComponent<SpriteRenderer>()!;
+        AssertDrawnOver(game, medkit, picture);
+
         var blows = BeatTheHollow(game);
 
         Assert.Equal(3, blows);
+        // Lying dead it reaches further, over where the medkit lies: the medkit still shows.
+        AssertDrawnOver(game, medkit, picture);
         Assert.Equal("hollow/death_3", picture.Sprite!.Name);
         Assert.False(Fight(game).ActiveSelf);
         // Two turns of the Hollow, one bite of 2 each; the third blow killed it before its third.
@@ -99,6 +105,73 @@ public class StairwellFightTests
         Assert.Equal(1, game.Inventory.GetEquippedByType(typeof(Weapon))!.GetComponent<Health>()!.GetCurrentValue());
         game.AssertCleanLog();
     }
+
+    private static void AssertDrawnOver(Playthrough game, SpriteRenderer above, SpriteRenderer below)
+    {
+        game.Host.Step();
+        var drawn = game.Host.Scene.Rendering.GetDrawList(game.Camera).ToList();
+        Assert.True(drawn.IndexOf(above) > drawn.IndexOf(below) && drawn.IndexOf(below) >= 0,
+            $"'{above.Name}' is not drawn over '{below.Name}' (draw order: {string.Join(", ", drawn.Select(r => r.Name))}).");
+    }
+
+    [Fact]
+    public void At_full_health_Mika_says_so_and_keeps_the_medkit()
+    {
+        var game = InTheStairwell();
+        var medkit = game.Inventory.Add(game.Content.Items["Medkit"].GetComponent<Item>()!);
+        game.Host.Step(2);
+
+        medkit.Use();
+
+        Assert.Equal([game.Mika("stairwell_medkit_unhurt")], game.ReadMessages());
+        Assert.Equal(1, game.Carried("Medkit"));
+        Assert.Equal(10, MikaHealth(game).GetCurrentValue());
+        Assert.DoesNotContain(game.Host.Sounds, s => s.ClipName == "heal");
+        game.AssertCleanLog();
+    }
+
+    [Fact]
+    public void While_the_fight_is_on_the_screen_says_whose_turn_it_is_and_shows_mikas_health_from_the_start()
+    {
+        var game = InTheStairwell();
+        var status = game.Host.Scene.Find<FightStatus>()!;
+        var turn = Shown(game, "Whose");
+        var health = Shown(game, "Numbers");
+        Assert.False(status.FightShown);
+
+        game.WalkTo(new Vector2(-2.4f, -2.9f));
+        game.Host.Step();
+        Assert.True(status.FightShown);
+        Assert.Equal(("Mika's turn", "10/10"), (turn.Content, health.Content));
+
+        game.Host.RunUntil(() => game.Cursor is not null, "the action cursor over the Hollow", 3f);
+        var cursor = game.Cursor!.Transform.Position;
+        game.Host.ClickWorld(new Vector2(cursor.X, cursor.Y));
+        game.Host.RunUntil(() => turn.Content == "The monster's turn", "the monster's turn to show", 3f);
+        game.Host.RunUntil(() => turn.Content == "Mika's turn", "Mika's turn to show again", 10f);
+        Assert.Equal("8/10", health.Content);
+
+        var hollow = Hollow(game).GetComponentInChildren<Health>()!;
+        while (!hollow.IsDead())
+        {
+            game.Host.RunUntil(() => game.Cursor is not null && !InputBlockManager.IsBlocked(game.Host.Scene), "Mika free to strike again", 10f);
+            cursor = game.Cursor!.Transform.Position;
+            var before = hollow.GetCurrentValue();
+            game.Host.ClickWorld(new Vector2(cursor.X, cursor.Y));
+            game.Host.RunUntil(() => hollow.GetCurrentValue() < before, "the blow to land", 3f);
+            if (!hollow.IsDead())
+                game.Host.RunUntil(() => turn.Content == "The monster's turn", "the monster's turn to show", 3f);
+        }
+
+        // The Hollow's death ends the fight, and the status goes with it.
+        game.Host.RunUntil(() => !status.FightShown, "the fight's status to go", 3f);
+        Assert.False(game.LevelObject("Fight").ActiveSelf);
+        game.AssertCleanLog();
+    }
+
+    /// <summary>A text of the fight's status, by the name of its object.</summary>
+    private static Duskwalk.Engine.UI.Text Shown(Playthrough game, string name) =>
+        game.Host.Scene.Find<FightStatus>()!.GameObject.GetComponentsInChildren<Duskwalk.Engine.UI.Text>(true).Single(t => t.Name == name);
 
     [Fact]
     public void A_dead_hollow_stays_dead_when_mika_comes_back_but_a_living_one_sleeps_on()
@@ -123,13 +196,11 @@ public class StairwellFightTests
     public void The_neighbours_note_is_three_lines_signed_by_the_neighbour()
     {
         var game = InTheStairwell();
-        var speaker = game.Text("stairwell_neighbour");
-
         game.UseFrom(FloorByNote, "Note");
         var shown = game.ReadMessages();
 
         Assert.Equal(
-            new[] { "stairwell_note_1", "stairwell_note_2", "stairwell_note_3" }.Select(k => speaker + ":\n" + game.Text(k)),
+            new[] { "stairwell_note_1", "stairwell_note_2", "stairwell_note_3" }.Select(k => game.Said("stairwell_neighbour", k)),
             shown);
         Assert.DoesNotContain(shown, s => s.Contains("stairwell_", StringComparison.Ordinal));
         game.AssertCleanLog();

@@ -40,6 +40,18 @@ public sealed class RunningGame : IDisposable
         return exited;
     }
 
+    /// <summary>Waits for <paramref name="condition"/>, and fails naming <paramref name="what"/> when the game ends or takes too long.</summary>
+    public void WaitFor(Func<bool> condition, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (HasExited || clock.Elapsed > GameProcess.Patience)
+                Assert.Fail($"Waited in vain for {what}:\n{Printed}");
+            Thread.Sleep(50);
+        }
+    }
+
     private void Keep(string? line)
     {
         if (line is null)

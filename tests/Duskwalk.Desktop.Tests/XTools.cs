@@ -43,6 +43,14 @@ public sealed class XTools(string display)
     public void Click(string window, (int X, int Y) at) =>
         Run("xdotool", "mousemove", "--window", window, at.X.ToString(CultureInfo.InvariantCulture), at.Y.ToString(CultureInfo.InvariantCulture), "click", "1");
 
+    /// <summary>A left click at a point of the window held down for a while, as a player's finger does.</summary>
+    public void Press(string window, (int X, int Y) at, TimeSpan held)
+    {
+        Run("xdotool", "mousemove", "--window", window, at.X.ToString(CultureInfo.InvariantCulture), at.Y.ToString(CultureInfo.InvariantCulture), "mousedown", "1");
+        Thread.Sleep(held);
+        Run("xdotool", "mouseup", "1");
+    }
+
     /// <summary>What the window shows on the screen now, at its real size.</summary>
     public Picture Capture(string window, string path)
     {

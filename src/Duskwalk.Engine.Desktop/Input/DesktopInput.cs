@@ -24,6 +24,12 @@ public sealed class DesktopInput
         _input = input;
     }
 
+    /// <summary>
+    /// Whether what the player does reaches the scene; while a replay plays it does not, and only the window's own
+    /// shortcuts still work.
+    /// </summary>
+    public bool ReachesScene { get; init; } = true;
+
     /// <summary>The host's own full-screen shortcut went down in the last poll: F11, or Alt+Enter.</summary>
     public bool FullScreenRequested { get; private set; }
 
@@ -41,7 +47,7 @@ public sealed class DesktopInput
     /// </summary>
     public void Poll(IReadOnlyList<PointerEvent> pointer, int screenHeight, Vector2 mouseScale)
     {
-        for (var i = 0; i < pointer.Count; i++)
+        for (var i = 0; ReachesScene && i < pointer.Count; i++)
         {
             var e = pointer[i];
             if (e.Kind == PointerEventKind.Wheel)
@@ -116,7 +122,7 @@ public sealed class DesktopInput
             }
 
             var key = KeyMap.ToKey(xna);
-            if (key == Key.None)
+            if (key == Key.None || !ReachesScene)
                 continue;
             if (down)
                 _input.ReportKeyPress(key);

@@ -18,6 +18,7 @@ public sealed class AudioSource : Behaviour
     [Authored] private AudioClip? _clip;
     [Authored, ValueRange(0, 1)] private float _volume = 1f;
     [Authored] private bool _loop;
+    [Authored] private AudioGroup _group;
 
     private bool _playing;
     private bool _paused;
@@ -45,9 +46,26 @@ public sealed class AudioSource : Behaviour
         {
             _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
             if (_playing)
-                Scene.Audio.Backend.SetVolume(Voice, _volume);
+                Scene.Audio.Backend.SetVolume(Voice, HeardVolume);
         }
     }
+
+    /// <summary>Which of the player's volumes this source answers to.</summary>
+    public AudioGroup Group
+    {
+        get => _group;
+        set
+        {
+            if (_group == value)
+                return;
+            _group = value;
+            if (_playing)
+                Scene.Audio.Backend.SetVolume(Voice, HeardVolume);
+        }
+    }
+
+    /// <summary>How loud it is heard: its own volume times the player's volume of its group.</summary>
+    public float HeardVolume => _volume * Scene.Audio.GetGroupVolume(_group);
 
     /// <summary>Whether the clip starts over when it ends, instead of stopping.</summary>
     public bool Loop

@@ -29,6 +29,7 @@ internal sealed class LoadSession : IReferenceTargets
     private readonly List<PendingCheck> _checks = [];
 
     private readonly Dictionary<string, Dictionary<string, GameObject>> _templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SourceFile> _templateFiles = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Location> _templateNames = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Asset> _assets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Location> _assetNames = new(StringComparer.Ordinal);
@@ -84,8 +85,9 @@ internal sealed class LoadSession : IReferenceTargets
             foreach (var name in files.Files.Keys)
                 LoadKindFile(files, name, null);
 
+        // A check of something whose fields could not all be read trips over those faults: it is listed after them.
         foreach (var check in _checks)
-            Validate(check);
+            check.Validate(_diagnostics, _binder.FieldFaultOf(check.Target));
         CheckTextKeys();
 
         var warnings = InFileOrder(_diagnostics.Warnings);
@@ -132,11 +134,10 @@ internal sealed class LoadSession : IReferenceTargets
 
     private void Unknown(Location at, string prefix, string name, IEnumerable<string> known)
     {
-        var unknown = $"expected a known {prefix}, got unknown '{prefix}:{Excerpt.Of(name)}'";
         if (_unreadable.TryGetValue(prefix, out var files) && files.TryGetValue(name, out var cause))
-            _diagnostics.Error(at, $"{unknown}; {cause.Path} could not be read", cause);
+            _diagnostics.Error(at, $"expected a known {prefix}, got unknown '{prefix}:{Excerpt.Of(name)}'; {cause.Path} could not be read", cause);
         else
-            _diagnostics.Error(at, unknown + Names.Suggest(name, known, prefix + ":"));
+            _diagnostics.Error(at, Names.UnknownReference(prefix, name, known));
     }
 
     /// <summary>Notes that the file <paramref name="file"/>, named <paramref name="name"/>, could not be read, if it reported a fault since error number <paramref name="errorsBefore"/>.</summary>
@@ -155,7 +156,7 @@ internal sealed class LoadSession : IReferenceTargets
         if (!File.Exists(path))
             return null;
         var file = new SourceFile(SceneFileName, path, "scene");
-        if (LeadsOutside(new FileInfo(path)))
+        if (RealPath.LeadsOutside(new FileInfo(path), _realRoot))
         {
             _diagnostics.Error(file.Start, "expected a file inside the content folder, this one links outside it");
             return null;
@@ -184,6 +185,7 @@ internal sealed class LoadSession : IReferenceTargets
 
         _templateNames.Add(root.Name, nameAt);
         _templates[prefix].Add(root.Name, root);
+        _templateFiles.Add(root.Name, file);
     }
 
     private void ReadAssetFile(SourceFile file)
@@ -348,39 +350,6 @@ internal sealed class LoadSession : IReferenceTargets
         return loaded;
     }
 
-    private void Validate(PendingCheck check)
-    {
-        var report = new ValidationReport();
-        try
-        {
-            switch (check.Target)
-            {
-                case Component component:
-                    component.OnValidate(report);
-                    break;
-                case Asset asset:
-                    asset.OnValidate(report);
-                    break;
-            }
-        }
-        catch (Exception e)
-        {
-            // The check itself is game code; when it fails, say where, and go on checking the rest.
-            report.Error($"expected {check.Target.GetType().Name} to check its fields, the check failed: {e.Message}");
-        }
-
-        // A check of something whose fields could not all be read trips over those faults: it is listed after them.
-        var cause = _binder.FieldFaultOf(check.Target);
-        foreach (var (error, place) in report.PlacedErrors)
-            _diagnostics.Error(At(place) ?? check.At, error, cause);
-        foreach (var (error, place) in report.PlacedPlayableErrors)
-            _diagnostics.PlayableError(At(place) ?? check.At, error, cause);
-        foreach (var (warning, place) in report.PlacedWarnings)
-            _diagnostics.Warning(At(place) ?? check.At, warning, cause);
-    }
-
-    private static Location? At(ReportPlace? place) => place is { } p ? new Location(p.Path, p.Line, 1) : null;
-
     /// <summary>
     /// Every text key that content or code names, looked up in every text table of the content in every language:
     /// a key the table lacks leaves a button blank or fails an action in play, so it is an error here.
@@ -462,8 +431,7 @@ internal sealed class LoadSession : IReferenceTargets
             _scene.Log.Error(error.ToString());
         foreach (var warning in warnings)
             _scene.Log.Warning(warning.ToString());
-        return new LoadedContent(sceneRoot, _templates["level"], _templates["item"], _templates["template"], _assets, _texts, kinds,
-            warnings, playableErrors, _filesRead);
+        return new LoadedContent(_scene, _root, sceneRoot, _templates, _templateFiles, _assets, _texts, kinds, warnings, playableErrors, _filesRead);
     }
 
     /// <summary>
@@ -485,7 +453,7 @@ internal sealed class LoadSession : IReferenceTargets
 
     private void Enumerate(DirectoryInfo directory, string relativeFolder, string namePrefix, IReadOnlyList<string> extensions, List<SourceFile> result, int depth)
     {
-        if (LeadsOutside(directory))
+        if (RealPath.LeadsOutside(directory, _realRoot))
         {
             _diagnostics.Error(new Location(relativeFolder, 1, 1), "expected a folder inside the content folder, this one links outside it");
             return;
@@ -515,7 +483,7 @@ internal sealed class LoadSession : IReferenceTargets
                 continue;
             }
 
-            if (LeadsOutside(entry))
+            if (RealPath.LeadsOutside(entry, _realRoot))
             {
                 _diagnostics.Error(at, "expected a file inside the content folder, this one links outside it");
                 continue;
@@ -524,14 +492,6 @@ internal sealed class LoadSession : IReferenceTargets
             _filesRead++;
             result.Add(new SourceFile(relative, entry.FullName, namePrefix + Path.GetFileNameWithoutExtension(entry.Name)));
         }
-    }
-
-    private bool LeadsOutside(FileSystemInfo entry)
-    {
-        if (entry.LinkTarget is null)
-            return false;
-        var target = RealPath.Of(entry.FullName);
-        return target is null || !target.StartsWith(_realRoot + Path.DirectorySeparatorChar, StringComparison.Ordinal);
     }
 
     private sealed class KindFiles(IContentKind kind)

@@ -33,6 +33,10 @@ public static class Names
         return $"; did you mean {List(names, "or")}?";
     }
 
+    /// <summary>The message for a reference to a name that the content does not have, with the close names it does.</summary>
+    internal static string UnknownReference(string prefix, string name, IEnumerable<string> known) =>
+        $"expected a known {prefix}, got unknown '{prefix}:{Excerpt.Of(name)}'" + Suggest(name, known, prefix + ":");
+
     /// <summary>"A, B and C" (or "A, B or C"), for lists of known names in messages.</summary>
     public static string List(IEnumerable<string> names, string conjunction = "and")
     {

@@ -1,8 +1,10 @@
+using System.Diagnostics;
 using System.Numerics;
 using Duskwalk.Engine.Audio;
 using Duskwalk.Engine.Diagnostics;
 using Duskwalk.Engine.Input;
 using Duskwalk.Engine.Platform;
+using Duskwalk.Engine.Recording;
 using Duskwalk.Engine.Runtime;
 using Duskwalk.Engine.Stores;
 using Duskwalk.Engine.Timing;
@@ -38,7 +40,30 @@ public sealed class TestHost
             AudioBackend = backend ?? new SilentAudioBackend(),
         });
         Scene.Log.AddSink(Watch);
+        Replays = new ReplaySession(Scene, Clock);
     }
+
+    /// <summary>
+    /// A run played from a replay file into a fresh host: started as the recording started (seed, frame time, clock,
+    /// platform, screen, preferences), <paramref name="build"/> then builds the scene (loads the content), and the
+    /// recorded frames play to the last. The host is returned at the end, for the test to look at where the run stands.
+    /// </summary>
+    /// <param name="content">The identity of the content <paramref name="build"/> loads; a replay recorded against other content is refused.</param>
+    public static TestHost Replay(ReplayFile replay, string content, Action<TestHost> build, bool anyContent = false)
+    {
+        var host = new TestHost(frameSeconds: replay.FrameSeconds, prefs: PreferenceStore.InMemory(replay.Prefs), platform: new HeadlessPlatform(replay.Platform));
+        if (anyContent)
+            host.ExpectWarning("recorded against other content");
+        var playback = host.Replays.Play(replay, content, anyContent);
+        build(host);
+        while (!playback.Finished)
+            host.Step();
+        return host;
+    }
+
+    /// <summary>A replay file played as <see cref="Replay(ReplayFile, string, Action{TestHost})"/> does.</summary>
+    public static TestHost Replay(string path, string content, Action<TestHost> build, bool anyContent = false) =>
+        Replay(ReplayFile.Load(path), content, build, anyContent);
 
     public Scene Scene { get; }
 
@@ -53,6 +78,15 @@ public sealed class TestHost
     public float FrameSeconds { get; set; }
 
     public Log Log => Scene.Log;
+
+    /// <summary>Recording this run, or replaying one into it.</summary>
+    public ReplaySession Replays { get; }
+
+    /// <summary>
+    /// Records this run into <paramref name="writer"/> as a replay file, from now on: call it before building the scene.
+    /// <paramref name="content"/> names the content the run plays. <see cref="ReplaySession.Finish"/> writes its end.
+    /// </summary>
+    public void Record(TextWriter writer, string content) => Replays.Record(writer, content, FrameSeconds);
 
     /// <summary>
     /// From now on, an error whose text contains <paramref name="text"/> is what the test expects; any other error
@@ -72,10 +106,9 @@ public sealed class TestHost
     {
         if (_unexpected.Count > 0)
             Fail(Scene.Time.FrameCount == 0 ? "before the first frame" : $"after frame {Scene.Time.FrameCount}");
-        // Rounded to whole ticks: truncating them would leave the clock behind game time (60 frames of
-        // 1/60 s would come to less than a second).
-        Clock.Advance(TimeSpan.FromTicks((long)Math.Round(FrameSeconds * (double)TimeSpan.TicksPerSecond)));
-        Scene.Step(FrameSeconds);
+        var started = Stopwatch.GetTimestamp();
+        Replays.Step(FrameSeconds);
+        Scene.Debug.ReportFrameTime(Stopwatch.GetElapsedTime(started));
         if (_unexpected.Count > 0)
             Fail($"in frame {Scene.Time.FrameCount}");
     }
@@ -217,9 +250,26 @@ public sealed class TestHost
     /// <summary>A click on a world point: press in one frame, release in the next.</summary>
     public void ClickWorld(Vector2 world) => Click(WorldToScreen(world));
 
+    /// <summary>
+    /// A tap: press and release both seen in the next frame, as a touchpad's tap or a fast click arrives; that
+    /// frame is run.
+    /// </summary>
+    public void Tap(Vector2 screen)
+    {
+        Press(screen);
+        Release(screen);
+        Step();
+    }
+
+    /// <summary>A tap on a world point, through the main camera.</summary>
+    public void TapWorld(Vector2 world) => Tap(WorldToScreen(world));
+
     public void PressKey(Key key) => Scene.Input.ReportKeyPress(key);
 
     public void ReleaseKey(Key key) => Scene.Input.ReportKeyRelease(key);
+
+    /// <summary>Types text on the keyboard before the next frame, the characters a player's keys make.</summary>
+    public void Type(string text) => Scene.Input.ReportText(text);
 
     /// <summary>Turns the mouse wheel by <paramref name="notches"/> before the next frame, positive away from the player.</summary>
     public void TurnWheel(float notches) => Scene.Input.ReportWheel(notches);

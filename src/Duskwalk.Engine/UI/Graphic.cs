@@ -1,6 +1,7 @@
 using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Rendering;
 
 namespace Duskwalk.Engine.UI;
 
@@ -40,4 +41,7 @@ public abstract class Graphic : Behaviour
 
     /// <summary>The button tint for this frame: white unless a live button targets this graphic.</summary>
     internal Color Tint => TintedBy is { } b && b.IsActiveAndEnabled ? b.StateColor : Color.White;
+
+    /// <summary>The picture the button that targets this graphic asks for in its state, if any.</summary>
+    internal Sprite? StateSprite => TintedBy is { } b && b.IsActiveAndEnabled ? b.StateSprite : null;
 }

@@ -40,7 +40,7 @@ public sealed class Text : Graphic
         set => _text = value ?? "";
     }
 
-    /// <summary>Font size in canvas units.</summary>
+    /// <summary>Font size in canvas units, before the interface's <see cref="UiSystem.TextScale"/>.</summary>
     public float FontSize
     {
         get => _fontSize;
@@ -91,7 +91,7 @@ public sealed class Text : Graphic
     internal TextLayout LayoutFor(RectF screenRect, float pixelsPerUnit, IFontMetrics metrics)
     {
         var settings = new TextLayoutSettings(
-            _fontSize * pixelsPerUnit,
+            _fontSize * Scene.Ui.TextScale * pixelsPerUnit,
             screenRect.Width,
             screenRect.Height,
             Color,

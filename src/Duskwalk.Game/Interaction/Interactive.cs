@@ -17,7 +17,16 @@ public class Interactive : Behaviour
     // Nothing ever adds to it: a rebuild makes a new list before adding.
     private static readonly List<ActionParent> NoActions = [];
 
+    /// <summary>
+    /// The text key of the short name shown by the pointer when it rests over this object; empty for an
+    /// object the player is not meant to notice by name.
+    /// </summary>
+    [Authored] private string _nameKey = "";
+
     private List<ActionParent> _actionsList = NoActions;
+
+    /// <summary>The text key of the object's hover name; empty when it has none.</summary>
+    public string NameKey => _nameKey;
 
     /// <summary>
     /// Fired by a run when its last action is done, and also between the last ordinary action and the first

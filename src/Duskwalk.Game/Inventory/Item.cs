@@ -23,6 +23,9 @@ public class Item : Behaviour
 
     [Authored, TextKey] private string _nameKey = "no_name";
 
+    /// <summary>Text key of the line the item screen shows about it; empty for none.</summary>
+    [Authored] private string _descriptionKey = "";
+
     private Health? _health;
     private bool _destroying;
 
@@ -41,6 +44,9 @@ public class Item : Behaviour
     public string Identity => IdentityOf(Name);
 
     public string LocalizedName => Services.Get<ITexts>(this).Translate(_nameKey);
+
+    /// <summary>The line about the item in the current language; empty when it has none.</summary>
+    public string LocalizedDescription => _descriptionKey.Length == 0 ? "" : Services.Get<ITexts>(this).Translate(_descriptionKey);
 
     /// <summary>The item's durability or uses left.</summary>
     public Health Health => _health ??= GetComponent<Health>()

@@ -28,6 +28,9 @@ public class DisabledObjects : Behaviour, IDisabledObjects
     /// <summary>Removes one entry, if there is one.</summary>
     public void Remove(string gameObjectName) => _names.Remove(GenerateName(gameObjectName));
 
+    /// <summary>Forgets every object switched off for good, as at a new game.</summary>
+    public void Clear() => _names.Clear();
+
     /// <summary>Stores the entries in order, replacing whatever an earlier save stored.</summary>
     public void Save() => SavedList.Save(Scene.Prefs, DisabledCountKey, DisabledKey, _names);
 

@@ -73,12 +73,15 @@ public class MemoryListSO : Asset
         SavedList.Load(prefs, MemoriesCountKey, MemoryKey, _memoryList, log);
     }
 
-    protected override void OnLoaded()
+    /// <summary>Back to the facts of a fresh start: only those authored as known from the beginning.</summary>
+    public void ResetToStart()
     {
         Clear();
         foreach (var memory in _debugList)
             Add(memory);
     }
+
+    protected override void OnLoaded() => ResetToStart();
 
     protected override void OnValidate(ValidationReport report)
     {

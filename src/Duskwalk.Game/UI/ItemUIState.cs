@@ -14,7 +14,8 @@ using Duskwalk.Game.Presentation.Actions;
 namespace Duskwalk.Game.UI;
 
 /// <summary>
-/// Shows the item picked in the inventory bar, with one button: unequip for a worn item, use otherwise.
+/// Shows the item picked in the inventory bar, its name and a line about it, with one button: unequip for a
+/// worn item, use otherwise.
 /// An item without actions of its own is tried on whatever the player stands at.
 /// </summary>
 public class ItemUIState : UIState
@@ -29,6 +30,10 @@ public class ItemUIState : UIState
     [Authored] private AudioClip? _closeSound;
     [Authored] private AudioClip? _applyFailSound;
     [Authored] private Text? _itemName;
+
+    /// <summary>The line about the item, under its name.</summary>
+    [Authored] private Text? _itemDescription;
+
     [Authored] private Image? _itemImage;
 
     /// <summary>The use/unequip button; its label is the text element among its children.</summary>
@@ -55,6 +60,8 @@ public class ItemUIState : UIState
         _item = item;
         if (_itemName is not null)
             _itemName.Content = item.LocalizedName;
+        if (_itemDescription is not null)
+            _itemDescription.Content = item.LocalizedDescription;
         ShowItemSprite(item, _itemImage);
         var label = GameObject.Exists(_button) ? _button!.GetComponentInChildren<Text>(true) : null;
         if (label is not null)

@@ -17,7 +17,7 @@ public class MessageUIState : UIState, IBusy
     /// <summary>Seconds between two revealed characters.</summary>
     [Authored] private float _delay = 0.05f;
 
-    /// <summary>Seconds in all before the character after a ".", "!", "?" or ",".</summary>
+    /// <summary>Seconds in all before the character after a mark that ends a phrase (see <see cref="PausesAfter"/>).</summary>
     [Authored] private float _dotsDelay = 0.4f;
 
     [Authored] private Text? _text;
@@ -28,15 +28,30 @@ public class MessageUIState : UIState, IBusy
     /// <summary>Makes the unrevealed rest invisible while it keeps its place, so the message never reflows as it types.</summary>
     public const string HiddenTag = "<alpha=#00>";
 
+    // The marks after which a line takes a breath: those that end a sentence or a clause in Latin, Cyrillic and
+    // Japanese text, and the ellipsis.
+    private const string PauseMarks = ".!?,。、！？…";
+
+    // Closing brackets and quotes belong with the mark they close: the breath comes after them.
+    private const string Closers = "」』）〕］｝〉》】)]}»”’";
+
     private string _message = "";
     private int _messageIndex = -1;
     private int _visibleLength;
     private float _timer;
+    private float _typingSpeed = 1f;
     private MessageManager? _messageManager;
     private AudioManager? _audioManager;
 
     /// <summary>Raised once when the last message of a list has been closed, after play is current again.</summary>
     public event Action? MessageClosed;
+
+    /// <summary>How much faster than its authored pace the screen types, pauses included: the player's text speed.</summary>
+    public float TypingSpeed
+    {
+        get => _typingSpeed;
+        set => _typingSpeed = float.IsFinite(value) && value > 0f ? value : 1f;
+    }
 
     /// <summary>The message being shown, or none between lists.</summary>
     public string? CurrentMessage { get; private set; }
@@ -55,16 +70,34 @@ public class MessageUIState : UIState, IBusy
     {
         if (_visibleLength >= _message.Length)
             return;
-        _timer += Scene.Time.DeltaTime;
+        _timer += Scene.Time.DeltaTime * _typingSpeed;
         if (!(_timer > _delay))
             return;
 
         _visibleLength++;
         _timer = 0f;
         UpdateText();
-        var revealed = _message[_visibleLength - 1];
-        if (revealed is '.' or '!' or '?' or ',')
+        if (PausesAfter(_message, _visibleLength - 1))
             _timer = _delay - _dotsDelay;
+    }
+
+    /// <summary>
+    /// Whether typing takes a breath after the character at <paramref name="index"/>: after a pause mark, or after the
+    /// closing brackets and quotes that follow one (「はい。」 breathes after 」), and once after an ellipsis of two (……).
+    /// </summary>
+    public static bool PausesAfter(string message, int index)
+    {
+        if (index + 1 < message.Length)
+        {
+            var next = message[index + 1];
+            if (Closers.Contains(next) || (message[index] == '…' && next == '…'))
+                return false;
+        }
+
+        var mark = index;
+        while (mark > 0 && Closers.Contains(message[mark]))
+            mark--;
+        return PauseMarks.Contains(message[mark]);
     }
 
     [Message]

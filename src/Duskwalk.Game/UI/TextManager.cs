@@ -53,6 +53,12 @@ public class TextManager : Behaviour, ITexts, ITextKeyTable
         return null;
     }
 
+    /// <summary>After every build of the table: texts shown now follow it, as when the player switches language in play.</summary>
+    public event Action? TableBuilt;
+
+    /// <summary>Whether the table is built, so texts can be asked for.</summary>
+    public bool HasTable => _dictionary is not null;
+
     /// <summary>
     /// (Re)builds the table in the stored language (Russian when none is stored). When the table cannot offer that
     /// language (a line has neither its column nor the English one) it says so and plays in the first language it
@@ -75,6 +81,8 @@ public class TextManager : Behaviour, ITexts, ITextKeyTable
             Scene.Log.Warning($"The text table cannot offer {NameOf(language)}, so the game plays in {instead.Name}: {e.Message}");
             _dictionary = loader.CreateFromFile(table, instead.Column, EnglishColumn);
         }
+
+        TableBuilt?.Invoke();
     }
 
     /// <summary>The text of <paramref name="key"/>; a key the table lacks is an authoring fault and fails the caller.</summary>

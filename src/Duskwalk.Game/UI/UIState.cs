@@ -1,5 +1,7 @@
+using Duskwalk.Engine.Input;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Core;
+using Duskwalk.Game.Presentation;
 
 namespace Duskwalk.Game.UI;
 
@@ -11,16 +13,29 @@ public abstract class UIState : State
 
     public GameObject? StateGroup => _stateGroup;
 
+    private Component? _heldInput;
+    private FadeManager? _fades;
+    private readonly Action _releaseHeldInput;
+
+    protected UIState()
+    {
+        _releaseHeldInput = ReleaseHeldInput;
+    }
+
     /// <summary>Called each time the screen becomes current, after its group is shown.</summary>
     public Callbacks ScreenEnabled { get; } = new();
 
     /// <summary>Called each time the screen stops being current, after its group is hidden.</summary>
     public Callbacks ScreenDisabled { get; } = new();
 
+    // The frame in which the screen last became current.
+    private long _currentSince = -1;
+
     protected override void Awake() => ShowGroup(false);
 
     protected override void OnEnable()
     {
+        _currentSince = Scene.Time.FrameCount;
         ShowGroup(true);
         ScreenEnabled.Invoke();
     }
@@ -29,6 +44,39 @@ public abstract class UIState : State
     {
         ShowGroup(false);
         ScreenDisabled.Invoke();
+    }
+
+    /// <summary>
+    /// Whether <paramref name="key"/> was let go this frame while this screen was already current. The release
+    /// that closed the screen before (Escape leaving the settings) is that screen's, and must not act here too.
+    /// </summary>
+    protected bool KeyReleased(Key key) => Scene.Time.FrameCount > _currentSince && Scene.Input.GetKeyUp(key);
+
+    /// <summary>
+    /// From now until this screen has handed over and the view is wholly uncovered, no press reaches the scene. A
+    /// screen whose button starts play behind a fade calls it: the player's further clicks on the button that is
+    /// going away would otherwise land in the room coming into view (and run whatever stands there).
+    /// </summary>
+    protected void HoldGameInputWhileLeaving()
+    {
+        if (Exists(_heldInput))
+            return;
+        _heldInput = Services.Get<IInputBlocking>(this).BlockGameInput();
+        _fades = Services.Get<FadeManager>(this);
+        // Either may come last: the view cleared after the screen left, or the screen left a view already clear.
+        _fades.FadeCompleted += _releaseHeldInput;
+        ScreenDisabled.Add(_releaseHeldInput);
+    }
+
+    private void ReleaseHeldInput()
+    {
+        if (Enabled || _fades!.Covering)
+            return;
+        _fades.FadeCompleted -= _releaseHeldInput;
+        ScreenDisabled.Remove(_releaseHeldInput);
+        if (Exists(_heldInput))
+            Scene.Destroy(_heldInput!.GameObject);
+        _heldInput = null;
     }
 
     /// <summary>The screens' machine this screen is a state of.</summary>

@@ -112,6 +112,7 @@ public sealed class GameFixture
         "cause_no_damage\tЭто ему нипочём.\tThat does nothing to it.\t効いていない。\n" +
         "dont_know_how_to_apply\tНе знаю, как это применить.\tI don't know how to use that here.\tここでどう使うか分からない。\n" +
         "mika\tМика\tMika\tミカ\n" +
+        "speaker_separator\t:\t:\t：\n" +
         "scooter_arrest_message_1\tСтоять! Полиция!\tStop right there! Police!\t止まれ！警察だ！\n" +
         "scooter_arrest_message_2\tВы сбили троих прохожих.\tYou ran down three people.\t三人もはねたな。\n" +
         "scooter_arrest_message_3\tРуки за голову.\tHands behind your head.\t手を頭の後ろに。\n" +

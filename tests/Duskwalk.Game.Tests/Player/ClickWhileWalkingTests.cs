@@ -67,12 +67,17 @@ public class ClickWhileWalkingTests
         Assert.Equal("", Journal.Text);
     }
 
-    [Fact]
-    public void A_click_on_a_distance_object_while_the_player_stands_runs_it_and_the_player_stays()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_click_on_a_distance_object_while_the_player_stands_runs_it_and_the_player_stays(bool tap)
     {
         Place("distance", 3f);
 
-        _mika.Click(3f);
+        if (tap)
+            _mika.Tap(3f);
+        else
+            _mika.Click(3f);
         _mika.RunFor(1f);
 
         Assert.Equal("window", Journal.Text);

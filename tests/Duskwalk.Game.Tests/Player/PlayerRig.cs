@@ -165,6 +165,9 @@ public sealed class PlayerRig
         Game.Step();
     }
 
+    /// <summary>A press and its release both in the next frame, which is run.</summary>
+    public void Tap(float x) => Game.Host.Tap(Screen(x));
+
     public void Step(int frames = 1) => Game.Step(frames);
 
     public void Settle() => Game.Settle();

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Duskwalk.Engine.UI;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Player;
@@ -246,5 +248,30 @@ public class PlayerStateTests
         _mika.Click(3f);
 
         Assert.IsType<PlayerSleepState>(_mika.Current);
+    }
+
+    [Theory]
+    [InlineData(typeof(PlayerSleepState))]
+    [InlineData(typeof(PlayerNotRunningState))]
+    [InlineData(typeof(PlayerScooterState))]
+    public void A_press_an_interface_button_took_neither_wakes_runs_nor_rides_the_player(Type state)
+    {
+        // A button over the bottom left corner of the screen, as the inventory bar's slots sit over the scene.
+        var canvas = _mika.Game.Object("Canvas").With<Canvas>(c => c.ReferenceResolution = new Vector2(_mika.Scene.Screen.Width, _mika.Scene.Screen.Height)).Build();
+        var element = _mika.Scene.CreateObject("Slot", canvas.Transform);
+        var rect = element.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
+        rect.SizeDelta = new Vector2(200f, 200f);
+        element.AddComponent<Image>();
+        element.AddComponent<Button>();
+        _mika.Machine.ChangeState((State)_mika.Root.GetComponent(state)!);
+
+        _mika.Game.Host.Press(new Vector2(100f, 100f));
+        _mika.RunFor(1f);
+        _mika.Game.Host.Release(new Vector2(100f, 100f));
+        _mika.RunFor(0.5f);
+
+        Assert.IsType(state, _mika.Current);
+        Assert.Equal(0f, _mika.X);
     }
 }

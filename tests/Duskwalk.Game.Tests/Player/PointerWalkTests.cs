@@ -47,10 +47,40 @@ public class PointerWalkTests
         Assert.Equal(5f, _mika.X, 3);
     }
 
-    [Fact]
-    public void A_short_click_behind_only_turns_the_player()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_released_in_its_own_frame_walks_the_player_once_to_it_and_no_further(bool mouseUpdatesLast)
     {
-        _mika.Click(-3f);
+        if (mouseUpdatesLast)
+        {
+            // Switched off and on, the pointer manager updates after the player: he hears of the press a frame late.
+            var mouse = _mika.Game.Manager<Mouse>();
+            mouse.Enabled = false;
+            mouse.Enabled = true;
+        }
+
+        _mika.Tap(2f);
+        _mika.Step();
+        Assert.IsType<PlayerWalkState>(_mika.Current);
+        RunUntilIdle();
+
+        // The pointer is not held: where it goes now does not move him.
+        _mika.MovePointer(4f);
+        _mika.RunFor(2f);
+        Assert.Equal(2f, _mika.X, 3);
+        Assert.IsType<PlayerIdleState>(_mika.Current);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_short_click_behind_only_turns_the_player(bool tap)
+    {
+        if (tap)
+            _mika.Tap(-3f);
+        else
+            _mika.Click(-3f);
         _mika.RunFor(2f);
 
         Assert.Equal(-1f, _mika.Facing);

@@ -150,6 +150,7 @@ public class InputActionTests
 
     [Theory]
     [InlineData(Key.Space)]
+    [InlineData(Key.Enter)]
     [InlineData(Key.Escape)]
     public void Skip_keys_act_on_release_and_holding_them_does_nothing_more(Key key)
     {

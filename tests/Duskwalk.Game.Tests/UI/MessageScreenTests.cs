@@ -27,7 +27,12 @@ public class MessageScreenTests
             "hello\tПривет, мир\tHello, world\tこんにちは、世界\n" +
             "bye\tПока\tBye\tじゃあ\n" +
             "one\tА\tA\tあ\n" +
-            "mika\tМика\tMika\tミカ"));
+            "mika\tМика\tMika\tミカ\n" +
+            "speaker_separator\t:\t:\t：\n" +
+            "latin\tА, б. В\tA, b. C\tA, b. C\n" +
+            "marks\tはい。いや、だめ！本当？\tはい。いや、だめ！本当？\tはい。いや、だめ！本当？\n" +
+            "ellipsis\tНу… ладно……да\tWell… fine……yes\tえっと…まあ……うん\n" +
+            "quoted\t«Да.» И\t“Yes.” And\t「はい。」と"));
         texts.CreateDictionary();
         _game.MessageScreen.MessageClosed += () => _closed++;
     }
@@ -66,6 +71,36 @@ public class MessageScreenTests
             frame = at;
             Assert.True("Hello, world".Insert(visible, Hidden) == _game.MessageText, $"after frame {at}: \"{_game.MessageText}\"");
         }
+    }
+
+    [Theory]
+    // The characters after which the next one waits the long breath: ASCII marks as ever, the Japanese full-width
+    // ones, an ellipsis once (also one of two characters), and a closing quote or bracket after the mark it closes.
+    [InlineData("latin", new[] { 1, 4 })]
+    [InlineData("marks", new[] { 2, 5, 8 })]
+    [InlineData("ellipsis", new[] { 4, 11 })]
+    [InlineData("quoted", new[] { 5 })]
+    public void Typing_breathes_after_the_marks_that_end_a_phrase_in_each_script(string key, int[] breathesAfter)
+    {
+        Messages.ShowMessages([key], null, false);
+        var message = Screen.CurrentMessage!;
+
+        var breaths = new List<int>();
+        var shown = 0;
+        for (var frames = 1; shown < message.Length; frames++)
+        {
+            _game.Step();
+            var now = _game.MessageText.IndexOf(Hidden, StringComparison.Ordinal);
+            if (now == shown)
+                continue;
+            // A character every second frame; one that came much later came after a breath.
+            if (frames > 4)
+                breaths.Add(shown - 1);
+            shown = now;
+            frames = 0;
+        }
+
+        Assert.Equal(breathesAfter, breaths);
     }
 
     [Fact]

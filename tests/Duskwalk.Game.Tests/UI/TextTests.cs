@@ -79,15 +79,21 @@ public class TextTests
         Assert.Equal(" \"yes\" ", map["quote"]);
     }
 
-    [Fact]
-    public void Messages_with_a_speaker_start_with_the_name_a_colon_and_a_line_break()
+    [Theory]
+    [InlineData(TextManager.RussianColumn, "Мика:\nНе подходит.", "Мика")]
+    [InlineData(TextManager.EnglishColumn, "Mika:\nIt doesn't fit.", "Mika")]
+    [InlineData(TextManager.JapaneseColumn, "ミカ：\n合わない。", "ミカ")]
+    public void Messages_with_a_speaker_start_with_the_name_the_languages_separator_and_a_line_break(int language, string first, string speaker)
     {
+        _game.Scene.Prefs.SetInt(TextManager.LanguageKey, language);
+        _game.Manager<TextManager>().CreateDictionary();
         var messages = _game.Manager<MessageManager>();
 
         messages.ShowMessages(["apply_fail", "dont_know_how_to_apply"], "mika", fullScreen: true);
 
-        Assert.Equal(["Mika:\nIt doesn't fit.", "Mika:\nI don't know how to use that here."], messages.Messages);
-        Assert.Equal("Mika", messages.Speaker);
+        Assert.Equal(first, messages.Messages[0]);
+        Assert.StartsWith(speaker + _game.Manager<TextManager>().Translate(MessageManager.SpeakerSeparatorKey) + "\n", messages.Messages[1]);
+        Assert.Equal(speaker, messages.Speaker);
         Assert.True(messages.FullScreen);
     }
 

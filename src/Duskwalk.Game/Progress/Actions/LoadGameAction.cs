@@ -5,6 +5,7 @@ using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Player;
+using Duskwalk.Game.Player.Actions;
 using Duskwalk.Game.Presentation;
 using Duskwalk.Game.Progress.Conditions;
 using Duskwalk.Game.UI;
@@ -41,7 +42,7 @@ public class LoadGameAction : ActionParent
         Services.Get<DisabledObjects>(this).Load();
         SetQuestTextAction.SetQuest(this, StoredQuest());
         Services.Get<FadeManager>(this).SetAlpha(1f);
-        IdleThePlayer();
+        PlayerActions.ChangeState<PlayerIdleState>(this);
     }
 
     /// <summary>
@@ -60,22 +61,12 @@ public class LoadGameAction : ActionParent
     private string StoredQuest()
     {
         var prefs = Scene.Prefs;
-        var quest = prefs.GetString(SetQuestTextAction.QuestKey);
+        var quest = prefs.GetString(PlayUIState.QuestKey);
         if (quest.Length == 0 || Services.Get<TextManager>(this).HasText(quest))
             return quest;
         Scene.Log.Warning($"Saved quest \"{Excerpt.Of(quest)}\" is not a key of the text table; it is forgotten and play goes on without a quest.");
-        prefs.DeleteKey(SetQuestTextAction.QuestKey);
+        prefs.DeleteKey(PlayUIState.QuestKey);
         return "";
-    }
-
-    private void IdleThePlayer()
-    {
-        var player = Services.Get<Player.Player>(this);
-        var machine = player.GetComponent<StateMachine>()
-                      ?? throw new InvalidOperationException($"'{Name}' needs the player's state machine, and '{player.Name}' has none.");
-        var idle = player.GetComponent<PlayerIdleState>()
-                   ?? throw new InvalidOperationException($"'{Name}' needs the player's idle state, and '{player.Name}' has none.");
-        machine.ChangeState(idle);
     }
 
     private void LoadLevel()

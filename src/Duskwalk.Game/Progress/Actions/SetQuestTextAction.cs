@@ -13,8 +13,6 @@ namespace Duskwalk.Game.Progress.Actions;
 /// </summary>
 public class SetQuestTextAction : ActionParent
 {
-    public const string QuestKey = "quest";
-
     [Authored, TextKey] private string _key = "";
 
     public override IEnumerator Execute()
@@ -33,6 +31,6 @@ public class SetQuestTextAction : ActionParent
         if (!string.IsNullOrEmpty(play.QuestText))
             return;
         play.QuestText = Services.Get<TextManager>(asker).Translate(key);
-        asker.Scene.Prefs.SetString(QuestKey, key);
+        asker.Scene.Prefs.SetString(PlayUIState.QuestKey, key);
     }
 }
