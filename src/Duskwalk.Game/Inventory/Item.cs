@@ -24,7 +24,7 @@ public class Item : Behaviour
     [Authored, TextKey] private string _nameKey = "no_name";
 
     /// <summary>Text key of the line the item screen shows about it; empty for none.</summary>
-    [Authored] private string _descriptionKey = "";
+    [Authored, TextKey] private string _descriptionKey = "";
 
     private Health? _health;
     private bool _destroying;
