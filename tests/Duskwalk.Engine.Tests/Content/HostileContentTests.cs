@@ -120,8 +120,7 @@ public sealed class HostileContentTests : IDisposable
         Skip.IfNot(OperatingSystem.IsLinux(), "FIFOs are a Linux matter here");
         _folder.Write("scene.yaml", "name: Game\n");
         Directory.CreateDirectory(Path.Combine(_folder.Root, "levels"));
-        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", Path.Combine(_folder.Root, "levels", "flat.yaml")))
-            mkfifo.WaitForExit();
+        Fifo.At(Path.Combine(_folder.Root, "levels", "flat.yaml"));
 
         Assert.Equal(["levels/flat.yaml:1:1: expected a readable file: not a regular file (a FIFO)"], await ErrorsOf());
     }

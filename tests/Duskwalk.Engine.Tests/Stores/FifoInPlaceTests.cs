@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Duskwalk.Engine.Diagnostics;
 using Duskwalk.Engine.Platform;
 using Duskwalk.Engine.Stores;
@@ -18,14 +17,6 @@ public sealed class FifoInPlaceTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    private string Fifo(string name)
-    {
-        var path = Path.Combine(_folder.Path, name);
-        using var mkfifo = Process.Start("mkfifo", path);
-        mkfifo.WaitForExit();
-        return path;
-    }
-
     /// <summary>Each file, and whether it says so (analytics are refused quietly: they are never worth a word to the player).</summary>
     public static TheoryData<string, bool> Files => new() { { "log.txt", true }, { "analytics.tsv", false }, { "prefs.json.tmp", true } };
 
@@ -36,7 +27,7 @@ public sealed class FifoInPlaceTests : IDisposable
         Skip.IfNot(OperatingSystem.IsLinux(), "FIFOs are a Linux matter here");
         var stderr = new StringWriter();
         var log = new Log(stderr);
-        var path = Fifo(file);
+        var path = Fifo.At(Path.Combine(_folder.Path, file));
 
         var done = await Task.Run(() => file switch
         {

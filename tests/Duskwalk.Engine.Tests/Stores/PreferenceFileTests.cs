@@ -207,8 +207,7 @@ public sealed class PreferenceFileTests : IDisposable
         switch (what)
         {
             case "a FIFO":
-                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", PrefsPath))
-                    mkfifo.WaitForExit();
+                Fifo.At(PrefsPath);
                 break;
             case "a link to a device":
                 File.CreateSymbolicLink(PrefsPath, "/dev/zero");
