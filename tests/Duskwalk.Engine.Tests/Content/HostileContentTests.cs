@@ -114,6 +114,27 @@ public sealed class HostileContentTests : IDisposable
         Assert.Contains("…", error);
     }
 
+    [Fact]
+    public async Task A_megabyte_name_in_an_animator_is_quoted_in_short_by_its_own_checks()
+    {
+        // Found by the fuzzer: the animator's checks quoted its state names whole.
+        _folder.Write("animators/Mika.yaml", "_states:\n  - { _name: Idle }\n_defaultState: " + new string('z', 2_000_000) + "\n");
+
+        var errors = await ErrorsOf();
+
+        Assert.Contains(errors, e => e.StartsWith("animators/Mika.yaml:1:1: Animator controller 'Mika': default state 'zzzz", StringComparison.Ordinal));
+        Assert.All(errors, e => Assert.True(e.StartsWith("animators/Mika.yaml:1:1: ", StringComparison.Ordinal) && e.Length < 300, Excerpt.Of(e)));
+    }
+
+    [Fact]
+    public async Task A_key_left_without_its_name_is_a_message_at_its_place()
+    {
+        // Found by the fuzzer: YamlDotNet threw an ArgumentException of its own on this.
+        _folder.Write("levels/flat.yaml", "name: Flat\ncomponents:\n  - : Middle, x: false }\n");
+
+        Assert.Equal(["levels/flat.yaml:4:1: expected valid YAML: no map, list or value can be made of what comes here"], await ErrorsOf());
+    }
+
     [SkippableFact]
     public async Task A_fifo_among_the_content_files_is_refused_without_waiting_on_it()
     {

@@ -108,6 +108,17 @@ public sealed class TextTableCheckTests : IDisposable
     }
 
     [Fact]
+    public void A_long_unknown_key_is_quoted_in_short_and_long_keys_are_never_offered_for_it()
+    {
+        // Found by the fuzzer: a damaged table's long keys were offered whole as the key meant, a message of pages.
+        var used = new string('k', 3_000);
+        var lines = Check($"  - UILocalization: {{ _textKey: {used} }}\n  - Text\n", Table + $"\n{used}x\tДа\tYes\tはい\n{used}y\tДа\tYes\tはい");
+
+        Assert.StartsWith($"scene.yaml:4:33: expected a text key of text/localization.tsv, got unknown '{new string('k', Excerpt.MaxLength)}…'", lines[0]);
+        Assert.True(lines[0].Length < 200, lines[0]);
+    }
+
+    [Fact]
     public void An_empty_text_is_an_error_in_the_language_it_leaves_blank()
     {
         var lines = Check("  - UILocalization: { _textKey: blank }\n  - Text\n", Table + "\nblank\tПусто\t\tから");
