@@ -42,7 +42,7 @@ public class StairwellLadderTests
     }
 
     [Fact]
-    public void The_way_out_saves_the_game_on_the_lower_landing_and_the_courtyard_comes_back_to_it()
+    public void The_way_out_saves_and_back_from_the_courtyard_the_game_goes_on_from_the_lower_landing()
     {
         var game = PastTheHollow();
         game.Climb(ByTheHole, "Ladder");
@@ -62,5 +62,13 @@ public class StairwellLadderTests
         Assert.Contains(game.Host.Scene.FindAll<Duskwalk.Game.Presentation.MusicPlayer>(), m => m.GetAudioClip()?.Name == "music_flat");
         Assert.False(game.LevelObject("Hollow").ActiveSelf);
         game.AssertCleanLog();
+
+        // Saved as he came in, so a game continued goes on down here, with the view kept to the lower landing.
+        var again = game.Restarted();
+        Assert.Equal("Stairwell", again.Levels.CurrentLevelName);
+        Assert.Equal(new Vector2(-6.5f, -10.75f), again.PlayerPosition);
+        Assert.True(again.Camera.WorldRect.YMax <= -4.8f + 1e-3f, "the view is not on the lower landing");
+        Assert.Equal(1, again.Carried("Key"));
+        again.AssertCleanLog();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskwalk.Engine.Audio;
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Physics;
 using Duskwalk.Engine.Runtime;
@@ -30,7 +31,7 @@ public class PlayerScooterState : State
     /// <summary>The signal sent to the scene as the police speak, so the room can show them pulling up.</summary>
     public const string PoliceSignal = "Police";
 
-    private static readonly string[] ArrestMessages =
+    [TextKey] private static readonly string[] ArrestMessages =
         ["scooter_arrest_message_1", "scooter_arrest_message_2", "scooter_arrest_message_3", "scooter_arrest_message_4"];
 
     /// <summary>Top speed, scene units per second.</summary>
@@ -51,7 +52,7 @@ public class PlayerScooterState : State
     [Authored] private AudioClip? _engineSound;
 
     /// <summary>Engine volume at top speed; it follows the speed below that.</summary>
-    [Authored] private float _maxEngineSoundVolume;
+    [Authored, ValueRange(0, 1)] private float _maxEngineSoundVolume;
 
     [Authored] private AudioClip? _hitSound;
 

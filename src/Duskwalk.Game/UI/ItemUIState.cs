@@ -1,4 +1,5 @@
 using Duskwalk.Engine.Audio;
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Engine.Runtime;
@@ -21,8 +22,11 @@ namespace Duskwalk.Game.UI;
 /// </summary>
 public class ItemUIState : UIState
 {
-    public const string UseKey = "use";
-    public const string UnequipKey = "unequip";
+    [TextKey] public const string UseKey = "use";
+    [TextKey] public const string UnequipKey = "unequip";
+
+    /// <summary>Shown when the item fits nothing where the player stands.</summary>
+    [TextKey] private static readonly string[] ApplyFailMessage = [ApplyCondition.ApplyFailKey];
 
     [Authored] private AudioClip? _openSound;
     [Authored] private AudioClip? _closeSound;
@@ -138,7 +142,7 @@ public class ItemUIState : UIState
         {
             Audio.PlaySound(_applyFailSound);
             ScreenshakeAction.Shake(this, ShakeLevel.Small);
-            Services.Get<MessageManager>(this).ShowMessages([ApplyCondition.ApplyFailKey], null, false);
+            Services.Get<MessageManager>(this).ShowMessages(ApplyFailMessage, null, false);
         }
 
         OnUsageComplete();

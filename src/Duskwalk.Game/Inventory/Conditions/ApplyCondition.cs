@@ -1,3 +1,4 @@
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction;
@@ -11,7 +12,7 @@ namespace Duskwalk.Game.Inventory.Conditions;
 /// </summary>
 public class ApplyCondition : Condition, ITakesAppliedItem
 {
-    public const string ApplyFailKey = "apply_fail";
+    [TextKey] public const string ApplyFailKey = "apply_fail";
 
     [Authored] private Item? _item;
 

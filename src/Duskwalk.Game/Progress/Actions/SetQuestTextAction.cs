@@ -1,4 +1,5 @@
 using System.Collections;
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction;
@@ -12,7 +13,7 @@ namespace Duskwalk.Game.Progress.Actions;
 /// </summary>
 public class SetQuestTextAction : ActionParent
 {
-    [Authored] private string _key = "";
+    [Authored, TextKey] private string _key = "";
 
     public override IEnumerator Execute()
     {
