@@ -16,9 +16,7 @@ public class PlayerStateCondition : Condition
     public override bool CheckCondition()
     {
         var player = Services.Get<Player>(this);
-        if (player.GetComponent<StateMachine>()?.CurrentState is not { } state)
-            return false;
-        return (player.Name + " (" + state.GetType().Name + ")").Contains(_stateName, StringComparison.Ordinal);
+        return player.GetComponent<StateMachine>()?.CurrentState is { } state && state.IsNamedBy(player, _stateName);
     }
 
     protected override void OnValidate(ValidationReport report)
