@@ -18,8 +18,7 @@ public sealed partial class CSVLoader(Log log)
 
     public const string EmptyMessage = "CSV file is empty!";
 
-    private const string EmptyLine =
-        "the line is empty; every line after the header is a key with its texts (a line break at the very end of the file makes an empty last line)";
+    private const string EmptyLine = "the line is empty; every line after the header is a key with its texts";
 
     [GeneratedRegex(SplitLinesRegex)]
     private static partial Regex Lines();
@@ -28,13 +27,23 @@ public sealed partial class CSVLoader(Log log)
     private static partial Regex Values();
 
     /// <summary>
+    /// The table's lines. Editors end a file with a line break, and that break ends the last line rather than
+    /// starting an empty one, so a table saved by any editor reads the same; a blank line anywhere else is a fault.
+    /// </summary>
+    private static string[] SplitLines(string text)
+    {
+        var lines = Lines().Split(text);
+        return lines.Length > 1 && lines[^1].Length == 0 ? lines[..^1] : lines;
+    }
+
+    /// <summary>
     /// Key to text, from column <paramref name="valueColumnIndex"/> or, on lines that lack it, from
     /// <paramref name="defaultColumnIndex"/>. A line with neither, an empty one among them, or a key
     /// seen before fails the whole table.
     /// </summary>
     public Dictionary<string, string> CreateFromFile(TextAsset file, int valueColumnIndex, int defaultColumnIndex)
     {
-        var lines = Lines().Split(file.Text);
+        var lines = SplitLines(file.Text);
         if (lines.Length < 2)
             throw new InvalidDataException(EmptyMessage);
 
@@ -72,7 +81,7 @@ public sealed partial class CSVLoader(Log log)
     public static List<TableFault> Check(TextAsset file)
     {
         var faults = new List<TableFault>();
-        var lines = Lines().Split(file.Text);
+        var lines = SplitLines(file.Text);
         if (lines.Length < 2)
         {
             faults.Add(new TableFault(1, EmptyMessage, TextManager.AllColumns));
@@ -101,7 +110,7 @@ public sealed partial class CSVLoader(Log log)
     public static Dictionary<string, (int Line, string[] Cells)> Rows(TextAsset file)
     {
         var rows = new Dictionary<string, (int, string[])>(StringComparer.Ordinal);
-        var lines = Lines().Split(file.Text);
+        var lines = SplitLines(file.Text);
         for (var i = 1; i < lines.Length; i++)
         {
             var cells = Values().Split(lines[i]);

@@ -40,8 +40,8 @@ public sealed class TextTableCheckTests : IDisposable
 
     public static TheoryData<string, string, string> Tables => new()
     {
-        { "an empty last line", Header + "yes\tда\tyes\tはい\n",
-            "text/table.tsv:3:1: the line is empty; every line after the header is a key with its texts (a line break at the very end of the file makes an empty last line)" },
+        { "an empty last line", Header + "yes\tда\tyes\tはい\n\n",
+            "text/table.tsv:3:1: the line is empty; every line after the header is a key with its texts" },
         { "a repeated key", Header + "yes\tда\tyes\tはい\nno\tнет\tno\tいいえ\nyes\tда\tyes\tはい",
             "text/table.tsv:4:1: Key yes is already exists! (its first line is 2)" },
         { "a key alone", Header + "yes\tда\tyes\tはい\nlonely",
@@ -73,7 +73,7 @@ public sealed class TextTableCheckTests : IDisposable
 
         Assert.Equal(
         [
-            "text/localization.tsv:3:1: the line is empty; every line after the header is a key with its texts (a line break at the very end of the file makes an empty last line)",
+            "text/localization.tsv:3:1: the line is empty; every line after the header is a key with its texts",
             "text/localization.tsv:5:1: the line (key \"c\") has 1 cell and no Russian text, nor an English one to fall back on",
             "text/localization.tsv:6:1: Key b is already exists! (its first line is 4)",
             "Content checked: 3 errors, 0 warnings.",

@@ -26,23 +26,33 @@ public class TextTests
     }
 
     [Theory]
-    [InlineData("key\tru\ten\tja\nyes\tда\tyes\tはい\n")]
+    [InlineData("\n")]
+    [InlineData("\r\n")]
+    public void A_line_break_at_the_end_of_the_file_ends_the_last_line_as_an_editor_saves_it(string lineBreak)
+    {
+        var map = Read("key\tru\ten\tja" + lineBreak + "yes\tда\tyes\tはい" + lineBreak, 1);
+
+        Assert.Equal(["да"], map.Values);
+    }
+
+    [Theory]
     [InlineData("key\tru\ten\tja")]
+    [InlineData("key\tru\ten\tja\n")]
     [InlineData("key\tru\ten\tja\n\nyes\tда\tyes\tはい")]
-    public void A_final_line_break_an_empty_line_or_a_header_alone_fails_the_table(string text)
+    [InlineData("key\tru\ten\tja\nyes\tда\tyes\tはい\n\n")]
+    public void An_empty_line_or_a_header_alone_fails_the_table(string text)
     {
         Assert.Throws<InvalidDataException>(() => Read(text, 2));
     }
 
     [Theory]
-    [InlineData("key\tru\ten\tja\nyes\tда\tyes\tはい\n", 3)]
+    [InlineData("key\tru\ten\tja\nyes\tда\tyes\tはい\n\n", 3)]
     [InlineData("key\tru\ten\tja\n\nyes\tда\tyes\tはい", 2)]
-    public void An_empty_line_is_named_by_its_number_with_the_likely_cause(string text, int line)
+    public void An_empty_line_is_named_by_its_number(string text, int line)
     {
         var e = Assert.Throws<InvalidDataException>(() => Read(text, 2));
 
         Assert.StartsWith($"text:table:{line}: the line is empty", e.Message);
-        Assert.Contains("a line break at the very end of the file", e.Message);
     }
 
     [Theory]
@@ -189,7 +199,7 @@ public class TextTests
     }
 
     [Theory]
-    [InlineData("key\tru\ten\tja\nyes\tда\tyes\tはい\n", "text/table.tsv:3:1: the line is empty")]
+    [InlineData("key\tru\ten\tja\nyes\tда\tyes\tはい\n\n", "text/table.tsv:3:1: the line is empty")]
     [InlineData("key\tru\ten\tja\nyes\tда\tyes\tはい\nyes\tда\tyes\tはい", "text/table.tsv:3:1: Key yes is already exists! (its first line is 2)")]
     [InlineData("key\tru\ten\tja", "text/table.tsv:1:1: CSV file is empty!")]
     public void A_table_that_would_fail_at_the_language_choice_fails_the_content_check_instead(string table, string expected)
