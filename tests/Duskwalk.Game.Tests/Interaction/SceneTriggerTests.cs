@@ -116,7 +116,7 @@ public class SceneTriggerTests
     }
 
     [Fact]
-    public void Level_opened_triggers_of_the_closing_level_still_run_in_the_frame_of_the_change()
+    public void Level_opened_triggers_of_the_closing_level_stay_quiet_though_it_stands_until_the_frame_ends()
     {
         var levels = _game.Manager<LevelManager>();
         var flat = Level("Flat", "flat");
@@ -129,9 +129,9 @@ public class SceneTriggerTests
         levels.OpenLevel(flat, 1);
         _game.Settle();
 
-        // The closed level's copy goes only at the end of the frame, so it hears the next opening too,
-        // and its run ends with it.
-        Assert.Equal("flat flat stairwell stairwell flat", Journal.Text);
+        // The closed level's copy goes only at the end of the frame; it must not answer the opening of the
+        // next one with a run that would be cut short as it goes.
+        Assert.Equal("flat stairwell flat", Journal.Text);
     }
 
     private GameObject Level(string name, string label)
