@@ -116,8 +116,9 @@ public partial class TextTableTests
     /// <summary>
     /// What a native reader stumbles on, by language: the marks of another script, typewriter stand-ins for the
     /// real characters, spacing that the language does not use, and the choices the table keeps to (Mika's one
-    /// first person in Japanese, ё where the table writes it, ты to the player). Each rule carries a text it must
-    /// catch, so that a rule which matches nothing cannot pass for a clean table.
+    /// first person in Japanese, ё where the table writes it, ты to the player, a no-break space after a
+    /// Russian one-letter word). Each rule carries a text it must catch, so that a rule which matches nothing
+    /// cannot pass for a clean table.
     /// </summary>
     public static TheoryData<int, string, string, string> TypographyFaults => new()
     {
@@ -137,6 +138,7 @@ public partial class TextTableTests
         { TextManager.RussianColumn, "a space inside guillemets", "« | »", "« Собрание»" },
         { TextManager.RussianColumn, "a Latin letter inside a Cyrillic word", @"\p{IsCyrillic}[A-Za-z]|[A-Za-z]\p{IsCyrillic}", "Кoт" },
         { TextManager.RussianColumn, "two spaces in a row", "  ", "Ну  ладно" },
+        { TextManager.RussianColumn, "a one-letter word with a plain space after it (a no-break space keeps it off the end of a line)", @"(?<!\p{L})[АаВвИиКкОоСсУуЯя] ", "Ладно. Я встал." },
         { TextManager.RussianColumn, "е for ё in a word the table writes with ё", @"(?i)\b(?:еще|ее|нее|все равно|пришел|дошел|ушел|нашел|ковер|черн(?:ый|ая|ое|ые|ого|ой|ом)|тепл(?:ый|ая|ое|ые|ой|ую)|веревк\w*|стерт\w*|сохраненн\w*)\b", "Еще теплая" },
         { TextManager.RussianColumn, "вы to the player (the game says ты to him, as Mika does to the cat)", @"\b[Вв](?:ы|ас|ам|ами)\b|\b(?:Удерживайте|Держите|Нажмите|Отпустите|Кликните|Коснитесь|Используйте|Попробуйте)\b", "Удерживайте, чтобы бежать." },
         { TextManager.EnglishColumn, "a space before punctuation", " [,.!?:;…]", "Locked ." },
