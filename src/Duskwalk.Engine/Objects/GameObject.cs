@@ -46,9 +46,6 @@ public sealed class GameObject
     /// <summary>Set when <see cref="Scene.Destroy(GameObject)"/> was called; the object goes at the end of the frame.</summary>
     internal bool DestroyPending { get; set; }
 
-    /// <summary>Place in hierarchy order, renumbered by the scene's query index when the hierarchy changes.</summary>
-    internal int Order { get; set; }
-
     public string Tag
     {
         get => _tag;

@@ -22,6 +22,7 @@ namespace Duskwalk.Engine.Runtime;
 public sealed class Scene
 {
     private readonly List<GameObject> _roots = [];
+    private long _nextRootKey;
     private float _fixedAccumulator;
 
     public Scene(SceneOptions? options = null)
@@ -186,15 +187,15 @@ public sealed class Scene
         if (templateRoot.InScene || templateRoot.Transform.Parent is not null)
             throw new ArgumentException($"'{templateRoot.Name}' is not a top-level template.", nameof(templateRoot));
         MarkInScene(templateRoot);
-        _roots.Add(templateRoot);
+        AddRoot(templateRoot);
+        Index.AddTree(templateRoot);
         HierarchyChanged();
         Lifecycle.Activate(templateRoot);
     }
 
-    private void MarkInScene(GameObject go)
+    private static void MarkInScene(GameObject go)
     {
         go.InScene = true;
-        Index.Add(go);
         foreach (var child in go.Transform.Children)
             MarkInScene(child.GameObject);
     }
@@ -238,7 +239,7 @@ public sealed class Scene
         }
 
         if (parent is null && inScene)
-            _roots.Add(copy);
+            AddRoot(copy);
         if (position is { } p)
         {
             copy.Transform.Position = p;
@@ -247,6 +248,7 @@ public sealed class Scene
 
         if (inScene)
         {
+            Index.AddTree(copy);
             HierarchyChanged();
             Lifecycle.Activate(copy);
         }
@@ -279,8 +281,6 @@ public sealed class Scene
             pairs.Add((source, made));
         }
 
-        if (inScene)
-            Index.Add(go);
         foreach (var child in from.Transform.Children)
             CloneTree(child.GameObject, go.Transform, go.ActiveInHierarchy, inScene, cloner, pairs);
         return go;
@@ -347,13 +347,13 @@ public sealed class Scene
     /// <summary>Bumped whenever any transform in the scene changes, so that physics knows when its cached boxes are stale.</summary>
     internal int TransformVersion { get; set; }
 
-    internal void HierarchyChanged()
-    {
-        Index.HierarchyChanged();
-        Physics.HierarchyChanged();
-    }
+    internal void HierarchyChanged() => Physics.HierarchyChanged();
 
-    internal void AddRoot(GameObject go) => _roots.Add(go);
+    internal void AddRoot(GameObject go)
+    {
+        go.Transform.SiblingKey = _nextRootKey++;
+        _roots.Add(go);
+    }
 
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
 
@@ -362,7 +362,7 @@ public sealed class Scene
     private void Attach(GameObject go, Transform? parent)
     {
         if (parent is null)
-            _roots.Add(go);
+            AddRoot(go);
         else
         {
             go.Transform.AttachClone(parent);
