@@ -22,6 +22,7 @@ namespace Duskwalk.Engine.Runtime;
 public sealed class Scene
 {
     private readonly List<GameObject> _roots = [];
+    private readonly Cloner _cloner = new();
     private long _nextRootKey;
     private float _fixedAccumulator;
 
@@ -196,8 +197,9 @@ public sealed class Scene
     private static void MarkInScene(GameObject go)
     {
         go.InScene = true;
-        foreach (var child in go.Transform.Children)
-            MarkInScene(child.GameObject);
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            MarkInScene(children[i].GameObject);
     }
 
     /// <summary>
@@ -215,27 +217,26 @@ public sealed class Scene
     /// <summary>Copies the component's object and returns the copy's matching component.</summary>
     public T Instantiate<T>(T original, Transform? parent = null) where T : Component
     {
-        var cloner = new Cloner();
-        Clone(original.GameObject, parent, null, 0f, cloner);
-        return (T)cloner.CopyOf(original);
+        var copy = Clone(original.GameObject, parent, null, 0f);
+        return (T)copy.Components[original.Index];
     }
 
-    private GameObject Clone(GameObject original, Transform? parent, Vector3? position, float rotation, Cloner? cloner = null)
+    private GameObject Clone(GameObject original, Transform? parent, Vector3? position, float rotation)
     {
         // A destroyed object has lost its components; a copy of it would be an empty shell named like it.
         if (original.IsDestroyed)
             throw new ArgumentException($"'{original.Name}' was destroyed and cannot be copied.", nameof(original));
         CheckAlive(parent);
-        cloner ??= new Cloner();
         var inScene = parent?.GameObject.InScene ?? true;
-        var pairs = new List<(Component From, Component To)>();
-        var copy = CloneTree(original, parent, parent?.GameObject.ActiveInHierarchy ?? true, inScene, cloner, pairs);
+        var copy = CloneTree(original, parent, parent?.GameObject.ActiveInHierarchy ?? true, inScene);
         copy.Name = original.Name + "(Clone)";
-        foreach (var (from, to) in pairs)
+        try
         {
-            cloner.CopyFields(from, to);
-            if (from is Behaviour b)
-                ((Behaviour)to).SetEnabledSilently(b.Enabled);
+            _cloner.CopyTree(original, copy);
+        }
+        finally
+        {
+            _cloner.Clear();
         }
 
         if (parent is null && inScene)
@@ -263,26 +264,19 @@ public sealed class Scene
             throw new ArgumentException($"'{parent.Name}' was destroyed; nothing can be placed under it.", nameof(parent));
     }
 
-    private GameObject CloneTree(GameObject from, Transform? parent, bool parentActive, bool inScene, Cloner cloner, List<(Component, Component)> pairs)
+    private GameObject CloneTree(GameObject from, Transform? parent, bool parentActive, bool inScene)
     {
         var go = new GameObject(this, from.Name, inScene);
         go.CopyFlagsFrom(from, parentActive);
         go.Transform.CopyLocal(from.Transform);
         go.Transform.AttachClone(parent);
-        cloner.MapObject(from, go);
-        cloner.MapComponent(from.Transform, go.Transform);
+        _cloner.Map(from, go);
         var components = from.Components;
         for (var i = 1; i < components.Count; i++)
-        {
-            var source = components[i];
-            var made = ComponentInfo.Of(source.GetType()).Create();
-            go.AddClonedComponent(made);
-            cloner.MapComponent(source, made);
-            pairs.Add((source, made));
-        }
-
-        foreach (var child in from.Transform.Children)
-            CloneTree(child.GameObject, go.Transform, go.ActiveInHierarchy, inScene, cloner, pairs);
+            go.AddClonedComponent(ComponentInfo.Of(components[i].GetType()).Create());
+        var children = from.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            CloneTree(children[i].GameObject, go.Transform, go.ActiveInHierarchy, inScene);
         return go;
     }
 
