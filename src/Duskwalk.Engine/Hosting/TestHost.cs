@@ -47,6 +47,12 @@ public sealed class TestHost
 
     public float FrameSeconds { get; set; }
 
+    /// <summary>
+    /// Bytes allocated on this thread inside the frames run so far (not in the test's own code between them),
+    /// for tests that hold a stretch of play to no garbage. Set it to 0 to count from now on.
+    /// </summary>
+    public long AllocatedInFrames { get; set; }
+
     public Log Log => Scene.Log;
 
     /// <summary>Runs one frame; the wall clock moves with game time.</summary>
@@ -54,8 +60,10 @@ public sealed class TestHost
     {
         // Rounded to whole ticks: truncating them would leave the clock behind game time (60 frames of
         // 1/60 s would come to less than a second).
+        var before = GC.GetAllocatedBytesForCurrentThread();
         Clock.Advance(TimeSpan.FromTicks((long)Math.Round(FrameSeconds * (double)TimeSpan.TicksPerSecond)));
         Scene.Step(FrameSeconds);
+        AllocatedInFrames += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     public void Step(int frames)

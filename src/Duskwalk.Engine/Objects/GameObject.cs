@@ -46,6 +46,15 @@ public sealed class GameObject
     /// <summary>Set when <see cref="Scene.Destroy(GameObject)"/> was called; the object goes at the end of the frame.</summary>
     internal bool DestroyPending { get; set; }
 
+    /// <summary>
+    /// How many times this object has been handed out again by its pool. A reference kept across frames to a
+    /// spawned copy is good for one life: compare this to tell a copy that ended and came back for someone else.
+    /// </summary>
+    public int Life { get; internal set; }
+
+    /// <summary>Set on the top object of a copy that a pool keeps between lives.</summary>
+    internal SpawnPools.Spawn? Spawned { get; set; }
+
     /// <summary>While this object is being copied, its copy; the cloner maps references through it.</summary>
     internal GameObject? CopyTarget { get; set; }
 

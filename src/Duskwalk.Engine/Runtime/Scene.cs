@@ -38,6 +38,7 @@ public sealed class Scene
         Lifecycle = new SceneLifecycle(this);
         Tasks = new Tasks.TaskScheduler(this);
         DelayedCalls = new DelayedCalls(this);
+        Pools = new SpawnPools(this);
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
         Animation = new AnimationSystem(this);
@@ -86,6 +87,8 @@ public sealed class Scene
     internal Tasks.TaskScheduler Tasks { get; }
 
     internal DelayedCalls DelayedCalls { get; }
+
+    internal SpawnPools Pools { get; }
 
     /// <summary>
     /// One frame. The order below is the engine's contract with the game; each step says why it stands where it does.
@@ -214,22 +217,44 @@ public sealed class Scene
     public GameObject Instantiate(GameObject original, Vector3 position, float rotation = 0f, Transform? parent = null) =>
         Clone(original, parent, position, rotation);
 
-    /// <summary>Copies the component's object and returns the copy's matching component.</summary>
-    public T Instantiate<T>(T original, Transform? parent = null) where T : Component
+    /// <summary>
+    /// A copy of <paramref name="template"/> for play, as <see cref="Instantiate(GameObject, Vector3, float, Transform?)"/>
+    /// makes, but from a pool: when it is destroyed it is kept, and a later spawn of the same template hands it
+    /// out again, reset to the template. For what play spawns over and over (blood, floating numbers, sound
+    /// players, cursors), so that it makes no garbage. A reference to a spawned copy is good for one life
+    /// (see <see cref="GameObject.Life"/>).
+    /// </summary>
+    public GameObject Spawn(GameObject template, Vector3 position, float rotation = 0f, Transform? parent = null)
     {
-        var copy = Clone(original.GameObject, parent, null, 0f);
-        return (T)copy.Components[original.Index];
+        CheckSpawnable(template, parent);
+        return Pools.Take(template, parent, position, rotation);
     }
 
-    private GameObject Clone(GameObject original, Transform? parent, Vector3? position, float rotation)
+    /// <summary>As <see cref="Spawn(GameObject, Vector3, float, Transform?)"/>, keeping the template's local placement under <paramref name="parent"/>.</summary>
+    public GameObject Spawn(GameObject template, Transform? parent = null)
     {
-        // A destroyed object has lost its components; a copy of it would be an empty shell named like it.
-        if (original.IsDestroyed)
-            throw new ArgumentException($"'{original.Name}' was destroyed and cannot be copied.", nameof(original));
-        CheckAlive(parent);
-        var inScene = parent?.GameObject.InScene ?? true;
-        var copy = CloneTree(original, parent, parent?.GameObject.ActiveInHierarchy ?? true, inScene);
-        copy.Name = original.Name + "(Clone)";
+        CheckSpawnable(template, parent);
+        return Pools.Take(template, parent, null, 0f);
+    }
+
+    /// <summary>
+    /// Makes copies of <paramref name="template"/> ahead for <see cref="Spawn(GameObject, Transform?)"/>, until its pool holds
+    /// <paramref name="count"/>, so that even the first spawns in play make no garbage. They are not in the
+    /// scene and not awoken until they are handed out.
+    /// </summary>
+    public void Prewarm(GameObject template, int count)
+    {
+        CheckSpawnable(template, null);
+        Pools.Prewarm(template, count);
+    }
+
+    /// <summary>A copy made for a pool: the objects and authored fields only, outside the hierarchy, nothing woken.</summary>
+    internal GameObject CloneParked(GameObject template) => CopyHierarchy(template, null, true, inScene: true);
+
+    /// <summary>The objects and components of a copy, with their authored fields, before it takes a place anywhere.</summary>
+    private GameObject CopyHierarchy(GameObject original, Transform? parent, bool parentActive, bool inScene)
+    {
+        var copy = CloneTree(original, parent, parentActive, inScene);
         try
         {
             _cloner.CopyTree(original, copy);
@@ -239,22 +264,68 @@ public sealed class Scene
             _cloner.Clear();
         }
 
+        return copy;
+    }
+
+    private static void CheckSpawnable(GameObject template, Transform? parent)
+    {
+        if (template.IsDestroyed)
+            throw new ArgumentException($"'{template.Name}' was destroyed and cannot be copied.", nameof(template));
+        if (parent is { GameObject.InScene: false })
+            throw new ArgumentException($"'{parent.Name}' is a template: spawned copies go into the scene.", nameof(parent));
+        CheckAlive(parent);
+    }
+
+    /// <summary>Puts a copy handed out again by its pool into the scene, as a new copy would enter it.</summary>
+    internal void Place(GameObject copy, Transform? parent, Vector3? position, float rotation)
+    {
+        if (parent is null)
+            AddRoot(copy);
+        else
+            copy.Transform.AttachClone(parent);
+        MoveTo(copy, position, rotation);
+        EnterScene(copy);
+    }
+
+    /// <summary>Copies the component's object and returns the copy's matching component.</summary>
+    public T Instantiate<T>(T original, Transform? parent = null) where T : Component
+    {
+        var copy = Clone(original.GameObject, parent, null, 0f);
+        return (T)copy.Components[original.Index];
+    }
+
+    internal GameObject Clone(GameObject original, Transform? parent, Vector3? position, float rotation, SpawnPools.Spawn? spawn = null)
+    {
+        // A destroyed object has lost its components; a copy of it would be an empty shell named like it.
+        if (original.IsDestroyed)
+            throw new ArgumentException($"'{original.Name}' was destroyed and cannot be copied.", nameof(original));
+        CheckAlive(parent);
+        var inScene = parent?.GameObject.InScene ?? true;
+        var copy = CopyHierarchy(original, parent, parent?.GameObject.ActiveInHierarchy ?? true, inScene);
+        copy.Name = original.Name + "(Clone)";
+
+        copy.Spawned = spawn;
         if (parent is null && inScene)
             AddRoot(copy);
-        if (position is { } p)
-        {
-            copy.Transform.Position = p;
-            copy.Transform.Rotation = rotation;
-        }
-
+        MoveTo(copy, position, rotation);
         if (inScene)
-        {
-            Index.AddTree(copy);
-            HierarchyChanged();
-            Lifecycle.Activate(copy);
-        }
-
+            EnterScene(copy);
         return copy;
+    }
+
+    private static void MoveTo(GameObject copy, Vector3? position, float rotation)
+    {
+        if (position is not { } p)
+            return;
+        copy.Transform.Position = p;
+        copy.Transform.Rotation = rotation;
+    }
+
+    private void EnterScene(GameObject copy)
+    {
+        Index.AddTree(copy);
+        HierarchyChanged();
+        Lifecycle.Activate(copy);
     }
 
     // Under a destroyed parent a new object would be out of the hierarchy the scene walks, yet updated and found.

@@ -29,6 +29,8 @@ internal sealed class SceneLifecycle(Scene scene)
         {
             b.Awoken = true;
             Call(b, Lifecycle.Awake, static x => x.Awake(), "Awake");
+            if (!b.IsDestroyed)
+                SpawnPools.Awoken(b);
         }
 
         if (b.Enabled && !b.IsDestroyed && b.GameObject.ActiveInHierarchy)
@@ -175,8 +177,15 @@ internal sealed class SceneLifecycle(Scene scene)
         if (go.IsDestroyed)
             return;
         DisableTree(go);
+        if (go.Spawned is not null && go.InScene && scene.Pools.TryPark(go))
+        {
+            scene.HierarchyChanged();
+            return;
+        }
+
         FinishTree(go);
         go.Transform.Detach();
+        scene.Pools.ParkWaiting();
         scene.HierarchyChanged();
     }
 
@@ -203,7 +212,14 @@ internal sealed class SceneLifecycle(Scene scene)
             scene.Index.Remove(go);
         var children = go.Transform.Children;
         for (var i = 0; i < children.Count; i++)
-            FinishTree(children[i].GameObject);
+        {
+            var child = children[i].GameObject;
+            // A pooled copy under a dying object (blood in a closing room) goes back to its pool instead.
+            if (child.Spawned is not null && child.InScene)
+                scene.Pools.ParkAfter(child);
+            else
+                FinishTree(child);
+        }
     }
 
     private void DestroyComponentNow(Component c, bool detach)

@@ -14,8 +14,11 @@ public class InteractiveByClickClose : InteractiveByClick
 {
     private Component? _actionCursorInstance;
 
+    // Cursors come from a pool: one that ended may come back for another object, so the life it was made for is kept too.
+    private int _cursorLife;
+
     /// <summary>Whether a cursor stands for it now: the player is next to it.</summary>
-    public bool IsActive => Exists(_actionCursorInstance);
+    public bool IsActive => Exists(_actionCursorInstance) && _actionCursorInstance!.GameObject.Life == _cursorLife;
 
     protected override void OnTriggerStay(Collider other)
     {
@@ -23,6 +26,7 @@ public class InteractiveByClickClose : InteractiveByClick
         if (!Enabled || IsActive || other.GetComponent<IPlayerCharacter>() is null)
             return;
         _actionCursorInstance = Services.Get<IActionCursors>(this).CreateCursor(Transform.Position, this);
+        _cursorLife = _actionCursorInstance.GameObject.Life;
     }
 
     protected override void Update()
