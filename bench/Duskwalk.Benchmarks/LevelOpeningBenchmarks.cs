@@ -49,7 +49,7 @@ public class LevelOpeningBenchmarks
         _host.Step();
     }
 
-    private static string ContentFolder()
+    internal static string ContentFolder()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Duskwalk.slnx")))

@@ -34,7 +34,7 @@ public sealed class DesktopGame : Game
     private RenderTarget2D? _frame;
     private int _windowedWidth;
     private int _windowedHeight;
-    private int _framesDrawn;
+    private int _framesStepped;
     private bool _resizing;
 
     public DesktopGame(Scene scene, DesktopPlatform platform, FontChain fonts, DesktopHostOptions options)
@@ -112,7 +112,13 @@ public sealed class DesktopGame : Game
         if (SdlEvents.TakePauseChange(out var paused))
             _scene.SendApplicationPause(paused);
         var seconds = _options.Frames is null ? (float)gameTime.ElapsedGameTime.TotalSeconds : CaptureFrameSeconds;
-        _scene.Step(seconds);
+        // A run of N frames steps the scene N times, however often MonoGame updates before it draws.
+        if (_options.Frames is not { } frames || _framesStepped < frames)
+        {
+            _scene.Step(seconds);
+            _framesStepped++;
+        }
+
         base.Update(gameTime);
     }
 
@@ -129,7 +135,6 @@ public sealed class DesktopGame : Game
         base.Draw(gameTime);
 
         // Screen captures the game asked for during this frame's step are of this frame.
-        _framesDrawn++;
         _platform.TakePendingCaptures(_pendingCaptures);
         foreach (var path in _pendingCaptures)
         {
@@ -144,7 +149,9 @@ public sealed class DesktopGame : Game
         }
 
         _pendingCaptures.Clear();
-        if (_options.Frames is { } frames && _framesDrawn >= frames)
+        // --frames counts steps of the scene, not draws: MonoGame may step more than once before it first draws,
+        // and the frame drawn after the last step counted is the one saved.
+        if (_options.Frames is { } frames && _framesStepped >= frames)
         {
             if (_options.ScreenshotPath is { } shot)
                 FramePng.Save(frame, shot);

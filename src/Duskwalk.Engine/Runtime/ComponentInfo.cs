@@ -50,6 +50,7 @@ public sealed class ComponentInfo
             keys.Add(t);
         keys.AddRange(type.GetInterfaces());
         IndexKeys = keys.ToArray();
+        MessageDispatcher.Table(type);
     }
 
     public Type Type { get; }

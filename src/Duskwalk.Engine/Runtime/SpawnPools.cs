@@ -83,6 +83,8 @@ internal sealed class SpawnPools(Scene scene)
         {
             var copy = scene.CloneParked(template);
             copy.Spawned = new Spawn(template);
+            // What its scripts' Awake will leave is kept in objects made now, so that the first spawn makes none.
+            MakeRoom(copy, copy.Spawned);
             Retire(copy);
             parked.Push(copy);
         }
@@ -99,9 +101,20 @@ internal sealed class SpawnPools(Scene scene)
             t = t.Parent;
         if (t.GameObject.Spawned is not { } spawn || RunTimeCopiers.GetOrAdd(b.GetType(), MakeRunTimeCopier) is not { } copy)
             return;
-        var afterAwake = ComponentInfo.Of(b.GetType()).Create();
+        if (!spawn.AfterAwake.TryGetValue(b, out var afterAwake))
+            spawn.AfterAwake[b] = afterAwake = ComponentInfo.Of(b.GetType()).Create();
         copy(b, afterAwake);
-        spawn.AfterAwake[b] = afterAwake;
+    }
+
+    private static void MakeRoom(GameObject go, Spawn spawn)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b && RunTimeCopiers.GetOrAdd(b.GetType(), MakeRunTimeCopier) is not null)
+                spawn.AfterAwake[b] = ComponentInfo.Of(b.GetType()).Create();
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            MakeRoom(children[i].GameObject, spawn);
     }
 
     /// <summary>

@@ -27,8 +27,8 @@ public class PlaySoundAction : ActionParent
         _waitedPlayer = player;
         player.SoundStopped += OnWaitedSoundStopped;
         // Sound players come from a pool: one that ended may play someone else's sound by the next look.
-        var life = player.GameObject.Life;
-        while (player.IsLive && player.GameObject.Life == life && !ActionFinished)
+        var waited = new Spawned<AudioPlayer>(player);
+        while (waited.Copy is { IsLive: true } && !ActionFinished)
             yield return null;
         player.SoundStopped -= OnWaitedSoundStopped;
         if (ReferenceEquals(_waitedPlayer, player))

@@ -1,0 +1,77 @@
+using BenchmarkDotNet.Attributes;
+using Duskwalk.Engine.Content;
+using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Stores;
+using Duskwalk.Game.Core;
+using Duskwalk.Game.Creatures;
+using Duskwalk.Game.Damage;
+using Duskwalk.Game.Progress;
+
+namespace Duskwalk.Benchmarks;
+
+/// <summary>
+/// A frame of each shipped room at its busiest moment, with what it allocates, so that a content change that
+/// slows a room shows here. A room is picked up by name: adding one is one entry in <see cref="Rooms"/>, with
+/// the moment it is brought to. The baseline is a frame of the flat at rest.
+/// </summary>
+[MemoryDiagnoser]
+public class RoomBenchmarks
+{
+    /// <summary>The rooms and how each is brought to its busiest moment before the frames are measured.</summary>
+    private static readonly Dictionary<string, Action<TestHost>> Moments = new()
+    {
+        ["Flat at rest"] = _ => { },
+        ["Stairwell fight"] = InTheFight,
+    };
+
+    private TestHost _host = null!;
+
+    public static IEnumerable<string> Rooms => Moments.Keys;
+
+    [ParamsSource(nameof(Rooms))]
+    public string Room { get; set; } = "";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var prefs = PreferenceStore.InMemory();
+        prefs.SetInt("language", 2);
+        _host = new TestHost(prefs: prefs);
+        new ContentLoader([typeof(Engine.Runtime.Scene).Assembly, typeof(BoolSO).Assembly]).Load(LevelOpeningBenchmarks.ContentFolder(), _host.Scene);
+        _host.RunUntil(() => _host.Scene.Find<LevelManager>()!.CurrentLevelName != "");
+        _host.Step(120);
+        Moments[Room](_host);
+    }
+
+    [Benchmark(Description = "one frame of the room")]
+    public void Frame() => _host.Step();
+
+    /// <summary>The stairwell with the fight on: the Hollow struck twice (blood, numbers, sounds), the turns going.</summary>
+    private static void InTheFight(TestHost host)
+    {
+        var levels = host.Scene.Find<LevelManager>()!;
+        levels.OpenLevel(host.Scene.Resources.LoadTemplate("Stairwell")!, 1);
+        host.Step(120);
+        Below(levels.CurrentLevel!.Transform, "Fight").SetActive(true);
+        var hollow = host.Scene.Find<Monster>()!.GetComponentInChildren<Health>()!;
+        for (var i = 0; i < 2; i++)
+        {
+            hollow.Damage(1);
+            host.Step(30);
+        }
+    }
+
+    private static GameObject Below(Transform parent, string name)
+    {
+        foreach (var child in parent.Children)
+        {
+            if (child.GameObject.Name == name)
+                return child.GameObject;
+            if (child.ChildCount > 0 && Below(child, name) is { Name: var found } go && found == name)
+                return go;
+        }
+
+        return parent.GameObject;
+    }
+}
