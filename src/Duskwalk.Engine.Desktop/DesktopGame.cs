@@ -85,6 +85,7 @@ public sealed class DesktopGame : Game
     {
         _renderer = new FrameRenderer(GraphicsDevice, _fonts, _scene.Log);
         _present = new SpriteBatch(GraphicsDevice);
+        _options.WindowReady?.Invoke();
     }
 
     protected override void UnloadContent()

@@ -22,6 +22,12 @@ public sealed class DesktopHostOptions
 
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>
+    /// Called once, when the window and its graphics device are up and before the first frame. The program
+    /// reads its content while the window opens, and brings it into the scene here.
+    /// </summary>
+    public Action? WindowReady { get; init; }
+
     /// <summary>The folder with the player's data, where the window remembers full screen.</summary>
     public required string DataFolder { get; init; }
 }

@@ -57,28 +57,31 @@ try
     });
     using var fonts = Load(() => FontChain.Load(Path.Combine(content, "fonts")));
     scene.Ui.FontMetrics = fonts;
-    var loaded = Load(() => new ContentLoader(GameAssemblies.All).Load(content, scene, adoptScene: !options.Demo));
-    if (options.Demo || loaded.SceneRoot is null)
-    {
-        if (!options.Demo)
-            log.Info($"There is no scene.yaml in {content}: playing the built-in demo scene.");
-        Load(() =>
-        {
-            DemoScene.Build(scene, loaded);
-            return scene;
-        });
-    }
 
-    using var game = new DesktopGame(scene, platform, fonts, new DesktopHostOptions
+    // The content is read on another thread while the window and its graphics device come up: each takes a
+    // good part of the start and neither needs the other. Reading makes templates and assets only; the scene
+    // file's objects are brought into the scene on this thread once the window is ready, before the first frame.
+    var reading = Task.Run(() => new ContentLoader(GameAssemblies.All).Load(content, scene, adoptScene: false));
+    try
     {
-        Width = options.Width,
-        Height = options.Height,
-        FullScreen = options.FullScreen,
-        Frames = options.Frames,
-        ScreenshotPath = options.ScreenshotPath,
-        DataFolder = data.Path,
-    });
-    game.Run();
+        using var game = new DesktopGame(scene, platform, fonts, new DesktopHostOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            FullScreen = options.FullScreen,
+            Frames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+            DataFolder = data.Path,
+            WindowReady = () => Enter(scene, Load(() => reading.GetAwaiter().GetResult()), options.Demo, content, log),
+        });
+        game.Run();
+    }
+    catch (Exception e) when (e is not LaunchException && Failed(reading))
+    {
+        // Content that cannot be read is what the player must hear about, not the window it never got to.
+        Load(() => reading.GetAwaiter().GetResult());
+        throw;
+    }
 
     // Frames write the preferences as they change; this catches anything set after the last frame. Only on a
     // normal exit: after a crash mid-frame, the half-done frame must not reach the disk.
@@ -89,6 +92,30 @@ catch (LaunchException e)
 {
     Console.Error.WriteLine($"Duskwalk: {e.Message}");
     return 2;
+}
+
+// The scene file's objects enter the scene, or the built-in demo is built from the content's pictures and sounds.
+static void Enter(Scene scene, LoadedContent loaded, bool demo, string content, Log log)
+{
+    if (!demo && loaded.SceneRoot is { } root)
+    {
+        scene.Adopt(root);
+        return;
+    }
+
+    if (!demo)
+        log.Info($"There is no scene.yaml in {content}: playing the built-in demo scene.");
+    Load(() =>
+    {
+        DemoScene.Build(scene, loaded);
+        return scene;
+    });
+}
+
+static bool Failed(Task reading)
+{
+    Task.WaitAny(reading);
+    return reading.IsFaulted;
 }
 
 // Content that cannot be read stops the start with what is wrong and where, not a stack trace.

@@ -65,14 +65,20 @@ internal sealed class BehaviourList<TCall> where TCall : struct, IFrameCall
 
     private int RunFrom(int i)
     {
-        // _items and _count are read again after every call: a behaviour may add others, which run this pass.
-        for (; i < _count; i++)
+        // The array and count are taken once; behaviours added during the pass land past the count and are
+        // reached when Run enters again, and a removal empties the slot in this same array. Only growing the
+        // array replaces it: then the pass goes on in the new one.
+        var items = _items;
+        var present = new ReadOnlySpan<Behaviour?>(items, 0, _count);
+        for (; i < present.Length; i++)
         {
-            var b = _items[i];
+            var b = present[i];
             if (b is null)
                 continue;
             _running = i;
             TCall.Call(b);
+            if (items != _items)
+                return i + 1;
         }
 
         return i;

@@ -149,7 +149,11 @@ public sealed class Scene
         Ui.BuildDrawList();
         Rendering.Render();
 
-        // 10. The preferences, written at most once per frame so that a save of many keys lands all
+        // 10. Copies asked for ahead by the spawning managers, a few a frame, after everything else: the pools
+        //     fill over the first frames of play, so a fight later takes from them without making garbage.
+        Pools.MakeAhead();
+
+        // 11. The preferences, written at most once per frame so that a save of many keys lands all
         //     together. The host draws after this, from the scene as the frame left it.
         Prefs.Flush();
     }
@@ -239,8 +243,8 @@ public sealed class Scene
 
     /// <summary>
     /// Makes copies of <paramref name="template"/> ahead for <see cref="Spawn(GameObject, Transform?)"/>, until its pool holds
-    /// <paramref name="count"/>, so that even the first spawns in play make no garbage. They are not in the
-    /// scene and not awoken until they are handed out.
+    /// <paramref name="count"/>, so that even the first spawns in play make no garbage. They are made a few a
+    /// frame over the next frames, are not in the scene and not awoken until they are handed out.
     /// </summary>
     public void Prewarm(GameObject template, int count)
     {

@@ -18,7 +18,11 @@ internal sealed class SpawnPools(Scene scene)
 {
     private static readonly ConcurrentDictionary<Type, Action<Component, Component>?> RunTimeCopiers = new();
 
+    /// <summary>How many copies made ahead one frame makes at most: the pools fill over the first frames, not all at the start.</summary>
+    public const int MadeAheadPerFrame = 16;
+
     private readonly Dictionary<GameObject, Stack<GameObject>> _parked = [];
+    private readonly List<(GameObject Template, int Count)> _ahead = [];
     private readonly List<GameObject> _parkAfter = [];
     private readonly Cloner _refill = new();
 
@@ -74,19 +78,34 @@ internal sealed class SpawnPools(Scene scene)
         return copy;
     }
 
-    /// <summary>Makes <paramref name="count"/> copies ahead, parked and never woken: they wake as they are first handed out.</summary>
-    public void Prewarm(GameObject template, int count)
+    /// <summary>Asks for <paramref name="count"/> copies to be made ahead, over the next frames (see <see cref="MakeAhead"/>).</summary>
+    public void Prewarm(GameObject template, int count) => _ahead.Add((template, count));
+
+    /// <summary>
+    /// Makes a few of the copies asked for ahead, parked and never woken: they wake as they are first handed out.
+    /// A frame makes at most <see cref="MadeAheadPerFrame"/>, so that neither the start nor any one frame pays for them all.
+    /// </summary>
+    public void MakeAhead()
     {
-        if (!_parked.TryGetValue(template, out var parked))
-            _parked[template] = parked = new Stack<GameObject>();
-        for (var i = parked.Count; i < count; i++)
+        var budget = MadeAheadPerFrame;
+        while (budget > 0 && _ahead.Count > 0)
         {
+            var (template, count) = _ahead[^1];
+            if (!_parked.TryGetValue(template, out var parked))
+                _parked[template] = parked = new Stack<GameObject>();
+            if (template.IsDestroyed || parked.Count >= count)
+            {
+                _ahead.RemoveAt(_ahead.Count - 1);
+                continue;
+            }
+
             var copy = scene.CloneParked(template);
             copy.Spawned = new Spawn(template);
             // What its scripts' Awake will leave is kept in objects made now, so that the first spawn makes none.
             MakeRoom(copy, copy.Spawned);
             Retire(copy);
             parked.Push(copy);
+            budget--;
         }
     }
 

@@ -144,19 +144,23 @@ public class SpawnPoolTests
     }
 
     [Fact]
-    public void Copies_made_ahead_wake_when_first_handed_out()
+    public void Copies_made_ahead_over_the_next_frames_wake_when_first_handed_out()
     {
         var template = Template();
-        Scene.Prewarm(template, 2);
+        var count = SpawnPools.MadeAheadPerFrame + 2;
+        Scene.Prewarm(template, count);
+        _host.Step(2);
         Assert.Empty(_journal);
         Assert.Null(Scene.Find<Drop>());
 
-        var copy = Scene.Spawn(template, new Vector3(1, 1, 0));
+        // One more than were made ahead: that one is made as it is asked for.
+        var copies = Enumerable.Range(0, count + 1).Select(_ => Scene.Spawn(template, new Vector3(1, 1, 0))).ToList();
         _host.Step();
 
-        Assert.Equal(["Awake 0", "OnEnable 10 -", "Start"], _journal);
-        Assert.Equal(new Vector3(1, 1, 0), copy.Transform.Position);
-        Assert.Same(copy.GetComponent<Drop>(), Scene.Find<Drop>());
+        Assert.Equal(count + 1, _journal.Count(j => j == "Awake 0"));
+        Assert.Equal(count + 1, _journal.Count(j => j == "Start"));
+        Assert.All(copies, c => Assert.Equal(new Vector3(1, 1, 0), c.Transform.Position));
+        Assert.Equal(count + 1, Scene.FindAll<Drop>().Count);
     }
 
     [Fact]
