@@ -48,7 +48,7 @@ public class FightBenchmarks
         var content = new ContentLoader([typeof(Engine.Runtime.Scene).Assembly, typeof(BoolSO).Assembly])
             .Load(LevelOpeningBenchmarks.ContentFolder(), _host.Scene);
         _levels = _host.Scene.Find<LevelManager>()!;
-        _host.RunUntil(() => _levels.CurrentLevelName != "");
+        _host.RunUntil(() => _levels.CurrentLevelName != "", "the first level to open");
         _host.Step(120);
         _stairwell = content.Levels["Stairwell"];
         _memories = (MemoryListSO)content.Assets["Memories"];

@@ -30,7 +30,7 @@ public class LevelOpeningBenchmarks
         prefs.SetInt("language", 2);
         _host = new TestHost(prefs: prefs);
         new ContentLoader([typeof(Scene).Assembly, typeof(BoolSO).Assembly]).Load(ContentFolder(), _host.Scene);
-        _host.RunUntil(() => _host.Scene.Find<LevelManager>()!.CurrentLevelName != "");
+        _host.RunUntil(() => _host.Scene.Find<LevelManager>()!.CurrentLevelName != "", "the first level to open");
         _levels = _host.Scene.Find<LevelManager>()!;
         _flat = _host.Scene.Resources.LoadTemplate("Flat")!;
         _stairwell = _host.Scene.Resources.LoadTemplate("Stairwell")!;

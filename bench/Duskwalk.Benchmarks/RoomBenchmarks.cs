@@ -39,7 +39,7 @@ public class RoomBenchmarks
         prefs.SetInt("language", 2);
         _host = new TestHost(prefs: prefs);
         new ContentLoader([typeof(Engine.Runtime.Scene).Assembly, typeof(BoolSO).Assembly]).Load(LevelOpeningBenchmarks.ContentFolder(), _host.Scene);
-        _host.RunUntil(() => _host.Scene.Find<LevelManager>()!.CurrentLevelName != "");
+        _host.RunUntil(() => _host.Scene.Find<LevelManager>()!.CurrentLevelName != "", "the first level to open");
         _host.Step(120);
         Moments[Room](_host);
     }

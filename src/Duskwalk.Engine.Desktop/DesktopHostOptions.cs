@@ -1,3 +1,5 @@
+using Duskwalk.Engine.Recording;
+
 namespace Duskwalk.Engine.Desktop;
 
 /// <summary>How the desktop window starts and, for captured runs, when it stops.</summary>
@@ -27,6 +29,15 @@ public sealed class DesktopHostOptions
     /// reads its content while the window opens, and brings it into the scene here.
     /// </summary>
     public Action? WindowReady { get; init; }
+
+    /// <summary>
+    /// When set, every frame goes through it: the run is recorded, replayed, or both. A replay plays without the
+    /// window's own input: the player's pointer, keys, focus and window size stay out of the scene, which sees only
+    /// the recording's, and each frame, drawn at the recorded screen size, is shown scaled into the window with a
+    /// mark where the recorded pointer is. After the replay's last frame the window closes, saving that frame to
+    /// <see cref="ScreenshotPath"/> when one is given.
+    /// </summary>
+    public ReplaySession? Replays { get; init; }
 
     /// <summary>The folder with the player's data, where the window remembers full screen.</summary>
     public required string DataFolder { get; init; }

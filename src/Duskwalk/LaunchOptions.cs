@@ -15,9 +15,17 @@ public sealed class LaunchOptions
           --fullscreen        start full screen
           --size WxH          the window's size in pixels (default 1280x720)
           --frames N          run N frames of 1/60 s, then exit (with --screenshot, save the last one)
-          --screenshot FILE   with --frames, save the last frame to FILE as PNG
+          --screenshot FILE   with --frames or --replay, save the last frame to FILE as PNG
+          --record FILE       record the run into FILE: the seed, the starting preferences and every input by frame
+          --replay FILE       play the run recorded in FILE, frame for frame, then exit (1 if it ends elsewhere)
+          --headless          with --replay, play it without a window and print where it ended
+          --any-content       with --replay, play a replay recorded against other content (it may drift)
+          --dev               the developer tools: the console (the key below Esc) and F5 to reload the room
+          --dev-run COMMAND   with --dev, run a console command once the first level has opened (repeatable, in order)
           --help              show this text
         """;
+
+    private readonly List<string> _devScripts = [];
 
     public string? ContentDirectory { get; private set; }
 
@@ -37,8 +45,20 @@ public sealed class LaunchOptions
 
     public string? ScreenshotPath { get; private set; }
 
+    public string? RecordPath { get; private set; }
+
+    public string? ReplayPath { get; private set; }
+
+    public bool Headless { get; private set; }
+
+    public bool AnyContent { get; private set; }
+
     public bool Help { get; private set; }
 
+    public bool Dev { get; private set; }
+
+    /// <summary>Console commands to run, in order, once the first level has opened.</summary>
+    public IReadOnlyList<string> DevScripts => _devScripts;
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
         var o = new LaunchOptions();
@@ -74,6 +94,24 @@ public sealed class LaunchOptions
                 case "--screenshot":
                     o.ScreenshotPath = Value(args, ref i);
                     break;
+                case "--dev":
+                    o.Dev = true;
+                    break;
+                case "--dev-run":
+                    o._devScripts.Add(Value(args, ref i));
+                    break;
+                case "--record":
+                    o.RecordPath = Value(args, ref i);
+                    break;
+                case "--replay":
+                    o.ReplayPath = Value(args, ref i);
+                    break;
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                case "--any-content":
+                    o.AnyContent = true;
+                    break;
                 case "--help" or "-h":
                     o.Help = true;
                     break;
@@ -82,9 +120,41 @@ public sealed class LaunchOptions
             }
         }
 
-        if (o.ScreenshotPath is not null && o.Frames is null)
-            throw new LaunchException("--screenshot needs --frames N: the number of frames to run before the picture is taken");
+        if (o._devScripts.Count > 0 && !o.Dev)
+            throw new LaunchException("--dev-run needs --dev: the console's commands come with the developer tools");
+        o.CheckReplayOptions(args);
+        if (o.ScreenshotPath is not null && o.Frames is null && o.ReplayPath is null)
+            throw new LaunchException("--screenshot needs --frames N (the number of frames to run before the picture is taken) or --replay FILE");
         return o;
+    }
+
+    private void CheckReplayOptions(IReadOnlyList<string> args)
+    {
+        if (ReplayPath is null)
+        {
+            if (Headless)
+                throw new LaunchException("--headless plays a replay without a window: it needs --replay FILE");
+            if (AnyContent)
+                throw new LaunchException("--any-content needs --replay FILE");
+        }
+        else
+        {
+            if (Frames is not null)
+                throw new LaunchException("--frames cannot be used with --replay: a replay runs the frames it recorded");
+            if (Platform is not null)
+                throw new LaunchException("--platform cannot be used with --replay: the replay runs on the platform it was recorded on");
+        }
+
+        if ((RecordPath ?? ReplayPath) is not null && (Demo || Check))
+            throw new LaunchException($"{(Demo ? "--demo" : "--check")} cannot be recorded or replayed");
+
+        // A replay holds the input, not the command line: the console's commands and a reloaded room's file are not in it.
+        if ((RecordPath ?? ReplayPath) is not null && Dev)
+            throw new LaunchException("--dev cannot be recorded or replayed: a replay does not hold the console's commands or the rooms reloaded");
+        if (Headless)
+            foreach (var windowOnly in new[] { "--windowed", "--fullscreen", "--size", "--screenshot" })
+                if (args.Contains(windowOnly))
+                    throw new LaunchException($"{windowOnly} has no window to act on with --headless");
     }
 
     private void SetFullScreen(bool value, string option)

@@ -1,5 +1,7 @@
+using System.Text;
 using Duskwalk;
 using Duskwalk.Demo;
+using Duskwalk.Engine.Audio;
 using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Desktop;
 using Duskwalk.Engine.Desktop.Audio;
@@ -7,9 +9,12 @@ using Duskwalk.Engine.Desktop.Platform;
 using Duskwalk.Engine.Desktop.Text;
 using Duskwalk.Engine.Diagnostics;
 using Duskwalk.Engine.Platform;
+using Duskwalk.Engine.Recording;
 using Duskwalk.Engine.Runtime;
 using Duskwalk.Engine.Stores;
 using Duskwalk.Engine.Timing;
+using Duskwalk.Game.DevTools;
+using Duskwalk.Game.Progress;
 
 try
 {
@@ -37,79 +42,126 @@ try
     if (options.Check)
         return ContentChecker.Check(content, GameAssemblies.All, Console.Out);
 
-    var data = UserDataFolder.ForCurrentUser();
+    var replay = options.ReplayPath is { } replayPath ? Replay(() => ReplayFile.Load(replayPath)) : null;
+    var recorded = replay is not null || options.RecordPath is not null;
+    var contentIdentity = recorded ? Load(() => ContentIdentity.Of(content)) : "";
+    if (replay is not null)
+        kind = replay.Platform;
+
+    // A headless replay leaves the player's files alone: it is a developer's look at someone's run, not a game.
+    var data = options.Headless ? null : UserDataFolder.ForCurrentUser();
     var log = new Log();
     log.AddSink(Log.ToConsole);
 
     // The last run's log stays in the data folder, for a player's bug report.
-    using var logFile = new StreamWriter(data.FilePath("log.txt"), append: false) { AutoFlush = true };
-    log.AddSink(line => logFile.WriteLine($"[{line.Level}] {line.Text}"));
-    var clock = new SystemClock();
-    using var audio = new OpenAlAudioBackend(log);
-    var platform = new DesktopPlatform(kind, data.Path, clock, log);
+    using var logFile = data is null ? null : new StreamWriter(data.FilePath("log.txt"), append: false) { AutoFlush = true };
+    if (logFile is not null)
+        log.AddSink(line => logFile.WriteLine($"[{line.Level}] {line.Text}"));
+
+    // A recorded or replayed run keeps its wall clock with game time, so what reads the clock (a monster's mood)
+    // comes out the same when it is played again.
+    var manualClock = recorded ? new ManualClock(DateTime.Now) : null;
+    IClock clock = manualClock ?? (IClock)new SystemClock();
+    using var openAl = data is null ? null : new OpenAlAudioBackend(log);
+    var desktop = data is null ? null : new DesktopPlatform(kind, data.Path, clock, log);
+    var headless = data is null ? new HeadlessPlatform(kind) : null;
     var scene = new Scene(new SceneOptions
     {
         Log = log,
         Clock = clock,
-        Prefs = PreferenceStore.Open(PreferenceFile.In(data, log, clock)),
-        AudioBackend = audio,
-        Platform = platform,
+
+        // A replay starts from the recorded run's saved game and settings, and never writes the player's own.
+        Prefs = replay is not null ? PreferenceStore.InMemory(replay.Prefs) : PreferenceStore.Open(PreferenceFile.In(data!, log, clock)),
+        AudioBackend = openAl ?? (IAudioBackend)new SilentAudioBackend(),
+        Platform = (IPlatformHost?)desktop ?? headless!,
     });
+
+    var replays = manualClock is null ? null : new ReplaySession(scene, manualClock);
+    if (replay is not null)
+        Replay(() => replays!.Play(replay, contentIdentity, options.AnyContent));
+    using var recording = options.RecordPath is { } recordPath ? Load(() => new StreamWriter(recordPath, append: false, new UTF8Encoding(false))) : null;
+    if (recording is not null)
+        replays!.Record(recording, contentIdentity, replay?.FrameSeconds ?? DesktopGame.FrameSeconds(capture: options.Frames is not null));
+
     using var fonts = Load(() => FontChain.Load(Path.Combine(content, "fonts")));
     scene.Ui.FontMetrics = fonts;
 
     // The content is read on another thread while the window and its graphics device come up: each takes a
     // good part of the start and neither needs the other. Reading makes templates and assets only; the scene
-    // file's objects are brought into the scene on this thread once the window is ready, before the first frame.
-    var reading = Task.Run(() => new ContentLoader(GameAssemblies.All).Load(content, scene, adoptScene: false));
-    try
+    // file's objects are brought into the scene on this thread (Enter), once the window is ready and before the
+    // first frame.
+    var loader = new ContentLoader(GameAssemblies.All);
+    var reading = Task.Run(() => loader.Load(content, scene, adoptScene: false));
+    void Enter()
     {
-        using var game = new DesktopGame(scene, platform, fonts, new DesktopHostOptions
+        var loaded = Load(() => reading.GetAwaiter().GetResult());
+        if (!options.Demo && loaded.SceneRoot is { } root)
+            scene.Adopt(root);
+        else
         {
-            Width = options.Width,
-            Height = options.Height,
-            FullScreen = options.FullScreen,
-            Frames = options.Frames,
-            ScreenshotPath = options.ScreenshotPath,
-            DataFolder = data.Path,
-            WindowReady = () => Enter(scene, Load(() => reading.GetAwaiter().GetResult()), options.Demo, content, log),
-        });
-        game.Run();
+            if (!options.Demo)
+                log.Info($"There is no scene.yaml in {content}: playing the built-in demo scene.");
+            Load(() =>
+            {
+                DemoScene.Build(scene, loaded);
+                return scene;
+            });
+        }
+
+        if (options.Dev)
+            DeveloperConsole.Attach(scene, loader, loaded, options.DevScripts);
     }
-    catch (Exception e) when (e is not LaunchException && Failed(reading))
+
+    if (options.Headless)
     {
-        // Content that cannot be read is what the player must hear about, not the window it never got to.
-        Load(() => reading.GetAwaiter().GetResult());
-        throw;
+        Enter();
+        while (!replays!.Playback!.Finished && !headless!.QuitRequested)
+            replays.Step(replay!.FrameSeconds);
     }
+    else
+    {
+        // Content that cannot be read is what the player must hear about, before the window it never got to.
+        if (DisplayProbe.FindProblem() is { } noWindow)
+        {
+            Load(() => reading.GetAwaiter().GetResult());
+            throw new LaunchException(noWindow);
+        }
+
+        try
+        {
+            using var game = new DesktopGame(scene, desktop!, fonts, new DesktopHostOptions
+            {
+                Title = options.ReplayPath is { } watched ? $"Duskwalk: replay of {Path.GetFileName(watched)}" : "Duskwalk",
+                Width = options.Width,
+                Height = options.Height,
+                FullScreen = options.FullScreen,
+                Frames = options.Frames,
+                ScreenshotPath = options.ScreenshotPath,
+                DataFolder = data!.Path,
+                Replays = replays,
+                WindowReady = Enter,
+            });
+            game.Run();
+        }
+        catch (Exception e) when (e is not LaunchException && Failed(reading))
+        {
+            Load(() => reading.GetAwaiter().GetResult());
+            throw;
+        }
+    }
+
+    var facts = PlaySummary.Of(scene);
+    replays?.Finish(facts);
 
     // Frames write the preferences as they change; this catches anything set after the last frame. Only on a
     // normal exit: after a crash mid-frame, the half-done frame must not reach the disk.
     scene.Prefs.Flush();
-    return 0;
+    return replay is null ? 0 : ReplayReport.Print(replays!, facts, scene.Time.FrameCount, Console.Out);
 }
 catch (LaunchException e)
 {
     Console.Error.WriteLine($"Duskwalk: {e.Message}");
     return 2;
-}
-
-// The scene file's objects enter the scene, or the built-in demo is built from the content's pictures and sounds.
-static void Enter(Scene scene, LoadedContent loaded, bool demo, string content, Log log)
-{
-    if (!demo && loaded.SceneRoot is { } root)
-    {
-        scene.Adopt(root);
-        return;
-    }
-
-    if (!demo)
-        log.Info($"There is no scene.yaml in {content}: playing the built-in demo scene.");
-    Load(() =>
-    {
-        DemoScene.Build(scene, loaded);
-        return scene;
-    });
 }
 
 static bool Failed(Task reading)
@@ -130,6 +182,19 @@ static T Load<T>(Func<T> load)
         throw new LaunchException(string.Join(Environment.NewLine, e.Errors));
     }
     catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+    {
+        throw new LaunchException(e.Message);
+    }
+}
+
+// A replay file that is damaged, foreign or made for other content starts nothing: one line says which file, which line, what.
+static T Replay<T>(Func<T> read)
+{
+    try
+    {
+        return read();
+    }
+    catch (ReplayException e)
     {
         throw new LaunchException(e.Message);
     }

@@ -12,6 +12,8 @@ public class AnimationContentTests
     private Animator Animated(string controller)
     {
         new ContentLoader(ShippedContent.Assemblies).Load(ShippedContent.Folder, _host.Scene, adoptScene: false);
+        // A bare body: the clips' events (Mika's footfalls) have none of his states to hear them.
+        _host.ExpectWarning("found no [Message] method on 'Body'");
         Make.Object(_host.Scene, "Body").With<SpriteRenderer>().With<Animator>(out var animator, a =>
             a.Controller = _host.Scene.Resources.LoadAsset<AnimatorController>("animator:" + controller)).Build();
         _host.Step();
@@ -34,12 +36,12 @@ public class AnimationContentTests
         var mika = Animated("Mika");
         foreach (var flag in flags)
             mika.SetBool(flag, true);
-        _host.Step(2);
+        _host.Settle();
         Assert.Equal(state, mika.CurrentStateName);
 
         foreach (var flag in flags)
             mika.SetBool(flag, false);
-        _host.Step(2);
+        _host.Settle();
         Assert.Equal("Mika_Idle", mika.CurrentStateName);
     }
 

@@ -40,7 +40,7 @@ public class FlatAndStairwellTests
         game.WalkTo(new Vector2(7.8f, -2.9f));
         Assert.Equal(7.8f, game.PlayerPosition.X, 3);
         Assert.Contains(game.Host.Sounds, s => s.ClipName == "footstep_0");
-        game.Host.Step(2);
+        game.Host.Settle();
         Assert.NotNull(game.Cursor);
 
         var before = game.Host.Sounds.Count;
@@ -51,12 +51,13 @@ public class FlatAndStairwellTests
         Assert.Equal(StairwellEntrance.X + 0.8f, game.Camera.Transform.Position.X, 3);
 
         // He comes out at the flat's door, so its cursor is there at once: back in, facing into the room.
-        game.Host.RunUntil(() => game.Cursor is not null, maxSeconds: 0.5f);
+        game.Host.RunUntil(() => game.Cursor is not null, "the action cursor", 0.5f);
         var stairwell = game.Levels.CurrentLevel!;
         game.UseCursorOf("Flat Door", "Flat");
         Assert.Equal(FlatDoorEntrance, game.PlayerPosition);
         Assert.Equal(-1f, game.Facing);
-        Assert.Equal(FlatDoorEntrance.X - 0.8f, game.Camera.Transform.Position.X, 3);
+        // So near the wall the view stops at it, short of where it would stand ahead of him.
+        Assert.Equal(9f, game.Camera.WorldRect.XMax, 3);
         Assert.True(stairwell.IsDestroyed);
         // The flat's music plays on through both doors; it is not started again.
         Assert.Single(game.Host.Sounds, s => s.ClipName == "music_flat");
@@ -72,7 +73,7 @@ public class FlatAndStairwellTests
 
         Assert.Equal("Flat", game.Levels.CurrentLevelName);
         Assert.Equal(8.15f, game.PlayerPosition.X, 3);
-        game.Host.Step(2);
+        game.Host.Settle();
         Assert.Equal("Door", game.Cursor?.InteractiveObject?.Name);
         game.AssertCleanLog();
     }
@@ -81,9 +82,10 @@ public class FlatAndStairwellTests
     [InlineData("Flat", 0, -12f, -8.6f)]
     [InlineData("Flat", 1, 12f, 8.6f)]
     [InlineData("Stairwell", 1, -12f, -8.0f)]
-    // Toward the column the sleeping Hollow is in the way, short of the landing's edge.
-    [InlineData("Stairwell", 1, 3f, -2.05f)]
-    public void Walls_keep_the_player_in_the_room(string level, int entrance, float towardX, float stopX)
+    // Toward the column the sleeping Hollow is in the way, short of the landing's edge: its outstretched hands
+    // reach to x -2.7, and he stops with his front (a quarter unit ahead of his feet) at them, not among them.
+    [InlineData("Stairwell", 1, 3f, -2.95f)]
+    public void Walls_keep_the_player_in_the_room_and_the_view_inside_its_picture(string level, int entrance, float towardX, float stopX)
     {
         var game = new Playthrough().Started();
         game.Levels.OpenLevel(game.Content.Levels[level], entrance);
@@ -98,6 +100,10 @@ public class FlatAndStairwellTests
         game.Host.Step();
 
         Assert.Equal(stopX, game.PlayerPosition.X, 0.05f);
+        var room = game.LevelObject("Room").GetComponent<Duskwalk.Engine.Rendering.SpriteRenderer>()!.Bounds;
+        var seen = game.Camera.WorldRect;
+        Assert.True(seen.X >= room.X - 1e-3f && seen.XMax <= room.XMax + 1e-3f && seen.Y >= room.Y - 1e-3f && seen.YMax <= room.YMax + 1e-3f,
+            $"The view {seen} shows past the room's picture {room}.");
         game.AssertCleanLog();
     }
 

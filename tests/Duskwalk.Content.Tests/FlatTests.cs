@@ -4,6 +4,7 @@ using Duskwalk.Game.Core;
 using Duskwalk.Game.Creatures;
 using Duskwalk.Game.Inventory;
 using Duskwalk.Game.Inventory.Actions;
+using Duskwalk.Game.Player;
 using Duskwalk.Game.Progress;
 using Duskwalk.Game.Progress.Actions;
 using Duskwalk.Game.Progress.Conditions;
@@ -36,7 +37,7 @@ public class FlatTests
         Assert.True(key.ActiveSelf);
         Assert.False(game.LevelObject("Rug").ActiveSelf);
         Assert.True(game.LevelObject("Rug Folded").ActiveSelf);
-        game.Host.RunUntil(() => cat.Enabled, maxSeconds: 5f);
+        game.Host.RunUntil(() => cat.Enabled, "the cat to wake", 5f);
         Assert.NotEqual(RugSpot, cat.Transform.Position);
         Assert.Contains(cat.Transform.Position.X, new[] { -4.4f, 1.7f });
 
@@ -50,7 +51,7 @@ public class FlatTests
         game.UseFrom(ByTheKey, "Key");
         Assert.Equal(0, game.Carried("Key"));
         Assert.Equal(game.Text("item_key"), game.Take());
-        game.Host.Step(2);
+        game.Host.Settle();
         Assert.Equal(1, game.Carried("Key"));
         Assert.False(key.ActiveSelf);
 
@@ -73,12 +74,34 @@ public class FlatTests
         game.UseFrom(new Vector2(floorX, -2.9f), place);
         Assert.Equal(game.Text(nameKey), game.Take());
         Assert.Equal([game.Mika(line)], game.ReadMessages());
-        game.Host.Step(2);
+        game.Host.Settle();
 
         Assert.Equal(1, game.Carried(item));
         Assert.Contains(game.Host.Sounds.Skip(before), s => s.ClipName == "pickup");
         Assert.False(placeObject.ActiveSelf);
         Assert.Null(game.CursorOver(place));
+        game.AssertCleanLog();
+    }
+
+    [Fact]
+    public void The_jacket_leaves_its_hook_as_Mika_takes_it_before_he_says_his_line()
+    {
+        var game = new Playthrough().Started();
+        var jacket = game.LevelObject("Jacket on the Hook").GetComponent<SpriteRenderer>()!;
+        var hook = game.LevelObject("Coat Hook").GetComponent<SpriteRenderer>()!;
+        var screen = game.Host.Scene.Find<MessageUIState>()!;
+
+        game.UseFrom(new Vector2(7.0f, -2.9f), "Jacket on the Hook");
+        game.Host.RunUntil(() => game.Host.Scene.Find<UIStateMachine>()!.CurrentState is TakeUIState, "the take screen", 0.5f);
+        game.Host.Step();
+        Assert.True(jacket.IsVisible);
+
+        game.Take();
+        game.Host.RunUntil(() => screen.CurrentMessage is not null, "a line on the message screen", 0.5f);
+        game.Host.Step();
+        Assert.Equal(game.Mika("flat_jacket"), screen.CurrentMessage);
+        Assert.False(jacket.IsVisible);
+        Assert.True(hook.IsVisible);
         game.AssertCleanLog();
     }
 
@@ -92,7 +115,7 @@ public class FlatTests
         game.UseFrom(new Vector2(7.0f, -2.9f), "Jacket on the Hook");
         game.Take();
         game.ReadMessages();
-        game.Host.Step(2);
+        game.Host.Settle();
 
         var knife = game.Inventory.GetSortedItems().Single(i => i.Identity == "Knife");
         Assert.True(knife.Health.GetCurrentValue() > 1);
@@ -100,7 +123,7 @@ public class FlatTests
         // Picked up, not put on: the fists stay in his hands until he takes the knife up, by its handle.
         Assert.Equal("Fists", game.Inventory.GetEquippedByType(typeof(Weapon))?.Identity);
         knife.Use();
-        game.Host.Step(2);
+        game.Host.Settle();
         Assert.Equal("Knife", game.Inventory.GetEquippedByType(typeof(Weapon))?.Identity);
         var held = game.Player.GetComponentInChildren<Hand>()!.GameObject.GetComponentInChildren<SpriteRenderer>()!;
         Assert.Equal("items/knife", held.Sprite?.Name);
@@ -109,10 +132,10 @@ public class FlatTests
         // Blow by blow it goes blunt, and once it is worn out the fists take over.
         for (var blows = knife.Health.GetCurrentValue(); blows > 1; blows--)
             DamageWeaponAction.Damage(knife, 1);
-        game.Host.Step(2);
+        game.Host.Settle();
         Assert.Equal(1, game.Carried("Knife"));
         DamageWeaponAction.Damage(knife, 1);
-        game.Host.Step(2);
+        game.Host.Settle();
         Assert.Equal(0, game.Carried("Knife"));
         Assert.Equal("Fists", game.Inventory.GetEquippedByType(typeof(Weapon))?.Identity);
         Assert.Null(held.Sprite);
@@ -120,6 +143,51 @@ public class FlatTests
         var hook = game.LevelObject("Coat Hook");
         Assert.True(hook.ActiveInHierarchy);
         Assert.Equal("props/coat_hook_empty", hook.GetComponent<SpriteRenderer>()!.Sprite!.Name);
+        game.AssertCleanLog();
+    }
+
+    [Fact]
+    public void Taps_walk_Mika_look_out_of_the_window_and_use_the_cursor_he_stands_by()
+    {
+        var game = new Playthrough().Started();
+
+        // Each a press and its release in one frame, as a touchpad's tap or a fast click comes.
+        game.Host.TapWorld(new Vector2(-1f, -2.9f));
+        Assert.IsType<PlayerWalkState>(game.PlayerState);
+        game.Host.RunUntil(() => game.PlayerState is PlayerIdleState, "Mika to come to rest");
+        Assert.Equal(-1f, game.PlayerPosition.X, 3);
+
+        game.Host.TapWorld(new Vector2(-3.4f, 0.6f));
+        Assert.Equal([game.Mika("flat_window_1"), game.Mika("flat_window_2")], game.ReadMessages());
+        Assert.Equal(-1f, game.PlayerPosition.X, 3);
+
+        game.WalkTo(new Vector2(3.4f, -2.9f));
+        game.Host.RunUntil(() => game.CursorOver("Kitchen Drawer") is not null, "the drawer's cursor", 0.5f);
+        var cursor = game.CursorOver("Kitchen Drawer")!.Transform.Position;
+        game.Host.TapWorld(new Vector2(cursor.X, cursor.Y));
+        Assert.Equal(game.Text("item_knife"), game.Take());
+        game.AssertCleanLog();
+    }
+
+    [Theory]
+    [InlineData(Duskwalk.Engine.Input.Key.Space)]
+    [InlineData(Duskwalk.Engine.Input.Key.Enter)]
+    [InlineData(Duskwalk.Engine.Input.Key.Escape)]
+    public void Space_Enter_and_Escape_alike_finish_a_line_and_move_on(Duskwalk.Engine.Input.Key key)
+    {
+        var game = new Playthrough().Started();
+        var screen = game.Host.Scene.Find<MessageUIState>()!;
+
+        game.ClickAt(new Vector2(-3.4f, 0.6f));
+        game.Host.RunUntil(() => screen.CurrentMessage is not null, "a line on the message screen", 0.5f);
+        game.Host.TapKey(key);
+        game.Host.RunFor(0.1f);
+        // The first tap has finished the line: nothing of it is hidden any more.
+        var shown = game.Host.Scene.FindAll<Duskwalk.Engine.UI.Text>().Single(t => t.Name == "Message Text").Content;
+        Assert.Equal(game.Mika("flat_window_1") + MessageUIState.HiddenTag, shown);
+
+        Assert.Equal([game.Mika("flat_window_1"), game.Mika("flat_window_2")], game.ReadMessages(key));
+        Assert.IsType<PlayUIState>(game.Host.Scene.Find<UIStateMachine>()!.CurrentState);
         game.AssertCleanLog();
     }
 
@@ -160,7 +228,7 @@ public class FlatTests
 
         game.TakeTheKey();
         game.WalkTo(ByTheDoor);
-        game.Host.RunUntil(() => game.CursorOver("Door") is not null, maxSeconds: 0.5f);
+        game.Host.RunUntil(() => game.CursorOver("Door") is not null, "the action cursor over the door", 0.5f);
         game.UseCursorOf("Door", "Stairwell");
 
         // Stored in the flat, as he left it: where he came in, his health, what he carries and what he has seen.
@@ -199,7 +267,7 @@ public class FlatTests
 
         game.UseFrom(ByTheKey, "Key");
         game.Take();
-        game.Host.Step(2);
+        game.Host.Settle();
         game.Levels.OpenLevel(game.Content.Levels["Stairwell"], 1);
         game.Host.Step();
         game.Levels.OpenLevel(game.Content.Levels["Flat"], 1);

@@ -21,7 +21,7 @@ public class InventoryBarTests
         game.UseFrom(new Vector2(3.4f, -2.9f), "Kitchen Drawer");
         game.Take();
         game.ReadMessages();
-        game.Host.Step(2);
+        game.Host.Settle();
         // Equipped first: the fists he holds, then the knife he carries.
         Assert.Equal(["Fists", "Knife"], Shown(game));
         var knife = SlotOf(game, "Knife");
@@ -31,7 +31,7 @@ public class InventoryBarTests
         Assert.IsType<PlayUIState>(screens.CurrentState);
         var where = knife.Transform.Position;
         game.Host.ClickWorld(new Vector2(where.X, where.Y));
-        game.Host.Step(2);
+        game.Host.Settle();
 
         var itemScreen = Assert.IsType<ItemUIState>(screens.CurrentState);
         Assert.Equal("Knife", itemScreen.Item?.Identity);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Recording;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Engine.Stores;
 using Duskwalk.Engine.UI;
@@ -19,21 +20,47 @@ internal sealed class Playthrough
 {
     /// <summary>
     /// A run of the game. With a <paramref name="language"/> (1 Russian, 2 English, 3 Japanese) the player has
-    /// picked one before, so the language screen goes straight on; with none the three buttons wait.
+    /// picked one before, so the language screen goes straight on; with none the three buttons wait. With a
+    /// <paramref name="record"/> writer the run is recorded into it as a replay file. <paramref name="folder"/> plays
+    /// another copy of the content, and <paramref name="prefs"/> another store.
     /// </summary>
-    public Playthrough(int? language = 2)
+    public Playthrough(int? language = 2, TextWriter? record = null, string? folder = null, PreferenceStore? prefs = null)
+        : this(Start(language, record, folder, prefs))
     {
-        var prefs = PreferenceStore.InMemory();
-        if (language is { } picked)
-            prefs.SetInt("language", picked);
-        Host = new TestHost(prefs: prefs);
-        Content = new ContentLoader(ShippedContent.Assemblies).Load(ShippedContent.Folder, Host.Scene);
+    }
+
+    private Playthrough((TestHost Host, ContentLoader Loader, LoadedContent Content) run)
+    {
+        (Host, Loader, Content) = run;
         Levels = Host.Scene.Find<LevelManager>() ?? throw new InvalidOperationException("The scene has no LevelManager.");
         Player = Host.Scene.Find<Player>() ?? throw new InvalidOperationException("The scene has no Player.");
         Inventory = Host.Scene.Find<Duskwalk.Game.Inventory.Inventory>() ?? throw new InvalidOperationException("The scene has no Inventory.");
     }
 
+    /// <summary>A replay of the shipped game, played to its last frame; with <paramref name="anyContent"/> also one recorded against other content.</summary>
+    public static Playthrough Replay(ReplayFile replay, bool anyContent = false)
+    {
+        var loader = new ContentLoader(ShippedContent.Assemblies);
+        LoadedContent? content = null;
+        var host = TestHost.Replay(replay, ShippedContent.Identity, h => content = loader.Load(ShippedContent.Folder, h.Scene), anyContent);
+        return new Playthrough((host, loader, content!));
+    }
+
+    private static (TestHost, ContentLoader, LoadedContent) Start(int? language, TextWriter? record, string? folder, PreferenceStore? prefs)
+    {
+        prefs ??= PreferenceStore.InMemory();
+        if (language is { } picked)
+            prefs.SetInt("language", picked);
+        var host = new TestHost(prefs: prefs);
+        if (record is not null)
+            host.Record(record, ShippedContent.Identity);
+        var loader = new ContentLoader(ShippedContent.Assemblies);
+        return (host, loader, loader.Load(folder ?? ShippedContent.Folder, host.Scene));
+    }
+
     public TestHost Host { get; }
+
+    public ContentLoader Loader { get; }
 
     public LoadedContent Content { get; }
 
@@ -68,8 +95,8 @@ internal sealed class Playthrough
     /// <summary>Runs until the game has opened its first level and the view has cleared.</summary>
     public Playthrough Started()
     {
-        Host.RunUntil(() => Levels.CurrentLevelName != "");
-        Host.RunUntil(() => Cover == 0f, maxSeconds: 3f);
+        Host.RunUntil(() => Levels.CurrentLevelName != "", "the first level to open");
+        Host.RunUntil(() => Cover == 0f, "the cover to clear", 3f);
         return this;
     }
 
@@ -109,7 +136,7 @@ internal sealed class Playthrough
     private void ClickWorldAndRest(Vector2 world)
     {
         Host.ClickWorld(world);
-        Host.RunUntil(() => PlayerState is PlayerIdleState && !Player.GetComponent<Walker>()!.Walking);
+        Host.RunUntil(() => PlayerState is PlayerIdleState && !Player.GetComponent<Walker>()!.Walking, "Mika to stand at rest");
     }
 
     /// <summary>Clicks the action cursor that stands over the named object and waits until the named level is open and clear.</summary>
@@ -118,8 +145,8 @@ internal sealed class Playthrough
         var cursor = Cursor ?? throw new InvalidOperationException($"No action cursor is shown; the player stands at {PlayerPosition}.");
         Assert.Equal(objectName, cursor.InteractiveObject?.Name);
         Host.ClickWorld(new Vector2(cursor.Transform.Position.X, cursor.Transform.Position.Y));
-        Host.RunUntil(() => Levels.CurrentLevelName == level, maxSeconds: 3f);
-        Host.RunUntil(() => Cover == 0f, maxSeconds: 3f);
+        Host.RunUntil(() => Levels.CurrentLevelName == level, $"the level {level} to open", 3f);
+        Host.RunUntil(() => Cover == 0f, "the cover to clear", 3f);
     }
 
     /// <summary>The object of the open level with this name, switched on or off, at any depth.</summary>
@@ -166,10 +193,10 @@ internal sealed class Playthrough
 
     /// <summary>
     /// Waits a little for the message screen, then reads every message on it to the end, the way a player
-    /// skips through them (Space to finish a line, Space again to move on), and returns them in order; none
-    /// when the screen does not come up.
+    /// skips through them (Space, or the key given, to finish a line, again to move on), and returns them in
+    /// order; none when the screen does not come up.
     /// </summary>
-    public List<string> ReadMessages()
+    public List<string> ReadMessages(Duskwalk.Engine.Input.Key key = Duskwalk.Engine.Input.Key.Space)
     {
         var screen = Host.Scene.Find<MessageUIState>() ?? throw new InvalidOperationException("The scene has no message screen.");
         for (var frame = 0; frame < 30 && screen.CurrentMessage is null; frame++)
@@ -181,7 +208,7 @@ internal sealed class Playthrough
                 throw new InvalidOperationException($"The message screen never closed; it shows '{message}'.");
             if (read.Count == 0 || read[^1] != message)
                 read.Add(message);
-            Host.TapKey(Duskwalk.Engine.Input.Key.Space);
+            Host.TapKey(key);
         }
 
         // A moment for what comes after the messages in the same sequence, as a player takes before clicking on.
@@ -207,7 +234,10 @@ internal sealed class Playthrough
     }
 
     /// <summary>A line as Mika says it on the message screen, in the language of the game.</summary>
-    public string Mika(string key) => Text("mika") + ":\n" + Text(key);
+    public string Mika(string key) => Said("mika", key);
+
+    /// <summary>A line as the speaker of <paramref name="speakerKey"/> says it, with the language's own separator after the name.</summary>
+    public string Said(string speakerKey, string key) => Text(speakerKey) + Text(Duskwalk.Game.UI.MessageManager.SpeakerSeparatorKey) + "\n" + Text(key);
 
     /// <summary>A text of the table in the language of the game.</summary>
     public string Text(string key) => Host.Scene.Find<TextManager>()!.Translate(key);

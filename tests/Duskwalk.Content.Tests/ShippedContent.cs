@@ -7,6 +7,12 @@ internal static class ShippedContent
 {
     public static string Folder { get; } = Find();
 
+    /// <summary>What replays recorded against the shipped content name it by.</summary>
+    public static string Identity { get; } = Duskwalk.Engine.Recording.ContentIdentity.Of(Folder);
+
+    /// <summary>The replay files kept with the tests.</summary>
+    public static string Replays { get; } = Path.Combine(Path.GetDirectoryName(Folder)!, "tests", "replays");
+
     /// <summary>The engine's and the game's components: everything content may name.</summary>
     public static IReadOnlyList<Assembly> Assemblies { get; } =
     [

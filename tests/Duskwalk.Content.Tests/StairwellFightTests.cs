@@ -28,7 +28,7 @@ public class StairwellFightTests
     {
         var before = game.Levels.CurrentLevel;
         game.Levels.OpenLevel(game.Content.Levels["Stairwell"], 1);
-        game.Host.RunUntil(() => game.Levels.CurrentLevel != before && game.Cover == 0f, maxSeconds: 3f);
+        game.Host.RunUntil(() => game.Levels.CurrentLevel != before && game.Cover == 0f, "the next level, uncovered", 3f);
     }
 
     private static GameObject Fight(Playthrough game) => game.LevelObject("Fight");
@@ -55,20 +55,20 @@ public class StairwellFightTests
         while (!hollowHealth.IsDead())
         {
             Assert.True(blows < 10, $"The Hollow still has {hollowHealth.GetCurrentValue()} health after {blows} blows.");
-            game.Host.RunUntil(() => game.Cursor is not null, maxSeconds: 3f);
+            game.Host.RunUntil(() => game.Cursor is not null, "the action cursor over the Hollow", 3f);
             var cursor = game.Cursor!;
             Assert.Equal("Strike", cursor.InteractiveObject?.Name);
             var before = hollowHealth.GetCurrentValue();
             game.Host.ClickWorld(new Vector2(cursor.Transform.Position.X, cursor.Transform.Position.Y));
-            game.Host.RunUntil(() => hollowHealth.GetCurrentValue() < before, maxSeconds: 3f);
+            game.Host.RunUntil(() => hollowHealth.GetCurrentValue() < before, "the blow to land on the Hollow", 3f);
             Assert.Equal(before - 1, hollowHealth.GetCurrentValue());
             if (++blows == 1)
                 afterFirstBlow?.Invoke();
             if (hollowHealth.IsDead())
                 break;
             // The Hollow's turn: game input is blocked until it has had its go and rests again.
-            game.Host.RunUntil(() => turns.CurrentState is MonstersTurnState, maxSeconds: 3f);
-            game.Host.RunUntil(() => turns.CurrentState is PlayerTurnState, maxSeconds: 10f);
+            game.Host.RunUntil(() => turns.CurrentState is MonstersTurnState, "the monsters' turn", 3f);
+            game.Host.RunUntil(() => turns.CurrentState is PlayerTurnState, "the player's turn to come back", 10f);
             Assert.IsType<MonsterIdleState>(hollow.GetComponent<StateMachine>()!.CurrentState);
         }
 
@@ -84,9 +84,14 @@ public class StairwellFightTests
         var picture = hollow.GetComponentInChildren<SpriteRenderer>()!;
         Assert.StartsWith("hollow/sleep_", picture.Sprite!.Name);
 
+        var medkit = game.LevelObject("Medkit").GetComponent<SpriteRenderer>()!;
+        AssertDrawnOver(game, medkit, picture);
+
         var blows = BeatTheHollow(game);
 
         Assert.Equal(3, blows);
+        // Lying dead it reaches further, over where the medkit lies: the medkit still shows.
+        AssertDrawnOver(game, medkit, picture);
         Assert.Equal("hollow/death_3", picture.Sprite!.Name);
         Assert.False(Fight(game).ActiveSelf);
         // Two turns of the Hollow, one bite of 2 each; the third blow killed it before its third.
@@ -98,6 +103,30 @@ public class StairwellFightTests
         Assert.Contains(game.Host.Sounds, s => s.ClipName == "blood");
         Assert.NotEmpty(game.Host.Scene.FindAll<Blood>());
         Assert.Equal(1, game.Inventory.GetEquippedByType(typeof(Weapon))!.GetComponent<Health>()!.GetCurrentValue());
+        game.AssertCleanLog();
+    }
+
+    private static void AssertDrawnOver(Playthrough game, SpriteRenderer above, SpriteRenderer below)
+    {
+        game.Host.Step();
+        var drawn = game.Host.Scene.Rendering.GetDrawList(game.Camera).ToList();
+        Assert.True(drawn.IndexOf(above) > drawn.IndexOf(below) && drawn.IndexOf(below) >= 0,
+            $"'{above.Name}' is not drawn over '{below.Name}' (draw order: {string.Join(", ", drawn.Select(r => r.Name))}).");
+    }
+
+    [Fact]
+    public void At_full_health_Mika_says_so_and_keeps_the_medkit()
+    {
+        var game = InTheStairwell();
+        var medkit = game.Inventory.Add(game.Content.Items["Medkit"].GetComponent<Item>()!);
+        game.Host.Step(2);
+
+        medkit.Use();
+
+        Assert.Equal([game.Mika("stairwell_medkit_unhurt")], game.ReadMessages());
+        Assert.Equal(1, game.Carried("Medkit"));
+        Assert.Equal(10, MikaHealth(game).GetCurrentValue());
+        Assert.DoesNotContain(game.Host.Sounds, s => s.ClipName == "heal");
         game.AssertCleanLog();
     }
 
@@ -137,13 +166,11 @@ public class StairwellFightTests
     public void The_neighbours_note_is_three_lines_signed_by_the_neighbour()
     {
         var game = InTheStairwell();
-        var speaker = game.Text("stairwell_neighbour");
-
         game.UseFrom(FloorByNote, "Note");
         var shown = game.ReadMessages();
 
         Assert.Equal(
-            new[] { "stairwell_note_1", "stairwell_note_2", "stairwell_note_3" }.Select(k => speaker + ":\n" + game.Text(k)),
+            new[] { "stairwell_note_1", "stairwell_note_2", "stairwell_note_3" }.Select(k => game.Said("stairwell_neighbour", k)),
             shown);
         Assert.DoesNotContain(shown, s => s.Contains("stairwell_", StringComparison.Ordinal));
         game.AssertCleanLog();
@@ -157,13 +184,13 @@ public class StairwellFightTests
         Assert.Equal(6, MikaHealth(game).GetCurrentValue());
 
         game.UseFrom(FloorByMedkit, "Medkit");
-        game.Host.Step(2);
+        game.Host.Settle();
         Assert.Equal(1, game.Carried("Medkit"));
         var medkit = game.Inventory.GetItem(game.Content.Items["Medkit"].GetComponent<Item>()!)!;
 
         // Used as the item screen's button uses it.
         medkit.Use();
-        game.Host.Step(2);
+        game.Host.Settle();
 
         Assert.Equal(10, MikaHealth(game).GetCurrentValue());
         Assert.Contains(game.Host.Sounds, s => s.ClipName == "heal");
@@ -177,7 +204,7 @@ public class StairwellFightTests
         var game = InTheStairwell();
 
         game.UseFrom(FloorByCrowbar, "Crowbar");
-        game.Host.Step(2);
+        game.Host.Settle();
 
         Assert.Equal(1, game.Carried("Crowbar"));
         var crowbar = game.Inventory.GetItem(game.Content.Items["Crowbar"].GetComponent<Item>()!)!;

@@ -15,8 +15,8 @@ public class StartScreensTests
     {
         var game = new Playthrough(language: null);
         var screens = game.Host.Scene.Find<UIStateMachine>()!;
-        game.Host.RunUntil(() => screens.CurrentState is LanguageUIState, maxSeconds: 2f);
-        game.Host.Step(30);
+        game.Host.RunUntil(() => screens.CurrentState is LanguageUIState, "the language screen", 2f);
+        game.Host.Settle();
         Assert.Equal("", game.Levels.CurrentLevelName);
 
         var buttons = new List<Button>();
@@ -30,6 +30,40 @@ public class StartScreensTests
         Assert.Equal(column, game.Host.Scene.Prefs.GetInt("language"));
         Assert.Equal(windowLine, TranslationOf(game, "flat_window_1"));
         Assert.Empty(game.Host.Errors);
+    }
+
+    [Fact]
+    public void Quick_taps_on_the_language_screen_never_reach_the_room_behind_it()
+    {
+        var game = new Playthrough(language: null);
+        var screens = game.Host.Scene.Find<UIStateMachine>()!;
+        var lines = 0;
+        game.Host.Scene.Find<MessageUIState>()!.ScreenEnabled.Add(() => lines++);
+        game.Host.RunUntil(() => screens.CurrentState is LanguageUIState && game.Cover == 0f, "the language screen in clear view", 3f);
+        game.Host.RunFor(0.1f);
+        var standing = game.PlayerPosition;
+
+        // Beside the buttons, the screen keeps the tap.
+        game.Host.Tap(new System.Numerics.Vector2(1180f, 100f));
+        game.Host.RunFor(1f);
+        Assert.Equal(standing, game.PlayerPosition);
+
+        // Six quick taps on English: the first picks it, the rest fall where the flat's window comes into view.
+        var buttons = new List<Button>();
+        game.Host.Scene.FindAll(buttons);
+        var english = buttons.Single(b => b.Name == "English").GetComponent<RectTransform>()!.ScreenRect.Center;
+        for (var tap = 0; tap < 6; tap++)
+        {
+            game.Host.Tap(english);
+            game.Host.Step(5);
+        }
+
+        game.Started();
+        Assert.Equal(0, lines);
+        Assert.IsType<PlayUIState>(screens.CurrentState);
+        Assert.Equal(new System.Numerics.Vector2(-5f, -2.75f), game.PlayerPosition);
+        Assert.DoesNotContain(game.Host.Sounds, s => s.ClipName.StartsWith("footstep", StringComparison.Ordinal));
+        game.AssertCleanLog();
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public partial class TextTableTests
     [
         "use", "unequip", ApplyCondition.ApplyFailKey, InteractiveByClick.DontKnowHowToApplyKey, Item.DontKnowHowToUseKey,
         "cause_no_damage", "scooter_arrest_message_1", "scooter_arrest_message_2", "scooter_arrest_message_3",
-        "scooter_arrest_message_4", "no_name",
+        "scooter_arrest_message_4", "no_name", MessageManager.SpeakerSeparatorKey,
     ];
 
     // One component of a content file: "- Name: { ... }" or "- Name:" with its fields on the lines below.
@@ -111,6 +111,41 @@ public partial class TextTableTests
             Assert.True(cells.Length == 4 && cells.All(c => c.Length > 0 && c.Trim() == c && !c.Contains('\r')),
                 $"{TablePath}: line {i + 1} is \"{lines[i]}\"");
         }
+    }
+
+    /// <summary>
+    /// What a native reader stumbles on, by language: the marks of another script, typewriter stand-ins for the
+    /// real characters, and spacing that the language does not use.
+    /// </summary>
+    public static TheoryData<int, string, string> TypographyFaults => new()
+    {
+        { TextManager.JapaneseColumn, "an ASCII colon, exclamation or question mark (：！？ are Japanese)", "[:!?]" },
+        { TextManager.JapaneseColumn, "an ASCII full stop or comma (。、 are Japanese)", "[.,]" },
+        { TextManager.JapaneseColumn, "straight quotes (「」 are Japanese)", "[\"']" },
+        { TextManager.JapaneseColumn, "a space before or after Japanese punctuation", "[ \u3000][。、！？：…」』）]|[「『（。、][ \u3000]" },
+        { TextManager.JapaneseColumn, "a half-width space between Japanese words", @"[\p{IsHiragana}\p{IsKatakana}\p{IsCJKUnifiedIdeographs}] [\p{IsHiragana}\p{IsKatakana}\p{IsCJKUnifiedIdeographs}]" },
+        { TextManager.RussianColumn, "straight quotes (« » and „ “ are Russian)", "[\"']" },
+        { TextManager.RussianColumn, "three dots for an ellipsis (…)", @"\.\.\." },
+        { TextManager.RussianColumn, "a hyphen or an en dash for a dash (—)", " [-–] " },
+        { TextManager.RussianColumn, "a space before punctuation", " [,.!?:;…»]" },
+        { TextManager.RussianColumn, "a Latin letter inside a Cyrillic word", @"\p{IsCyrillic}[A-Za-z]|[A-Za-z]\p{IsCyrillic}" },
+        { TextManager.EnglishColumn, "a space before punctuation", " [,.!?:;]" },
+        { TextManager.RussianColumn, "two spaces in a row", "  " },
+        { TextManager.EnglishColumn, "two spaces in a row", "  " },
+        { TextManager.JapaneseColumn, "two spaces in a row", "[ \u3000]{2}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TypographyFaults))]
+    public void No_text_has_a_typography_fault_of_its_language(int language, string fault, string pattern)
+    {
+        var faulty = File.ReadAllText(TablePath).Split('\n').Skip(1)
+            .Select(line => line.Split('\t'))
+            .Where(cells => Regex.IsMatch(cells[language], pattern))
+            .Select(cells => $"{cells[0]}: \"{cells[language]}\"")
+            .ToList();
+
+        Assert.True(faulty.Count == 0, $"{TablePath}, column {language}, {fault}:\n{string.Join("\n", faulty)}");
     }
 
     [Fact]

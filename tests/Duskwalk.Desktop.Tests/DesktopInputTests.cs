@@ -81,22 +81,62 @@ public sealed class DesktopInputTests
     }
 
     [Theory]
+    [InlineData(Keys.Escape, Key.Escape)]
+    [InlineData(Keys.Enter, Key.Enter)]
+    [InlineData(Keys.Space, Key.Space)]
+    [InlineData(Keys.Tab, Key.Tab)]
+    [InlineData(Keys.Left, Key.Left)]
+    [InlineData(Keys.Right, Key.Right)]
+    [InlineData(Keys.Up, Key.Up)]
+    [InlineData(Keys.Down, Key.Down)]
+    [InlineData(Keys.OemTilde, Key.Backquote)]
+    public void The_keys_of_menus_and_messages_reach_the_game(Keys pressed, Key expected)
+    {
+        _input.KeyDown(pressed);
+        Frame();
+        Assert.True(Scene.GetKeyDown(expected));
+
+        _input.KeyUp(pressed);
+        Frame();
+        Assert.True(Scene.GetKeyUp(expected));
+    }
+
+    [Fact]
+    public void The_wheel_turns_of_a_frame_add_up_in_notches_among_the_pointer_events()
+    {
+        Frame(new PointerEvent(PointerEventKind.Wheel, 0f, 1f), new PointerEvent(PointerEventKind.MouseMove, 30, 40), new PointerEvent(PointerEventKind.Wheel, 0f, 0.5f));
+        Assert.Equal(1.5f, Scene.WheelDelta);
+        Assert.Equal(new Vector2(30.5f, Height - 40.5f), Scene.PointerPosition);
+
+        Frame();
+        Assert.Equal(0f, Scene.WheelDelta);
+    }
+
+    [Theory]
     [InlineData(new[] { Keys.F11 }, true)]
     [InlineData(new[] { Keys.LeftAlt, Keys.Enter }, true)]
     [InlineData(new[] { Keys.RightAlt, Keys.Enter }, true)]
     [InlineData(new[] { Keys.Enter }, false)]
     [InlineData(new[] { Keys.Enter, Keys.LeftAlt }, false)]
-    public void F11_and_Alt_Enter_ask_for_full_screen(Keys[] pressed, bool expected)
+    public void F11_and_Alt_Enter_ask_for_full_screen_and_the_shortcut_s_Enter_is_not_the_game_s(Keys[] pressed, bool expected)
     {
+        // Enter moves a message on: as part of the window's shortcut it must not reach the game, down or up.
+        var gameEnter = Array.IndexOf(pressed, Keys.Enter) >= 0 && !expected;
         foreach (var k in pressed)
             _input.KeyDown(k);
-        _input.Poll([], Height, Vector2.One);
+        Frame();
 
         Assert.Equal(expected, _input.FullScreenRequested);
+        Assert.Equal(gameEnter, Scene.GetKeyDown(Key.Enter));
 
         // Held on into the next frame, the shortcut does not toggle again.
-        _input.Poll([], Height, Vector2.One);
+        Frame();
         Assert.False(_input.FullScreenRequested);
+
+        foreach (var k in pressed)
+            _input.KeyUp(k);
+        Frame();
+        Assert.Equal(gameEnter, Scene.GetKeyUp(Key.Enter));
     }
 
     private void Frame(params PointerEvent[] events)

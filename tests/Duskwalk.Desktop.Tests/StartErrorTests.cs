@@ -16,6 +16,16 @@ public sealed class StartErrorTests : IDisposable
         { ["--screenshot", "a.png"], "--screenshot needs --frames N" },
         { ["--platform", "amiga"], "--platform 'amiga' is not a platform: write android, ios, web or editor" },
         { ["--content", "/no/such/folder"], "content folder '/no/such/folder' does not exist" },
+        { ["--dev-run", "give Knife"], "--dev-run needs --dev" },
+        { ["--dev", "--dev-run"], "--dev-run needs a value" },
+        { ["--dev", "--record", "walk.replay"], "--dev cannot be recorded or replayed" },
+        { ["--headless"], "--headless plays a replay without a window: it needs --replay FILE" },
+        { ["--any-content"], "--any-content needs --replay FILE" },
+        { ["--replay", "walk.replay", "--frames", "3"], "--frames cannot be used with --replay: a replay runs the frames it recorded" },
+        { ["--replay", "walk.replay", "--platform", "web"], "--platform cannot be used with --replay: the replay runs on the platform it was recorded on" },
+        { ["--record", "walk.replay", "--demo"], "--demo cannot be recorded or replayed" },
+        { ["--replay", "walk.replay", "--headless", "--size", "800x600"], "--size has no window to act on with --headless" },
+        { ["--replay", "missing.replay", "--headless"], "missing.replay: there is no such file" },
     };
 
     [Theory]
@@ -30,6 +40,19 @@ public sealed class StartErrorTests : IDisposable
         Assert.Single(lines);
         Assert.Contains(expected, lines[0]);
         Assert.DoesNotContain(" at ", result.Errors);
+    }
+
+    [Theory]
+    [InlineData(null, "no display: set DISPLAY, or run under Xvfb")]
+    [InlineData(":54321", "no display: set DISPLAY, or run under Xvfb (the display \":54321\" in DISPLAY cannot be opened)")]
+    public void Without_a_display_the_game_says_so_in_one_line_instead_of_running_unseen(string? display, string expected)
+    {
+        // Left to itself SDL would open an invisible window and the game would run there until killed:
+        // the run's time limit is what fails then.
+        var result = GameProcess.Run(display, GameProcess.RepositoryRoot, _temp);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Equal([$"Duskwalk: {expected}"], result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
     [Fact]
@@ -73,6 +96,29 @@ public sealed class StartErrorTests : IDisposable
         Assert.NotEqual(0, result.ExitCode);
         Assert.Contains(Path.Combine(content, "fonts", "chain.txt"), result.Errors);
         Assert.DoesNotContain(" at ", result.Errors);
+    }
+
+    [Fact]
+    public void A_damaged_replay_or_one_made_against_other_content_starts_nothing_and_says_which_line()
+    {
+        File.WriteAllText(Path.Combine(_temp, "damaged.replay"), "duskwalk replay 1\nseed x\n");
+        var kept = File.ReadAllText(Path.Combine(GameProcess.RepositoryRoot, "tests", "replays", "flat-walk.replay"));
+        var contentLine = kept.Split('\n').First(l => l.StartsWith("content ", StringComparison.Ordinal));
+        File.WriteAllText(Path.Combine(_temp, "other.replay"), kept.Replace(contentLine, "content 0123456789abcdef"));
+
+        var damaged = GameProcess.Run(null, _temp, _temp, "--replay", "damaged.replay", "--headless");
+        var other = GameProcess.Run(null, _temp, _temp, "--replay", "other.replay", "--headless");
+        var anyway = GameProcess.Run(null, _temp, _temp, "--replay", "other.replay", "--headless", "--any-content");
+
+        Assert.Equal((2, "Duskwalk: damaged.replay:2: \"x\" is not a whole number for the seed\n"), (damaged.ExitCode, damaged.Errors.Replace("\r\n", "\n")));
+        Assert.Equal(2, other.ExitCode);
+        Assert.StartsWith("Duskwalk: other.replay:7: recorded against other content (0123456789abcdef), not this content (", other.Errors);
+        Assert.Equal("", other.Output);
+
+        // Asked for, it plays to its end, with a warning.
+        Assert.True(anyway.ExitCode is 0 or 1, anyway.Output + anyway.Errors);
+        Assert.Contains("[Warning] other.replay:7: recorded against other content", anyway.Errors);
+        Assert.StartsWith("replay other.replay: ", anyway.Output);
     }
 
     public void Dispose() => Directory.Delete(_temp, recursive: true);

@@ -48,19 +48,15 @@ public sealed class VirtualScreen : IDisposable
         }
 
         Display = ":" + line.Trim();
-        Size = (1920, 1200);
     }
 
     /// <summary>The display to give the game, such as ":99"; null when there is none.</summary>
     public string? Display { get; }
 
-    /// <summary>The screen's size when the tests made it; unknown for a display they were given.</summary>
-    public (int Width, int Height)? Size { get; }
-
     /// <summary>Why there is no display, for the skip message.</summary>
     public string? Unavailable { get; }
 
-    private static string? FindOnPath(string name)
+    public static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {

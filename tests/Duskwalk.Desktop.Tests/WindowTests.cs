@@ -1,6 +1,8 @@
 using Duskwalk.Demo;
 using Duskwalk.Engine.Desktop;
+using Duskwalk.Engine.Diagnostics;
 using Duskwalk.Engine.Mathematics;
+using Duskwalk.Engine.Stores;
 
 namespace Duskwalk.Desktop.Tests;
 
@@ -20,8 +22,84 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
     [InlineData(1280, 1024, 152)]
     public void The_demo_scene_is_drawn_in_a_16_9_viewport_with_black_bars_outside(int width, int height, int bar)
     {
-        var shot = Capture(width, height);
+        AssertDemoPicture(Capture(width, height), width, height, bar);
+    }
 
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_full_screen_switch_the_screen_cannot_carry_out_leaves_the_picture_letterboxed_in_the_window(bool resizedByUser)
+    {
+        // A virtual screen has no window manager: full screen changes nothing on the screen, yet SDL then
+        // reports the display's size. The window keeps 800x600, so the picture must stay 800x450 with bars of 75.
+        Skip.If(screen.Display is null, $"No window test: {screen.Unavailable}.");
+        Skip.If(XTools.Missing is not null, $"No window test: {XTools.Missing}.");
+        var x = new XTools(screen.Display!);
+        using var game = GameProcess.Start(screen.Display!, GameProcess.RepositoryRoot, _temp,
+            "--demo", "--windowed", "--size", resizedByUser ? "1280x720" : "800x600");
+        var window = x.WaitForWindow(game, GameProcess.Patience);
+        if (resizedByUser)
+            x.Resize(window, 800, 600);
+
+        // Until the game draws at the new size the window still holds the last frame of the old one.
+        Picture? shown = null;
+        game.WaitFor(() => (shown = x.Capture(window, ShotPath())) is { Width: 800, Height: 600 }
+            && shown.CountUnlike(0, 0, 800, 1, Black, tolerance: 0) == 0 && shown.CountUnlike(0, 75, 800, 1, Black, tolerance: 0) > 0,
+            "a frame drawn for 800x600");
+        AssertDemoPicture(shown!, 800, 600, 75);
+
+        foreach (var fullScreen in new[] { true, false })
+        {
+            x.Key(window, "F11");
+
+            // The switch is written to the settings file in the frame that makes it, just before that frame
+            // is drawn; starting the capture takes longer than drawing a frame.
+            game.WaitFor(() => WindowSettings.Load(Path.Combine(_temp, "Duskwalk")).FullScreen == fullScreen, $"full screen {fullScreen}");
+            AssertDemoPicture(x.Capture(window, ShotPath()), 800, 600, 75);
+        }
+    }
+
+    [SkippableFact]
+    public void Full_screen_is_remembered_between_runs_and_the_command_line_overrides_it_for_one_run()
+    {
+        WindowSettings.Load(Path.Combine(_temp, "Duskwalk")).SetFullScreen(true);
+
+        var remembered = Capture();
+        var asked = Capture("--fullscreen");
+        var windowed = Capture("--windowed");
+
+        // Full screen is whatever size the system makes the window: the display's under a window manager, and
+        // on a virtual screen without one the size the window was made at. Either way it is not the window's.
+        Assert.Equal((asked.Width, asked.Height), (remembered.Width, remembered.Height));
+        Assert.NotEqual((windowed.Width, windowed.Height), (remembered.Width, remembered.Height));
+        Assert.Equal((1280, 720), (windowed.Width, windowed.Height));
+        Assert.True(WindowSettings.Load(Path.Combine(_temp, "Duskwalk")).FullScreen, "a one-run --windowed changed the remembered choice");
+    }
+
+    [SkippableFact]
+    public void Quit_ends_the_game_with_a_normal_exit_that_keeps_what_was_stored()
+    {
+        Skip.If(screen.Display is null, $"No window test: {screen.Unavailable}.");
+        Skip.If(XTools.Missing is not null, $"No window test: {XTools.Missing}.");
+        var x = new XTools(screen.Display!);
+        using var game = GameProcess.Start(screen.Display!, GameProcess.RepositoryRoot, _temp, "--demo", "--windowed");
+        var window = x.WaitForWindow(game, GameProcess.Patience);
+        game.WaitFor(() => x.Capture(window, ShotPath()).CountUnlike(0, 0, 1280, 720, Black, tolerance: 0) > 0, "the first frame");
+        var view = new View(1280, 720, 0);
+
+        // The meow is stored in the frame of its click, the quit asked for in the next.
+        x.Click(window, view.ReferenceCentre(DemoScene.MeowButton));
+        x.Click(window, view.ReferenceCentre(DemoScene.QuitButton));
+
+        Assert.True(game.WaitForExit(GameProcess.Patience, out var exitCode), $"The game still runs after Quit:\n{game.Printed}");
+        Assert.True(exitCode == 0, $"exit {exitCode}\n{game.Printed}");
+        var stored = PreferenceStore.Open(new PreferenceFile(Path.Combine(_temp, "Duskwalk", PreferenceFile.DefaultFileName), new Log()));
+        Assert.Equal(1, stored.GetInt(DemoCounter.PrefKey));
+    }
+
+    /// <summary>The demo's picture fills the screen at 16:9: bars of <paramref name="bar"/> rows above and below, everything where the scene puts it.</summary>
+    private static void AssertDemoPicture(Picture shot, int width, int height, int bar)
+    {
         Assert.Equal(width, shot.Width);
         Assert.Equal(height, shot.Height);
 
@@ -56,28 +134,14 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
         }
     }
 
-    [SkippableFact]
-    public void Full_screen_is_remembered_between_runs_and_the_command_line_overrides_it_for_one_run()
-    {
-        WindowSettings.Load(Path.Combine(_temp, "Duskwalk")).SetFullScreen(true);
-
-        var remembered = Capture();
-        var asked = Capture("--fullscreen");
-        var windowed = Capture("--windowed");
-
-        Assert.Equal((asked.Width, asked.Height), (remembered.Width, remembered.Height));
-        if (screen.Size is { } size)
-            Assert.Equal(size, (remembered.Width, remembered.Height));
-        Assert.Equal((1280, 720), (windowed.Width, windowed.Height));
-        Assert.True(WindowSettings.Load(Path.Combine(_temp, "Duskwalk")).FullScreen, "a one-run --windowed changed the remembered choice");
-    }
+    private string ShotPath() => Path.Combine(_temp, $"shot-{Guid.NewGuid():N}.png");
 
     private Picture Capture(int width, int height) => Capture("--windowed", "--size", $"{width}x{height}");
 
     private Picture Capture(params string[] options)
     {
         Skip.If(screen.Display is null, $"No window test: {screen.Unavailable}.");
-        var path = Path.Combine(_temp, $"shot-{Guid.NewGuid():N}.png");
+        var path = ShotPath();
 
         // Started from a folder below the repository, as `dotnet run` from a subfolder would be: the game
         // finds content/ by walking up.
@@ -102,6 +166,13 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
         /// <summary>A world point as a pixel column and row from the top.</summary>
         public (int X, int Y) ToPixel(float x, float y) =>
             ((int)MathF.Round(Width / 2f + x * PixelsPerUnit), (int)MathF.Round(Bar + ViewHeight / 2f - y * PixelsPerUnit));
+
+        /// <summary>The middle of a rectangle of the interface's reference resolution, in pixels from the top left.</summary>
+        public (int X, int Y) ReferenceCentre(RectF r)
+        {
+            var (x, y, w, h) = ReferenceRect(r.X, r.Y, r.Width, r.Height);
+            return (x + w / 2, y + h / 2);
+        }
 
         /// <summary>A rectangle of the interface's reference resolution (origin top left) in pixels.</summary>
         public (int X, int Y, int W, int H) ReferenceRect(float left, float top, float width, float height)

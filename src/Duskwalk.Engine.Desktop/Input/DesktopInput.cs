@@ -7,8 +7,8 @@ namespace Duskwalk.Engine.Desktop.Input;
 /// <summary>
 /// Passes the window's input to the scene once per frame, in the order it happened. The mouse's left
 /// button and the first finger on a touch screen are together the one primary pointer: it is pressed
-/// while either is down. Keys come from the window's key events, so a tap shorter than a frame still
-/// counts; a key held down repeating is one press.
+/// while either is down; the wheel's turns add up. Keys come from the window's key events, so a tap
+/// shorter than a frame still counts; a key held down repeating is one press.
 /// </summary>
 public sealed class DesktopInput
 {
@@ -17,11 +17,18 @@ public sealed class DesktopInput
     private readonly HashSet<Keys> _held = [];
     private bool _mouseHeld;
     private bool _touchHeld;
+    private bool _enterIsShortcut;
 
     public DesktopInput(InputState input)
     {
         _input = input;
     }
+
+    /// <summary>
+    /// Whether what the player does reaches the scene; while a replay plays it does not, and only the window's own
+    /// shortcuts still work.
+    /// </summary>
+    public bool ReachesScene { get; init; } = true;
 
     /// <summary>The host's own full-screen shortcut went down in the last poll: F11, or Alt+Enter.</summary>
     public bool FullScreenRequested { get; private set; }
@@ -40,9 +47,15 @@ public sealed class DesktopInput
     /// </summary>
     public void Poll(IReadOnlyList<PointerEvent> pointer, int screenHeight, Vector2 mouseScale)
     {
-        for (var i = 0; i < pointer.Count; i++)
+        for (var i = 0; ReachesScene && i < pointer.Count; i++)
         {
             var e = pointer[i];
+            if (e.Kind == PointerEventKind.Wheel)
+            {
+                _input.ReportWheel(e.Y);
+                continue;
+            }
+
             var touch = e.Kind is PointerEventKind.TouchMove or PointerEventKind.TouchDown or PointerEventKind.TouchUp;
             var at = touch ? WindowToScreen(e.X, e.Y, screenHeight) : WindowToScreen(e.X * mouseScale.X, e.Y * mouseScale.Y, screenHeight);
             var wasHeld = _mouseHeld || _touchHeld;
@@ -87,16 +100,29 @@ public sealed class DesktopInput
                 if (!_held.Add(xna))
                     continue;
                 var alt = _held.Contains(Keys.LeftAlt) || _held.Contains(Keys.RightAlt);
-                if (xna == Keys.F11 || (xna == Keys.Enter && alt))
+                if (xna == Keys.Enter && alt)
+                {
+                    // The window's shortcut, not the game's Enter (which would also move a message on).
+                    FullScreenRequested = true;
+                    _enterIsShortcut = true;
+                    continue;
+                }
+
+                if (xna == Keys.F11)
                     FullScreenRequested = true;
             }
             else if (!_held.Remove(xna))
             {
                 continue;
             }
+            else if (xna == Keys.Enter && _enterIsShortcut)
+            {
+                _enterIsShortcut = false;
+                continue;
+            }
 
             var key = KeyMap.ToKey(xna);
-            if (key == Key.None)
+            if (key == Key.None || !ReachesScene)
                 continue;
             if (down)
                 _input.ReportKeyPress(key);

@@ -29,6 +29,9 @@ public static class KeyMap
             [XnaKeys.Right] = Key.Right,
             [XnaKeys.Up] = Key.Up,
             [XnaKeys.Down] = Key.Down,
+
+            // MonoGame's name for the grave key, the one below Escape.
+            [XnaKeys.OemTilde] = Key.Backquote,
         };
         for (var i = 0; i < 12; i++)
             map[XnaKeys.F1 + i] = Key.F1 + i;

@@ -1,10 +1,10 @@
-using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Duskwalk.Engine.Desktop.Native;
 
 namespace Duskwalk.Engine.Desktop.Input;
 
-/// <summary>One change of the pointer as the system reported it, in window pixels (origin top left).</summary>
+/// <summary>One change of the pointer as the system reported it, in window pixels (origin top left); for the wheel, Y is the turn in notches, positive away from the player.</summary>
 public readonly record struct PointerEvent(PointerEventKind Kind, float X, float Y);
 
 public enum PointerEventKind
@@ -15,10 +15,11 @@ public enum PointerEventKind
     TouchMove,
     TouchDown,
     TouchUp,
+    Wheel,
 }
 
 /// <summary>
-/// The mouse, touch and window events of SDL, the window library under MonoGame, as they arrive. Polling
+/// The mouse, wheel, touch and window events of SDL, the window library under MonoGame, as they arrive. Polling
 /// the mouse once a frame loses a click whose press and release fall between two frames, which is how a
 /// touchpad's tap usually arrives; watching the events keeps every one. MonoGame also does not say when
 /// the window is minimised, which is when the application counts as paused. The watch runs while SDL
@@ -32,6 +33,8 @@ public static unsafe class SdlEvents
     private const uint MouseMotion = 0x400;
     private const uint MouseButtonDown = 0x401;
     private const uint MouseButtonUp = 0x402;
+    private const uint MouseWheel = 0x403;
+    private const uint WheelFlipped = 1;
     private const uint FingerDown = 0x700;
     private const uint FingerUp = 0x701;
     private const uint FingerMotion = 0x702;
@@ -48,14 +51,12 @@ public static unsafe class SdlEvents
     private static float _width = 1f;
     private static float _height = 1f;
 
-    static SdlEvents() => NativeLibrary.SetDllImportResolver(typeof(SdlEvents).Assembly, Resolve);
-
     /// <summary>Starts watching; SDL must be running (MonoGame starts it when the game is made).</summary>
     public static void Start()
     {
         if (_watching)
             return;
-        SDL_AddEventWatch(&Watch, IntPtr.Zero);
+        Sdl.AddEventWatch(&Watch);
         _watching = true;
     }
 
@@ -63,7 +64,7 @@ public static unsafe class SdlEvents
     {
         if (!_watching)
             return;
-        SDL_DelEventWatch(&Watch, IntPtr.Zero);
+        Sdl.DelEventWatch(&Watch);
         _watching = false;
     }
 
@@ -112,6 +113,12 @@ public static unsafe class SdlEvents
             case MouseButtonDown or MouseButtonUp when *(uint*)(e + 12) != TouchMouseId && e[16] == LeftButton:
                 Add(new PointerEvent(type == MouseButtonDown ? PointerEventKind.MouseDown : PointerEventKind.MouseUp, *(int*)(e + 20), *(int*)(e + 24)));
                 break;
+            case MouseWheel when *(uint*)(e + 12) != TouchMouseId:
+                // The precise turn, in fractions of a notch from smooth wheels and touchpads; a system set to
+                // "natural" scrolling flips it, and flipping it back keeps "away from the player" positive.
+                var turn = *(float*)(e + 32);
+                Add(new PointerEvent(PointerEventKind.Wheel, 0f, *(uint*)(e + 24) == WheelFlipped ? -turn : turn));
+                break;
             case FingerDown or FingerUp or FingerMotion:
                 Finger(type, *(long*)(e + 16), *(float*)(e + 24), *(float*)(e + 28));
                 break;
@@ -159,18 +166,4 @@ public static unsafe class SdlEvents
         lock (Gate)
             Pending.Add(e);
     }
-
-    private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? path)
-    {
-        if (name != "SDL2")
-            return IntPtr.Zero;
-        var file = OperatingSystem.IsWindows() ? "SDL2.dll" : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib" : "libSDL2-2.0.so.0";
-        return NativeLibrary.TryLoad(file, assembly, path, out var handle) ? handle : IntPtr.Zero;
-    }
-
-    [DllImport("SDL2", CallingConvention = CallingConvention.Cdecl)]
-    private static extern void SDL_AddEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter, IntPtr userData);
-
-    [DllImport("SDL2", CallingConvention = CallingConvention.Cdecl)]
-    private static extern void SDL_DelEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter, IntPtr userData);
 }

@@ -7,7 +7,8 @@ namespace Duskwalk.Engine.Desktop.Platform;
 
 /// <summary>
 /// The desktop system as the game sees it: links open in the system's browser, screen captures are
-/// saved by the window after the frame is drawn, analytics go to a file in the player's data folder.
+/// saved by the window after the frame is drawn, analytics go to a file in the player's data folder, and
+/// quitting closes the window after the frame.
 /// </summary>
 public sealed class DesktopPlatform : IPlatformHost
 {
@@ -55,7 +56,12 @@ public sealed class DesktopPlatform : IPlatformHost
         }
     }
 
+    /// <summary>Whether the game asked to quit; the window closes when it sees it, after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
     public void CaptureScreen(string pngPath) => _pendingCaptures.Add(pngPath);
+
+    public void Quit() => QuitRequested = true;
 
     /// <summary>Moves the captures asked for since the last frame into <paramref name="into"/>; the window saves them.</summary>
     public void TakePendingCaptures(List<string> into)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Duskwalk.Engine.Desktop.Text;
 using Duskwalk.Engine.Diagnostics;
-using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Engine.Runtime;
 using Duskwalk.Engine.UI;
@@ -16,18 +16,31 @@ namespace Duskwalk.Engine.Desktop.Rendering;
 /// Draws one frame of the scene: the whole screen black, then each camera, in ascending depth, fills its
 /// viewport with its background colour and draws its draw list clipped to the viewport, so whatever the
 /// viewport leaves uncovered stays as black bars. A world canvas is drawn in the pass of the camera that
-/// sees it, after the sprites; screen canvases go over everything, in their order. Pictures are sampled
-/// by nearest pixel, as they were drawn.
+/// sees it, after the sprites; screen canvases go over everything, in their order. Developer overlays
+/// (<see cref="DebugDraw"/>) go over the main camera's picture, and their screen labels over everything.
+/// <para>
+/// The art is drawn as vectors, so pictures are sampled linearly at any scale, and only a renderer or
+/// image that asks for point sampling gets hard pixels. Textures are premultiplied when loaded and every
+/// colour is premultiplied here, which is what SpriteBatch's alpha blending expects: a scaled picture's
+/// soft edge then blends toward what is behind it, never through black.
+/// </para>
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
+    private const float OverlayLineWidth = 2f;
+
     private static readonly RasterizerState Clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private static readonly Color OverlayPlate = new(0.04f, 0.04f, 0.07f, 0.72f);
 
     private readonly GraphicsDevice _device;
     private readonly SpriteBatch _batch;
     private readonly Texture2D _white;
     private readonly TextureCache _textures;
     private readonly FontChain _fonts;
+
+    // The batch's current pass: its clipping, and the sampling its pictures asked for so far.
+    private RasterizerState _passRasterizer = RasterizerState.CullNone;
+    private SamplerState _sampler = SamplerState.LinearClamp;
 
     public FrameRenderer(GraphicsDevice device, FontChain fonts, Log log)
     {
@@ -48,11 +61,12 @@ public sealed class FrameRenderer : IDisposable
         for (var i = 0; i < cameras.Count; i++)
             DrawCamera(scene, cameras[i], ui, screenHeight);
 
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        BeginPass(RasterizerState.CullNone);
         var canvases = ui.Canvases;
         for (var i = 0; i < canvases.Count; i++)
             if (!canvases[i].WorldSpace)
                 DrawCanvas(ui, canvases[i], screenHeight);
+        DrawOverlayLabels(scene.Debug, null, screenHeight);
         _batch.End();
     }
 
@@ -63,7 +77,7 @@ public sealed class FrameRenderer : IDisposable
         if (viewport.Width <= 0 || viewport.Height <= 0)
             return;
         _device.ScissorRectangle = viewport;
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None, Clipped);
+        BeginPass(Clipped);
         _batch.Draw(_white, viewport, ColorConvert.Opaque(camera.BackgroundColor));
 
         var pixelRect = camera.PixelRect;
@@ -86,7 +100,54 @@ public sealed class FrameRenderer : IDisposable
         for (var i = 0; i < canvases.Count; i++)
             if (canvases[i].WorldSpace && canvases[i].Camera == camera)
                 DrawCanvas(ui, canvases[i], screenHeight);
+        if (camera == scene.Rendering.MainCamera)
+        {
+            DrawOverlayLines(scene.Debug, camera, screenHeight);
+            DrawOverlayLabels(scene.Debug, camera, screenHeight);
+        }
+
         _batch.End();
+    }
+
+    private void DrawOverlayLines(DebugDraw debug, Camera camera, int screenHeight)
+    {
+        var lines = debug.Lines;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            var from = Device(camera.WorldToScreenPoint(new Vector3(line.From, 0f)), screenHeight);
+            var to = Device(camera.WorldToScreenPoint(new Vector3(line.To, 0f)), screenHeight);
+            var along = to - from;
+            var length = along.Length();
+            if (length < 0.5f)
+                continue;
+            _batch.Draw(_white, from, null, ColorConvert.Premultiplied(line.Color), MathF.Atan2(along.Y, along.X),
+                new XnaVector2(0f, 0.5f), new XnaVector2(length, OverlayLineWidth), SpriteEffects.None, 0f);
+        }
+    }
+    /// <summary>
+    /// The labels of one space: the world's through <paramref name="camera"/> (centred under their point), or with
+    /// none the screen's (hanging from their top left), each on a dark plate so it reads over any picture.
+    /// </summary>
+    private void DrawOverlayLabels(DebugDraw debug, Camera? camera, int screenHeight)
+    {
+        var labels = debug.Labels;
+        var size = MathF.Max(12f, MathF.Round(screenHeight / 42f));
+        var lineHeight = _fonts.LineHeight(size);
+        for (var i = 0; i < labels.Count; i++)
+        {
+            var label = labels[i];
+            if (label.OnScreen != (camera is null) || label.Text.Length == 0)
+                continue;
+            var width = _fonts.Measure(label.Text, size);
+            var at = camera is null
+                ? new XnaVector2(label.Position.X, screenHeight - label.Position.Y)
+                : Device(camera.WorldToScreenPoint(new Vector3(label.Position, 0f)), screenHeight) - new XnaVector2(width / 2f, 0f);
+            at = new XnaVector2(MathF.Round(at.X), MathF.Round(at.Y));
+            var plate = new XnaRectangle((int)at.X - 4, (int)at.Y, (int)MathF.Ceiling(width) + 8, (int)MathF.Ceiling(lineHeight));
+            _batch.Draw(_white, plate, ColorConvert.Premultiplied(OverlayPlate));
+            _fonts.Draw(_batch, label.Text, at, size, ColorConvert.Premultiplied(label.Color));
+        }
     }
 
     /// <summary>One canvas's items: pictures, colour fills and text runs, already placed in screen pixels and faded by their groups.</summary>
@@ -106,6 +167,7 @@ public sealed class FrameRenderer : IDisposable
                 {
                     if (_textures.Get(sprite.Texture) is { } texture)
                     {
+                        Sample(item.Source is Image image ? image.FilterMode : FilterMode.Linear);
                         var region = sprite.Region;
                         var scale = new XnaVector2(r.Width / region.Width, r.Height / region.Height);
                         _batch.Draw(texture, at, new XnaRectangle(region.X, region.Y, region.Width, region.Height), color, 0f, XnaVector2.Zero, scale, SpriteEffects.None, 0f);
@@ -129,6 +191,7 @@ public sealed class FrameRenderer : IDisposable
     {
         if (renderer.Sprite is not { } sprite || _textures.Get(sprite.Texture) is not { } texture)
             return;
+        Sample(renderer.FilterMode);
         var region = sprite.Region;
         var transform = renderer.Transform;
         var at = Device(camera.WorldToScreenPoint(transform.Position), screenHeight);
@@ -192,6 +255,24 @@ public sealed class FrameRenderer : IDisposable
             top += lineHeight;
             start = end + 1;
         }
+    }
+
+    private void BeginPass(RasterizerState rasterizer)
+    {
+        _passRasterizer = rasterizer;
+        _sampler = SamplerState.LinearClamp;
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, _sampler, DepthStencilState.None, rasterizer);
+    }
+
+    /// <summary>Switches the pass to the sampling a picture asks for; the batch is only broken where it changes.</summary>
+    private void Sample(FilterMode mode)
+    {
+        var wanted = mode == FilterMode.Point ? SamplerState.PointClamp : SamplerState.LinearClamp;
+        if (wanted == _sampler)
+            return;
+        _batch.End();
+        _sampler = wanted;
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, _sampler, DepthStencilState.None, _passRasterizer);
     }
 
     /// <summary>A screen point (origin bottom left) as a device point (origin top left).</summary>

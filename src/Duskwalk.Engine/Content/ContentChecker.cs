@@ -18,8 +18,16 @@ public static class ContentChecker
         try
         {
             var loaded = new ContentLoader(assemblies).Load(folder, new Scene(), adoptScene: false);
+            foreach (var error in loaded.PlayableErrors)
+                output.WriteLine(error);
             foreach (var warning in loaded.Warnings)
                 output.WriteLine(warning);
+            if (loaded.PlayableErrors.Count > 0)
+            {
+                output.WriteLine($"Content checked: {Count(loaded.PlayableErrors.Count, "error")}, {Count(loaded.Warnings.Count, "warning")}.");
+                return 1;
+            }
+
             output.WriteLine($"Content checked: {loaded.FileCount} files, no errors, {Count(loaded.Warnings.Count, "warning")}.");
             return 0;
         }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Runtime;
 
 namespace Duskwalk.Engine.Content;
@@ -34,4 +35,14 @@ public sealed class ContentLoader
     /// </summary>
     public LoadedContent Load(string folder, Scene scene, bool adoptScene = true) =>
         new LoadSession(folder, scene, _types, Kinds).Run(adoptScene);
+
+    /// <summary>
+    /// Reads the file of one level, item or template of <paramref name="content"/> again from disk, as it is now,
+    /// and puts the new template into the scene's resources in place of the old one; authored references to the
+    /// old one are pointed at the new one, and the old one is destroyed. Its references are resolved among what
+    /// <paramref name="content"/> holds, so a picture or sound added since the game started is not yet known. A
+    /// file with any error throws a <see cref="ContentException"/> and changes nothing. Copies already in the
+    /// scene (the open level) stay as they are.
+    /// </summary>
+    public GameObject ReloadTemplate(LoadedContent content, string name) => new TemplateReload(content, _types).Run(name);
 }

@@ -29,6 +29,7 @@ internal sealed class LoadSession : IReferenceTargets
 
     private readonly Dictionary<string, Dictionary<string, GameObject>> _templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Location> _templateNames = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SourceFile> _templateFiles = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Asset> _assets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Location> _assetNames = new(StringComparer.Ordinal);
     private readonly Dictionary<string, TextAsset> _texts = new(StringComparer.Ordinal);
@@ -82,13 +83,13 @@ internal sealed class LoadSession : IReferenceTargets
                 LoadKindFile(files, name, null);
 
         foreach (var check in _checks)
-            Validate(check);
+            check.Validate(_diagnostics);
 
-        var errors = InFileOrder(_diagnostics.Errors);
         var warnings = InFileOrder(_diagnostics.Warnings);
-        if (errors.Count > 0)
-            throw new ContentException(errors, warnings);
-        return Commit(sceneRoot, adoptScene, warnings);
+        var playableErrors = InFileOrder(_diagnostics.PlayableErrors);
+        if (_diagnostics.Errors.Count > 0)
+            throw new ContentException(InFileOrder([.. _diagnostics.Errors, .. _diagnostics.PlayableErrors]), warnings);
+        return Commit(sceneRoot, adoptScene, warnings, playableErrors);
     }
 
     public bool TryResolve(string prefix, string name, Location at, out object? target)
@@ -127,7 +128,7 @@ internal sealed class LoadSession : IReferenceTargets
     }
 
     private void Unknown(Location at, string prefix, string name, IEnumerable<string> known) =>
-        _diagnostics.Error(at, $"expected a known {prefix}, got unknown '{prefix}:{name}'" + Names.Suggest(name, known, prefix + ":"));
+        _diagnostics.Error(at, Names.UnknownReference(prefix, name, known));
 
     private GameObject? ReadSceneFile()
     {
@@ -135,7 +136,7 @@ internal sealed class LoadSession : IReferenceTargets
         if (!File.Exists(path))
             return null;
         var file = new SourceFile(SceneFileName, path, "scene");
-        if (LeadsOutside(new FileInfo(path)))
+        if (RealPath.LeadsOutside(new FileInfo(path), _realRoot))
         {
             _diagnostics.Error(file.Start, "expected a file inside the content folder, this one links outside it");
             return null;
@@ -159,6 +160,7 @@ internal sealed class LoadSession : IReferenceTargets
         }
 
         _templateNames.Add(root.Name, nameAt);
+        _templateFiles.Add(root.Name, file);
         _templates[prefix].Add(root.Name, root);
     }
 
@@ -312,38 +314,11 @@ internal sealed class LoadSession : IReferenceTargets
         return loaded;
     }
 
-    private void Validate(PendingCheck check)
-    {
-        var report = new ValidationReport();
-        try
-        {
-            switch (check.Target)
-            {
-                case Component component:
-                    component.OnValidate(report);
-                    break;
-                case Asset asset:
-                    asset.OnValidate(report);
-                    break;
-            }
-        }
-        catch (Exception e)
-        {
-            // The check itself is game code; when it fails, say where, and go on checking the rest.
-            report.Error($"expected {check.Target.GetType().Name} to check its fields, the check failed: {e.Message}");
-        }
-
-        foreach (var error in report.Errors)
-            _diagnostics.Error(check.At, error);
-        foreach (var warning in report.Warnings)
-            _diagnostics.Warning(check.At, warning);
-    }
-
     /// <summary>Messages file by file in reading order, then by place, so a list of them reads alongside the files.</summary>
     private List<ContentMessage> InFileOrder(List<ContentMessage> messages) =>
         messages.OrderBy(m => _fileOrder.GetValueOrDefault(m.Path, -1)).ThenBy(m => m.Line).ThenBy(m => m.Column).ToList();
 
-    private LoadedContent Commit(GameObject? sceneRoot, bool adoptScene, List<ContentMessage> warnings)
+    private LoadedContent Commit(GameObject? sceneRoot, bool adoptScene, List<ContentMessage> warnings, List<ContentMessage> playableErrors)
     {
         var resources = _scene.Resources;
         foreach (var templates in _templates.Values)
@@ -376,10 +351,11 @@ internal sealed class LoadSession : IReferenceTargets
                     asset.OnLoaded();
         if (adoptScene && sceneRoot is not null)
             _scene.Adopt(sceneRoot);
+        foreach (var error in playableErrors)
+            _scene.Log.Error(error.ToString());
         foreach (var warning in warnings)
             _scene.Log.Warning(warning.ToString());
-        return new LoadedContent(sceneRoot, _templates["level"], _templates["item"], _templates["template"], _assets, _texts, kinds,
-            warnings, _filesRead);
+        return new LoadedContent(_scene, _root, sceneRoot, _templates, _templateFiles, _assets, _texts, kinds, warnings, playableErrors, _filesRead);
     }
 
     /// <summary>
@@ -401,7 +377,7 @@ internal sealed class LoadSession : IReferenceTargets
 
     private void Enumerate(DirectoryInfo directory, string relativeFolder, string namePrefix, IReadOnlyList<string> extensions, List<SourceFile> result, int depth)
     {
-        if (LeadsOutside(directory))
+        if (RealPath.LeadsOutside(directory, _realRoot))
         {
             _diagnostics.Error(new Location(relativeFolder, 1, 1), "expected a folder inside the content folder, this one links outside it");
             return;
@@ -431,7 +407,7 @@ internal sealed class LoadSession : IReferenceTargets
                 continue;
             }
 
-            if (LeadsOutside(entry))
+            if (RealPath.LeadsOutside(entry, _realRoot))
             {
                 _diagnostics.Error(at, "expected a file inside the content folder, this one links outside it");
                 continue;
@@ -440,14 +416,6 @@ internal sealed class LoadSession : IReferenceTargets
             _filesRead++;
             result.Add(new SourceFile(relative, entry.FullName, namePrefix + Path.GetFileNameWithoutExtension(entry.Name)));
         }
-    }
-
-    private bool LeadsOutside(FileSystemInfo entry)
-    {
-        if (entry.LinkTarget is null)
-            return false;
-        var target = RealPath.Of(entry.FullName);
-        return target is null || !target.StartsWith(_realRoot + Path.DirectorySeparatorChar, StringComparison.Ordinal);
     }
 
     private sealed class KindFiles(IContentKind kind)

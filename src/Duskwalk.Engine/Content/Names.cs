@@ -1,7 +1,7 @@
 namespace Duskwalk.Engine.Content;
 
 /// <summary>Close-name suggestions for messages about a misspelt name.</summary>
-internal static class Names
+public static class Names
 {
     /// <summary>"; did you mean A or B?" for the known names closest to <paramref name="given"/>, or "" when none is close.</summary>
     public static string Suggest(string given, IEnumerable<string> known, string prefix = "")
@@ -27,6 +27,10 @@ internal static class Names
         var names = close.Take(3).Select(c => prefix + c.Name).ToList();
         return $"; did you mean {List(names, "or")}?";
     }
+
+    /// <summary>The message for a reference to a name that the content does not have, with the close names it does.</summary>
+    internal static string UnknownReference(string prefix, string name, IEnumerable<string> known) =>
+        $"expected a known {prefix}, got unknown '{prefix}:{name}'" + Suggest(name, known, prefix + ":");
 
     /// <summary>"A, B and C" (or "A, B or C"), for lists of known names in messages.</summary>
     public static string List(IEnumerable<string> names, string conjunction = "and")

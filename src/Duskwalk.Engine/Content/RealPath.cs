@@ -11,6 +11,15 @@ internal static class RealPath
     // As many links as the system follows before it calls the path a loop.
     private const int MaxLinks = 40;
 
+    /// <summary>Whether a file or folder is a link whose real target lies outside the folder whose real path is <paramref name="realRoot"/>.</summary>
+    public static bool LeadsOutside(FileSystemInfo entry, string realRoot)
+    {
+        if (entry.LinkTarget is null)
+            return false;
+        var target = Of(entry.FullName);
+        return target is null || !target.StartsWith(realRoot + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+    }
+
     /// <summary>The real full path of an existing file or folder, or null when the path leads nowhere (a broken link, a loop).</summary>
     public static string? Of(string path)
     {

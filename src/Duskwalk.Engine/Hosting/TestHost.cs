@@ -1,8 +1,10 @@
+using System.Diagnostics;
 using System.Numerics;
 using Duskwalk.Engine.Audio;
 using Duskwalk.Engine.Diagnostics;
 using Duskwalk.Engine.Input;
 using Duskwalk.Engine.Platform;
+using Duskwalk.Engine.Recording;
 using Duskwalk.Engine.Runtime;
 using Duskwalk.Engine.Stores;
 using Duskwalk.Engine.Timing;
@@ -17,6 +19,10 @@ namespace Duskwalk.Engine.Hosting;
 public sealed class TestHost
 {
     public const float DefaultFrame = 1f / 60f;
+
+    private readonly List<string> _expectedErrors = [];
+    private readonly List<string> _expectedWarnings = [];
+    private readonly List<LogLine> _unexpected = [];
 
     public TestHost(int seed = 1, float frameSeconds = DefaultFrame, PreferenceStore? prefs = null, ResourceStore? resources = null,
         HeadlessPlatform? platform = null, IAudioBackend? backend = null)
@@ -33,7 +39,31 @@ public sealed class TestHost
             Platform = Platform,
             AudioBackend = backend ?? new SilentAudioBackend(),
         });
+        Scene.Log.AddSink(Watch);
+        Replays = new ReplaySession(Scene, Clock);
     }
+
+    /// <summary>
+    /// A run played from a replay file into a fresh host: started as the recording started (seed, frame time, clock,
+    /// platform, screen, preferences), <paramref name="build"/> then builds the scene (loads the content), and the
+    /// recorded frames play to the last. The host is returned at the end, for the test to look at where the run stands.
+    /// </summary>
+    /// <param name="content">The identity of the content <paramref name="build"/> loads; a replay recorded against other content is refused.</param>
+    public static TestHost Replay(ReplayFile replay, string content, Action<TestHost> build, bool anyContent = false)
+    {
+        var host = new TestHost(frameSeconds: replay.FrameSeconds, prefs: PreferenceStore.InMemory(replay.Prefs), platform: new HeadlessPlatform(replay.Platform));
+        if (anyContent)
+            host.ExpectWarning("recorded against other content");
+        var playback = host.Replays.Play(replay, content, anyContent);
+        build(host);
+        while (!playback.Finished)
+            host.Step();
+        return host;
+    }
+
+    /// <summary>A replay file played as <see cref="Replay(ReplayFile, string, Action{TestHost})"/> does.</summary>
+    public static TestHost Replay(string path, string content, Action<TestHost> build, bool anyContent = false) =>
+        Replay(ReplayFile.Load(path), content, build, anyContent);
 
     public Scene Scene { get; }
 
@@ -55,15 +85,61 @@ public sealed class TestHost
 
     public Log Log => Scene.Log;
 
-    /// <summary>Runs one frame; the wall clock moves with game time.</summary>
+    /// <summary>Recording this run, or replaying one into it.</summary>
+    public ReplaySession Replays { get; }
+
+    /// <summary>
+    /// Records this run into <paramref name="writer"/> as a replay file, from now on: call it before building the scene.
+    /// <paramref name="content"/> names the content the run plays. <see cref="ReplaySession.Finish"/> writes its end.
+    /// </summary>
+    public void Record(TextWriter writer, string content) => Replays.Record(writer, content, FrameSeconds);
+
+    /// <summary>
+    /// From now on, an error whose text contains <paramref name="text"/> is what the test expects; any other error
+    /// logged fails the test at the frame it was logged in.
+    /// </summary>
+    public void ExpectError(string text) => _expectedErrors.Add(text);
+
+    /// <summary>From now on, a warning whose text contains <paramref name="text"/> is what the test expects.</summary>
+    public void ExpectWarning(string text) => _expectedWarnings.Add(text);
+
+    /// <summary>
+    /// Runs one frame; the wall clock moves with game time. Fails when an error or a warning that the test did not
+    /// expect was logged: at the end of the frame that logged it, or before the frame when the test's own calls
+    /// since the last one (building the scene, calling the game directly) logged it.
+    /// </summary>
     public void Step()
     {
-        // Rounded to whole ticks: truncating them would leave the clock behind game time (60 frames of
-        // 1/60 s would come to less than a second).
+        if (_unexpected.Count > 0)
+            Fail(Scene.Time.FrameCount == 0 ? "before the first frame" : $"after frame {Scene.Time.FrameCount}");
+        var started = Stopwatch.GetTimestamp();
         var before = GC.GetAllocatedBytesForCurrentThread();
-        Clock.Advance(TimeSpan.FromTicks((long)Math.Round(FrameSeconds * (double)TimeSpan.TicksPerSecond)));
-        Scene.Step(FrameSeconds);
+        Replays.Step(FrameSeconds);
         AllocatedInFrames += GC.GetAllocatedBytesForCurrentThread() - before;
+        Scene.Debug.ReportFrameTime(Stopwatch.GetElapsedTime(started));
+        if (_unexpected.Count > 0)
+            Fail($"in frame {Scene.Time.FrameCount}");
+    }
+
+    // The engine catches and logs what a component throws, so that play goes on; in a test that must not hide it.
+    // Noted here and thrown by the next frame's check, never from inside the engine, whose own catch would take it.
+    private void Watch(LogLine line)
+    {
+        var expected = line.Level switch
+        {
+            LogLevel.Error => _expectedErrors,
+            LogLevel.Warning => _expectedWarnings,
+            _ => null,
+        };
+        if (expected is not null && !expected.Exists(e => line.Text.Contains(e, StringComparison.Ordinal)))
+            _unexpected.Add(line);
+    }
+
+    private void Fail(string when)
+    {
+        var lines = string.Join("\n", _unexpected.Select(l => $"[{l.Level}] {l.Text}"));
+        _unexpected.Clear();
+        throw new UnexpectedLogException($"Logged {when} without the test expecting it:\n{lines}");
     }
 
     public void Step(int frames)
@@ -80,17 +156,58 @@ public sealed class TestHost
             Step();
     }
 
-    /// <summary>Runs frames until <paramref name="condition"/> holds; fails after <paramref name="maxSeconds"/>.</summary>
-    public void RunUntil(Func<bool> condition, float maxSeconds = 30f)
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds, none if it holds already. After <paramref name="maxSeconds"/>
+    /// of game time it fails, saying what it waited for (<paramref name="what"/>, worded to follow "waited for") and
+    /// what was still going on then.
+    /// </summary>
+    public void RunUntil(Func<bool> condition, string what, float maxSeconds = 30f)
     {
         var end = Scene.Time.Time + maxSeconds;
         while (!condition())
         {
             if (Scene.Time.Time >= end)
-                throw new TimeoutException($"Condition not met within {maxSeconds} s of game time.");
+                throw new TimeoutException($"Waited {Seconds(maxSeconds)} of game time for {what}, in vain. {Describe(Pending(end))}");
             Step();
         }
     }
+
+    /// <summary>
+    /// Runs at least one frame, then frames until nothing is pending: see <see cref="Pending"/>. Fails after
+    /// <paramref name="maxSeconds"/> of game time, naming what was still pending.
+    /// </summary>
+    public void Settle(float maxSeconds = 30f)
+    {
+        var end = Scene.Time.Time + maxSeconds;
+        do
+        {
+            if (Scene.Time.Time >= end)
+                throw new TimeoutException($"The scene did not settle within {Seconds(maxSeconds)} of game time. {Describe(Pending(end))}");
+            Step();
+        } while (Pending(end).Count > 0);
+    }
+
+    /// <summary>
+    /// What will still happen by itself: running tasks (an action sequence, a reveal, a fight's turn), single delayed
+    /// calls due by <paramref name="until"/> (the end of a fade, a turn handed back), and every active component that
+    /// says it is busy (<see cref="IBusy"/>: a line being typed, a walk on its way). Repeating calls never end and are not
+    /// counted.
+    /// </summary>
+    public List<string> Pending(float until = float.PositiveInfinity)
+    {
+        var pending = new List<string>();
+        Scene.Tasks.DescribeRunning(pending);
+        Scene.DelayedCalls.DescribeComing(until, pending);
+        foreach (var busy in Scene.FindAll<IBusy>())
+            if (busy.Busy is { } what)
+                pending.Add($"{busy} {what}");
+        return pending;
+    }
+
+    private static string Describe(List<string> pending) =>
+        pending.Count == 0 ? "Nothing else was pending." : "Still pending: " + string.Join("; ", pending) + ".";
+
+    private static string Seconds(float seconds) => seconds.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture) + " s";
 
     /// <summary>Presses the pointer at a screen point (pixels, origin bottom left); it is seen in the next frame.</summary>
     public void Press(Vector2 screen)
@@ -141,9 +258,29 @@ public sealed class TestHost
     /// <summary>A click on a world point: press in one frame, release in the next.</summary>
     public void ClickWorld(Vector2 world) => Click(WorldToScreen(world));
 
+    /// <summary>
+    /// A tap: press and release both seen in the next frame, as a touchpad's tap or a fast click arrives; that
+    /// frame is run.
+    /// </summary>
+    public void Tap(Vector2 screen)
+    {
+        Press(screen);
+        Release(screen);
+        Step();
+    }
+
+    /// <summary>A tap on a world point, through the main camera.</summary>
+    public void TapWorld(Vector2 world) => Tap(WorldToScreen(world));
+
     public void PressKey(Key key) => Scene.Input.ReportKeyPress(key);
 
     public void ReleaseKey(Key key) => Scene.Input.ReportKeyRelease(key);
+
+    /// <summary>Types text on the keyboard before the next frame, the characters a player's keys make.</summary>
+    public void Type(string text) => Scene.Input.ReportText(text);
+
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> before the next frame, positive away from the player.</summary>
+    public void TurnWheel(float notches) => Scene.Input.ReportWheel(notches);
 
     /// <summary>A key tapped: down in one frame, up in the next.</summary>
     public void TapKey(Key key)

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Text;
+using Duskwalk.Engine.Recording;
 
 namespace Duskwalk.Engine.Input;
 
@@ -7,6 +9,12 @@ namespace Duskwalk.Engine.Input;
 /// moves whenever they happen; <see cref="Sample"/> turns them into this frame's down, held and up flags at
 /// the start of the frame, so every component sees the same input all frame. A press and release that
 /// both arrive between two frames still count as a down and an up in the same frame.
+/// <para>
+/// A developer tool can <see cref="Take"/> the input: while it holds it, the game reads no keys, no pointer
+/// presses, no wheel and no typed text, and the holder reads them through its <see cref="InputFocus"/>. A key
+/// or a press belongs to whoever held the input when it went down, up to and including its release, so the
+/// key that closes a tool never reaches the game, and one the game held before is still let go for it.
+/// </para>
 /// </summary>
 public sealed class InputState
 {
@@ -16,8 +24,26 @@ public sealed class InputState
     private readonly bool[] _up = new bool[KeyCount];
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
+    // Keys that went down while a focus held the input, and this frame's releases of such keys.
+    private readonly bool[] _focusKey = new bool[KeyCount];
+    private readonly bool[] _focusKeyUp = new bool[KeyCount];
+
+    private readonly StringBuilder _pendingText = new();
+    private string _typed = "";
+
+    private InputFocus? _focus;
+    private bool _pointerDown;
+    private bool _pointerHeld;
+    private bool _pointerUp;
+    private bool _focusPointer;
+    private bool _focusPointerUp;
+    private float _wheel;
+
     // Where the pointer is as of the latest report; moves and presses update it in the order they happen.
     private Vector2 _latestPosition;
+
+    // Wheel turns reported since the last frame began.
+    private float _pendingWheel;
 
     /// <summary>
     /// Pointer position in screen pixels, origin at the bottom left, y up. In a frame with a press it is
@@ -25,31 +51,66 @@ public sealed class InputState
     /// </summary>
     public Vector2 PointerPosition { get; private set; }
 
-    public bool PointerDown { get; private set; }
+    public bool PointerDown => _pointerDown && _focus is null;
 
-    public bool PointerHeld { get; private set; }
+    public bool PointerHeld => _pointerHeld && _focus is null && !_focusPointer;
 
-    public bool PointerUp { get; private set; }
+    public bool PointerUp => _pointerUp && !_focusPointerUp;
+
+    /// <summary>
+    /// How far the mouse wheel turned since the last frame, in notches: positive away from the player
+    /// (scrolling up), negative toward. Fractions come from smooth wheels and touchpads; all the turns
+    /// between two frames add up in one.
+    /// </summary>
+    public float WheelDelta => _focus is null ? _wheel : 0f;
+
+    /// <summary>
+    /// The characters typed since the last frame, in order, as the keyboard layout made them ("" when none):
+    /// letters, digits, punctuation and spaces. Editing keys (Backspace, Enter, the arrows) are keys, not text.
+    /// </summary>
+    public string TypedText => _focus is null ? _typed : "";
+
+    /// <summary>Whether a developer tool holds the input now.</summary>
+    public bool IsTaken => _focus is not null;
 
     /// <summary>
     /// True in every frame of a press that went down on the interface, from the frame it went down to the
     /// frame it was released, both included: such a press, and its release, are not the scene's. Scene code
-    /// takes a press only when <c>PointerDown &amp;&amp; !PointerCaptured</c> and a release only when
-    /// <c>PointerUp &amp;&amp; !PointerCaptured</c>.
+    /// reads the pointer through <see cref="ScenePointerDown"/>, <see cref="ScenePointerHeld"/> and
+    /// <see cref="ScenePointerUp"/>, which leave such a press out.
     /// </summary>
     public bool PointerCaptured { get; internal set; }
 
-    public bool GetKeyDown(Key key) => _down[Slot(key)];
+    /// <summary>A press went down this frame, and not on the interface: the scene's to take.</summary>
+    public bool ScenePointerDown => PointerDown && !PointerCaptured;
 
-    public bool GetKey(Key key) => _held[Slot(key)];
+    /// <summary>The pointer is held by a press that went down in the scene, not on the interface.</summary>
+    public bool ScenePointerHeld => PointerHeld && !PointerCaptured;
 
-    public bool GetKeyUp(Key key) => _up[Slot(key)];
+    /// <summary>A press that went down in the scene was let go this frame.</summary>
+    public bool ScenePointerUp => PointerUp && !PointerCaptured;
+
+    public bool GetKeyDown(Key key) => _focus is null && _down[Slot(key)];
+
+    public bool GetKey(Key key)
+    {
+        var k = Slot(key);
+        return _focus is null && _held[k] && !_focusKey[k];
+    }
+
+    public bool GetKeyUp(Key key)
+    {
+        var k = Slot(key);
+        return _up[k] && !_focusKeyUp[k];
+    }
 
     /// <summary>Whether any key went down this frame.</summary>
     public bool AnyKeyDown
     {
         get
         {
+            if (_focus is not null)
+                return false;
             foreach (var d in _down)
                 if (d)
                     return true;
@@ -57,24 +118,85 @@ public sealed class InputState
         }
     }
 
-    public void ReportPointerMove(Vector2 screen) => _latestPosition = screen;
+    /// <summary>
+    /// Takes the input away from the game, from now on for the rest of this frame too, until the focus is
+    /// released. Only one holder at a time.
+    /// </summary>
+    public InputFocus Take()
+    {
+        if (_focus is not null)
+            throw new InvalidOperationException("The input is already taken; release it first.");
+        _focus = new InputFocus(this);
+        return _focus;
+    }
+
+    /// <summary>
+    /// Characters typed on the keyboard; control characters (a Backspace or Enter that came as text) are left out.
+    /// Only the developer console reads them, and it is never part of a recorded run, so a recording leaves them out.
+    /// </summary>
+    public void ReportText(string text)
+    {
+        foreach (var c in text)
+            if (!char.IsControl(c))
+                _pendingText.Append(c);
+    }
+
+    /// <summary>Hears every report as it is made, so that a run can be recorded; none (and free) when nothing records.</summary>
+    internal Action<InputEvent>? Observer { get; set; }
+
+    public void ReportPointerMove(Vector2 screen)
+    {
+        _latestPosition = screen;
+        Observer?.Invoke(InputEvent.Move(screen));
+    }
 
     public void ReportPointerPress(Vector2 screen)
     {
         _latestPosition = screen;
         _events.Enqueue(new Event(EventKind.PointerPress, screen, 0));
+        Observer?.Invoke(InputEvent.Press(screen));
     }
 
     public void ReportPointerRelease(Vector2 screen)
     {
         _latestPosition = screen;
         _events.Enqueue(new Event(EventKind.PointerRelease, screen, 0));
+        Observer?.Invoke(InputEvent.Release(screen));
     }
 
-    /// <summary>A key went down. Keys outside <see cref="Key"/> are refused here, not in the middle of a frame.</summary>
-    public void ReportKeyPress(Key key) => _events.Enqueue(new Event(EventKind.KeyPress, default, Slot(key)));
+    /// <summary>The wheel turned by <paramref name="notches"/>, positive away from the player.</summary>
+    public void ReportWheel(float notches)
+    {
+        if (!float.IsFinite(notches))
+            return;
+        _pendingWheel += notches;
+        Observer?.Invoke(InputEvent.Wheel(notches));
+    }
 
-    public void ReportKeyRelease(Key key) => _events.Enqueue(new Event(EventKind.KeyRelease, default, Slot(key)));
+    internal bool FocusKeyDown(Key key) => _down[Slot(key)];
+
+    internal bool FocusKey(Key key) => _held[Slot(key)];
+
+    internal bool FocusKeyUp(Key key)
+    {
+        var k = Slot(key);
+        return _up[k] && _focusKeyUp[k];
+    }
+
+    internal string FocusText => _typed;
+
+    /// <summary>A key went down. Keys outside <see cref="Key"/> are refused here, not in the middle of a frame.</summary>
+    public void ReportKeyPress(Key key)
+    {
+        _events.Enqueue(new Event(EventKind.KeyPress, default, Slot(key)));
+        Observer?.Invoke(InputEvent.KeyDown(key));
+    }
+
+    public void ReportKeyRelease(Key key)
+    {
+        _events.Enqueue(new Event(EventKind.KeyRelease, default, Slot(key)));
+        Observer?.Invoke(InputEvent.KeyUp(key));
+    }
 
     private static int Slot(Key key) =>
         (uint)key < (uint)KeyCount ? (int)key : throw new ArgumentOutOfRangeException(nameof(key), (int)key, $"{(int)key} is not one of the keys the game knows.");
@@ -82,11 +204,20 @@ public sealed class InputState
     /// <summary>Start of frame: last frame's edges clear, reported events become this frame's edges.</summary>
     internal void Sample()
     {
-        PointerDown = false;
-        PointerUp = false;
+        _pointerDown = false;
+        _pointerUp = false;
+        _focusPointerUp = false;
         PointerCaptured = false;
         Array.Clear(_down);
         Array.Clear(_up);
+        Array.Clear(_focusKeyUp);
+        _wheel = _pendingWheel;
+        _pendingWheel = 0f;
+        _typed = _pendingText.Length == 0 ? "" : _pendingText.ToString();
+        _pendingText.Clear();
+        if (_focus is { Released: true })
+            _focus = null;
+        var focused = _focus is not null;
         Vector2? pressedAt = null;
 
         // One press and one release per frame at most, so a quick tap still shows as down then up;
@@ -96,9 +227,9 @@ public sealed class InputState
             if (e.Kind is EventKind.PointerPress or EventKind.PointerRelease)
             {
                 var press = e.Kind == EventKind.PointerPress;
-                if (press ? PointerDown : PointerUp)
+                if (press ? _pointerDown : _pointerUp)
                     break;
-                if (press == PointerHeld)
+                if (press == _pointerHeld)
                 {
                     // A press while already held, or a release with nothing held: nothing to report.
                     _events.Dequeue();
@@ -109,13 +240,16 @@ public sealed class InputState
                 if (press)
                 {
                     pressedAt = e.Position;
-                    PointerDown = true;
-                    PointerHeld = true;
+                    _pointerDown = true;
+                    _pointerHeld = true;
+                    _focusPointer = focused;
                 }
                 else
                 {
-                    PointerUp = true;
-                    PointerHeld = false;
+                    _pointerUp = true;
+                    _pointerHeld = false;
+                    _focusPointerUp = _focusPointer;
+                    _focusPointer = false;
                 }
             }
             else
@@ -128,13 +262,19 @@ public sealed class InputState
                 if (press)
                 {
                     if (!_held[k])
+                    {
                         _down[k] = true;
+                        _focusKey[k] = focused;
+                    }
+
                     _held[k] = true;
                 }
                 else if (_held[k] || _down[k])
                 {
                     _up[k] = true;
                     _held[k] = false;
+                    _focusKeyUp[k] = _focusKey[k];
+                    _focusKey[k] = false;
                 }
             }
         }

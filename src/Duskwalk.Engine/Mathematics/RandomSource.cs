@@ -1,11 +1,27 @@
 namespace Duskwalk.Engine.Mathematics;
 
-/// <summary>A seedable source of random numbers, so tests replay exactly.</summary>
-public sealed class RandomSource(int? seed = null)
+/// <summary>
+/// A seedable source of random numbers, so tests and replays come out exactly the same. Without a seed it
+/// picks one, and still knows it: a recording writes it down so that the replay draws the same numbers.
+/// </summary>
+public sealed class RandomSource
 {
-    private Random _random = seed is { } s ? new Random(s) : new Random();
+    private Random _random;
 
-    public void Reseed(int seed) => _random = new Random(seed);
+    public RandomSource(int? seed = null)
+    {
+        Seed = seed ?? System.Random.Shared.Next();
+        _random = new Random(Seed);
+    }
+
+    /// <summary>The seed the numbers drawn so far came from.</summary>
+    public int Seed { get; private set; }
+
+    public void Reseed(int seed)
+    {
+        Seed = seed;
+        _random = new Random(seed);
+    }
 
     /// <summary>An integer from <paramref name="min"/> inclusive to <paramref name="max"/> exclusive; <paramref name="min"/> when the range is empty.</summary>
     public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using Duskwalk.Engine.Runtime;
 
 namespace Duskwalk.Engine.Objects;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Runtime;
 
 namespace Duskwalk.Engine.Physics;

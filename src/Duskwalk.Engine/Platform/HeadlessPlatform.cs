@@ -1,8 +1,8 @@
 namespace Duskwalk.Engine.Platform;
 
 /// <summary>
-/// A platform with no system behind it, for tests and headless runs: links opened and screens captured
-/// are recorded, not acted on, and analytics are kept in memory.
+/// A platform with no system behind it, for tests and headless runs: links opened, screens captured and
+/// quitting are recorded, not acted on, and analytics are kept in memory.
 /// </summary>
 public sealed class HeadlessPlatform : IPlatformHost
 {
@@ -33,7 +33,12 @@ public sealed class HeadlessPlatform : IPlatformHost
     /// <summary>The PNG paths screen captures were asked for, in order.</summary>
     public IReadOnlyList<string> Captures => _captures;
 
+    /// <summary>Whether the game asked to quit; the frames go on, as a test may want to look at what quitting left.</summary>
+    public bool QuitRequested { get; private set; }
+
     public void OpenLink(Uri link) => _openedLinks.Add(link);
 
     public void CaptureScreen(string pngPath) => _captures.Add(pngPath);
+
+    public void Quit() => QuitRequested = true;
 }

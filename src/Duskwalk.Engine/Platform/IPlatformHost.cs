@@ -18,4 +18,7 @@ public interface IPlatformHost
 
     /// <summary>Captures the screen at its own resolution into a PNG file at <paramref name="pngPath"/>, after the frame is drawn.</summary>
     void CaptureScreen(string pngPath);
+
+    /// <summary>Ends the application when the current frame is done, as a normal exit: what is stored is kept.</summary>
+    void Quit();
 }

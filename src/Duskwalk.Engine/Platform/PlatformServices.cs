@@ -4,7 +4,7 @@ using Duskwalk.Engine.Timing;
 namespace Duskwalk.Engine.Platform;
 
 /// <summary>
-/// The platform as the game sees it: which one it is, links, screenshots and analytics. Links are checked
+/// The platform as the game sees it: which one it is, links, screenshots, analytics and quitting. Links are checked
 /// here, once for every host: only absolute http and https links reach the system, since a link from
 /// content handed to the system as it stands could open a file or run a program.
 /// </summary>
@@ -25,6 +25,25 @@ public sealed class PlatformServices
     public IAnalyticsClient Analytics => _host.Analytics;
 
     public Screenshots Screenshots { get; }
+
+    /// <summary>
+    /// Whether the game offers to quit: on a desktop, not on a phone or in a browser, where the system
+    /// ends applications and a quit button would be a dead end. A menu shows its quit button by this.
+    /// </summary>
+    public bool CanQuit => Kind is not (PlatformKind.Android or PlatformKind.Ios or PlatformKind.Web);
+
+    /// <summary>Ends the game when this frame is done, keeping everything stored. Where quitting is not offered it is refused and logged.</summary>
+    public bool Quit()
+    {
+        if (!CanQuit)
+        {
+            _log.Warning($"Quit refused: the game does not quit on {Kind}, the system ends it.");
+            return false;
+        }
+
+        _host.Quit();
+        return true;
+    }
 
     /// <summary>Opens a web link in the system's browser or store. Anything but an absolute http or https link is refused and logged.</summary>
     public bool OpenUrl(string? url)

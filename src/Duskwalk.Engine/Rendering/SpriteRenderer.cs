@@ -12,6 +12,7 @@ public sealed class SpriteRenderer : Renderer
     [Authored] private Sprite? _sprite;
     [Authored] private bool _flipX;
     [Authored] private bool _flipY;
+    [Authored] private FilterMode _filterMode;
 
     public Sprite? Sprite
     {
@@ -29,6 +30,13 @@ public sealed class SpriteRenderer : Renderer
     {
         get => _flipY;
         set => _flipY = value;
+    }
+
+    /// <summary>Smooth by default; a picture drawn as pixel art asks for <see cref="Rendering.FilterMode.Point"/>.</summary>
+    public FilterMode FilterMode
+    {
+        get => _filterMode;
+        set => _filterMode = value;
     }
 
     /// <summary>The sprite's picture in world space; with no sprite, an empty rectangle at the object's position.</summary>

@@ -7,6 +7,7 @@ using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Physics;
 using Duskwalk.Engine.Platform;
+using Duskwalk.Engine.Recording;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Engine.Stores;
 using Duskwalk.Engine.Tasks;
@@ -77,6 +78,9 @@ public sealed class Scene
     /// <summary>The cameras, what each saw in the last frame, and the main camera.</summary>
     public RenderSystem Rendering { get; }
 
+    /// <summary>Lines and labels that developer overlays draw over this frame.</summary>
+    public DebugDraw Debug { get; } = new();
+
     /// <summary>Top-level objects of the scene, in order.</summary>
     public IReadOnlyList<GameObject> Roots => _roots;
 
@@ -99,6 +103,9 @@ public sealed class Scene
         Time.FrameCount++;
         Time.Time += dt;
         Time.DeltaTime = dt;
+
+        // 0. The overlays of the last frame were drawn after it; this frame draws its own.
+        Debug.Clear();
 
         // 1. Input is latched first, so every component sees the same presses and releases all frame.
         Input.Sample();
@@ -400,9 +407,17 @@ public sealed class Scene
     }
 
     /// <summary>The application was paused or resumed (a phone call, a minimised window).</summary>
-    public void SendApplicationPause(bool paused) => SendApplicationState(Runtime.Lifecycle.OnApplicationPause, paused);
+    public void SendApplicationPause(bool paused)
+    {
+        Input.Observer?.Invoke(InputEvent.Pause(paused));
+        SendApplicationState(Runtime.Lifecycle.OnApplicationPause, paused);
+    }
 
-    public void SendApplicationFocus(bool focused) => SendApplicationState(Runtime.Lifecycle.OnApplicationFocus, focused);
+    public void SendApplicationFocus(bool focused)
+    {
+        Input.Observer?.Invoke(InputEvent.Focus(focused));
+        SendApplicationState(Runtime.Lifecycle.OnApplicationFocus, focused);
+    }
 
     private void SendApplicationState(Lifecycle notice, bool value)
     {

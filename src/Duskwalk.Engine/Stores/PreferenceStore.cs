@@ -26,8 +26,14 @@ public sealed class PreferenceStore
     /// <summary>A store that lives only in memory, as in tests.</summary>
     public static PreferenceStore InMemory() => new(null, null);
 
+    /// <summary>A store that lives only in memory and starts with <paramref name="data"/>, as a replay starts from the recorded run's.</summary>
+    public static PreferenceStore InMemory(PreferenceData data) => new(null, data);
+
     /// <summary>A store kept in <paramref name="file"/>; what the file holds now is loaded.</summary>
     public static PreferenceStore Open(IPreferenceFile file) => new(file, file.Load());
+
+    /// <summary>Whether the store has no file behind it: nothing written to it outlives the run.</summary>
+    public bool IsInMemory => _file is null;
 
     /// <summary>Changes not yet in the backing file.</summary>
     public bool HasChanges => _changed;
@@ -59,6 +65,9 @@ public sealed class PreferenceStore
         _changed = true;
     }
 
+    /// <summary>Everything the store holds now, as its own copy.</summary>
+    public PreferenceData Snapshot() => new(new Dictionary<string, int>(_ints), new Dictionary<string, string>(_strings));
+
     public bool HasKey(string key) => _ints.ContainsKey(key) || _strings.ContainsKey(key);
 
     public void DeleteKey(string key)
@@ -84,7 +93,6 @@ public sealed class PreferenceStore
     {
         if (!_changed)
             return;
-        _changed = _file is not null
-                   && !_file.Save(new PreferenceData(new Dictionary<string, int>(_ints), new Dictionary<string, string>(_strings)));
+        _changed = _file is not null && !_file.Save(Snapshot());
     }
 }

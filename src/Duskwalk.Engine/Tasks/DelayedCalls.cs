@@ -29,6 +29,17 @@ internal sealed class DelayedCalls(Scene scene)
         return false;
     }
 
+    /// <summary>
+    /// Names each single call still to come by <paramref name="until"/> (game time), for a host waiting for the scene
+    /// to settle. Repeating calls go on for ever, so they are never waited for.
+    /// </summary>
+    public void DescribeComing(float until, List<string> into)
+    {
+        foreach (var e in _entries)
+            if (!e.Cancelled && e.Period <= 0 && e.Due <= until && !e.Owner.IsDestroyed)
+                into.Add($"call {e.Call.Method.Name} of {e.Owner} at {e.Due.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)} s");
+    }
+
     public void RunDue()
     {
         var now = scene.Time.Time;

@@ -20,7 +20,11 @@ public sealed class GameTask
     {
         Owner = owner;
         _top = routine;
+        Name = IteratorName(routine);
     }
+
+    /// <summary>The method the task runs, as written (<c>PerformActions</c>), for reports of what is still running.</summary>
+    public string Name { get; }
 
     /// <summary>The behaviour the task belongs to: it ends when that behaviour's object is switched off or destroyed.</summary>
     public Behaviour Owner { get; }
@@ -34,6 +38,14 @@ public sealed class GameTask
     internal Func<bool>? WaitPredicate;
     internal bool WaitingValue;
     internal GameTask? WaitTask;
+
+    // An iterator method compiles to a class named after it: <PerformActions>d__12.
+    private static string IteratorName(IEnumerator routine)
+    {
+        var name = routine.GetType().Name;
+        var end = name.IndexOf('>');
+        return name.StartsWith('<') && end > 1 ? name[1..end] : name;
+    }
 
     public void Stop()
     {

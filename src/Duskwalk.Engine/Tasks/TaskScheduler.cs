@@ -27,6 +27,14 @@ internal sealed class TaskScheduler(Scene scene)
         _tasks.RemoveAll(static t => !t.IsRunning);
     }
 
+    /// <summary>Names each task that is still running, for a host waiting for the scene to settle.</summary>
+    public void DescribeRunning(List<string> into)
+    {
+        foreach (var task in _tasks)
+            if (task.IsRunning)
+                into.Add($"task {task.Name} of {task.Owner}");
+    }
+
     private void Run(GameTask task, bool whenDue = false)
     {
         // The wait's predicate is game code too: when it fails, only its task ends.

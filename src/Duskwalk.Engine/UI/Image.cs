@@ -19,6 +19,7 @@ public sealed class Image : Graphic
 {
     [Authored] private Sprite? _sprite;
     [Authored] private bool _preserveAspect;
+    [Authored] private FilterMode _filterMode;
 
     public Image()
         : base(raycastTarget: true)
@@ -35,6 +36,13 @@ public sealed class Image : Graphic
     {
         get => _preserveAspect;
         set => _preserveAspect = value;
+    }
+
+    /// <summary>Smooth by default; a picture drawn as pixel art asks for <see cref="Rendering.FilterMode.Point"/>.</summary>
+    public FilterMode FilterMode
+    {
+        get => _filterMode;
+        set => _filterMode = value;
     }
 
     /// <summary>Where the picture is drawn inside the element's rectangle <paramref name="rect"/>.</summary>

@@ -9,12 +9,12 @@ internal static class LineBreakRules
 {
     // Characters a line must not start with: closing brackets and quotes, Japanese and Latin sentence
     // punctuation, small kana, the prolonged sound mark, iteration marks, ellipses and dashes that hang on
-    // the word before them.
+    // the word before them (a Russian "пережила — переживёт" keeps its dash at the end of the line).
     private const string NoLineStart =
         "）〕］｝〉》」』】〙〗〟’”｠»)]}" +
         "、。，．・：；？！,.:;!?" +
         "ぁぃぅぇぉっゃゅょゎゕゖァィゥェォッャュョヮヵヶㇰㇱㇲㇳㇴㇵㇶㇷㇸㇹㇺㇻㇼㇽㇾㇿｧｨｩｪｫｯｬｭｮ" +
-        "ーｰ々〻ゝゞヽヾ゛゜‐゠–〜～…‥";
+        "ーｰ々〻ゝゞヽヾ゛゜‐゠–—〜～…‥";
 
     // Characters a line must not end with: opening brackets and quotes.
     private const string NoLineEnd = "（〔［｛〈《「『【〘〖〝‘“｟«([{";

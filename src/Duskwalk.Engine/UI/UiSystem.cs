@@ -12,9 +12,8 @@ namespace Duskwalk.Engine.UI;
 /// Pointer handling runs each frame before any Update. A press that goes down on a raycast target belongs
 /// to the interface: from that frame up to and including the frame of its release,
 /// <see cref="Duskwalk.Engine.Input.InputState.PointerCaptured"/> is true, and scene code must leave the
-/// pointer alone in those frames. A scene listener therefore takes a press only when <c>Input.PointerDown &amp;&amp;
-/// !Input.PointerCaptured</c>, and a release only when <c>Input.PointerUp &amp;&amp; !Input.PointerCaptured</c>;
-/// a press that began in the scene is never captured, even when it is released over a button.
+/// pointer alone in those frames: it reads the pointer through <c>Input.ScenePointerDown</c>, <c>ScenePointerHeld</c>
+/// and <c>ScenePointerUp</c>. A press that began in the scene is never captured, even when it is released over a button.
 /// </para>
 /// <para>
 /// Order on screen, which is also the order of hits from the bottom up: canvases in ascending sort order

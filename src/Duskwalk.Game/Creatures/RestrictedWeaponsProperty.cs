@@ -21,15 +21,12 @@ public class RestrictedWeaponsProperty : Behaviour
     /// <summary>Useless blows since the last hint; kept across fights.</summary>
     private int _count;
 
-    /// <summary>
-    /// Whether <paramref name="weapon"/> hurts this monster: its object's name contains the name of an allowed
-    /// weapon, so the copies in the inventory, whose names carry a suffix, match their template.
-    /// </summary>
+    /// <summary>Whether <paramref name="weapon"/> hurts this monster: it is one of the allowed weapons, or a copy of one.</summary>
     public bool WeaponAllowed(Weapon weapon)
     {
         ArgumentNullException.ThrowIfNull(weapon);
         foreach (var allowed in _allowedWeapons)
-            if (allowed is not null && weapon.Name.Contains(allowed.Name, StringComparison.Ordinal))
+            if (allowed is not null && Item.SameItem(weapon, allowed))
                 return true;
         return false;
     }

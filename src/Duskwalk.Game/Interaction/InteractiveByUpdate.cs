@@ -1,12 +1,11 @@
 using Duskwalk.Engine.Objects;
 
-
 namespace Duskwalk.Game.Interaction;
 
 /// <summary>
 /// Polls every <c>_onceByFrames</c> fixed steps, but never while its own run is still going: a due poll that
-/// finds it busy is skipped and the count starts again. A run that is cut short before it reports its
-/// actions done leaves it busy for good.
+/// finds it busy is skipped and the count starts again. Switched on again it is never busy: a run cut short by
+/// switching it off ended with its tasks, and would otherwise keep it quiet for good.
 /// </summary>
 public class InteractiveByUpdate : Interactive
 {
@@ -15,7 +14,11 @@ public class InteractiveByUpdate : Interactive
     private int _count;
     private bool _busy;
 
-    protected override void OnEnable() => ActionsPerformed += NotBusyAnymore;
+    protected override void OnEnable()
+    {
+        _busy = false;
+        ActionsPerformed += NotBusyAnymore;
+    }
 
     protected override void OnDisable() => ActionsPerformed -= NotBusyAnymore;
 
@@ -26,7 +29,8 @@ public class InteractiveByUpdate : Interactive
             return;
         if (!_busy)
         {
-            _busy = true;
+            // An object with no actions runs nothing, so nothing would ever say the run is over.
+            _busy = GetComponent<ActionParent>() is not null;
             Interact();
         }
 
@@ -36,4 +40,10 @@ public class InteractiveByUpdate : Interactive
     public override void NoActionsFound() => _busy = false;
 
     private void NotBusyAnymore() => _busy = false;
+
+    protected override void OnValidate(ValidationReport report)
+    {
+        if (GetComponent<ActionParent>() is null)
+            report.Warning($"'{Name}': the InteractiveByUpdate has no actions, so its polls only test its conditions.");
+    }
 }

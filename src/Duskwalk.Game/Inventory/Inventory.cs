@@ -72,6 +72,26 @@ public class Inventory : Behaviour
     }
 
     /// <summary>
+    /// Takes a held item off without a sound and removes it; one that refuses to come off goes equipped,
+    /// without its refusal.
+    /// </summary>
+    public void TakeAway(Item item)
+    {
+        var wasSilent = SilentMode;
+        SilentMode = true;
+        try
+        {
+            Unequip(item);
+        }
+        finally
+        {
+            SilentMode = wasSilent;
+        }
+
+        Delete(item);
+    }
+
+    /// <summary>
     /// Equips <paramref name="item"/> as a <paramref name="itemKind"/> (<see cref="Weapon"/> or <see cref="Armor"/>).
     /// Whatever of that kind was equipped is simply put aside: no sound, no notice, no refusal.
     /// </summary>
@@ -137,9 +157,8 @@ public class Inventory : Behaviour
     public Item? GetItem(Item item)
     {
         ArgumentNullException.ThrowIfNull(item);
-        var identity = item.Identity;
         foreach (var held in GetUnsortedItems())
-            if (string.Equals(held.Identity, identity, StringComparison.Ordinal))
+            if (Item.SameItem(held, item))
                 return held;
         return null;
     }

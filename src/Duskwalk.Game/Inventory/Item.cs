@@ -58,6 +58,13 @@ public class Item : Behaviour
     public static string IdentityOf(string name) => name.Replace(CloneSuffix, "", StringComparison.Ordinal);
 
     /// <summary>
+    /// Whether two items, or the kinds on them (<see cref="Weapon"/>, <see cref="Armor"/>), are the same item: a copy and
+    /// its template, or two copies of one template. "Car Key" is not "Key".
+    /// </summary>
+    public static bool SameItem(Component a, Component b) =>
+        string.Equals(IdentityOf(a.Name), IdentityOf(b.Name), StringComparison.Ordinal);
+
+    /// <summary>
     /// Runs the item's own actions (equip it, drink it...). They start at once, so an equip action that comes
     /// first has taken effect when this returns; the inventory's silent sections rely on that.
     /// </summary>

@@ -7,7 +7,7 @@ public class PlayerNotRunningState : State
 {
     protected override void Update()
     {
-        if (Scene.Input.PointerHeld)
+        if (Scene.Input.ScenePointerHeld)
             this.ChangeSiblingState<PlayerRunningState>();
     }
 }

@@ -26,7 +26,7 @@ public class PlayerRunningState : State
 
     protected override void Update()
     {
-        if (!Scene.Input.PointerHeld)
+        if (!Scene.Input.ScenePointerHeld)
         {
             this.ChangeSiblingState<PlayerNotRunningState>();
             return;

@@ -98,7 +98,7 @@ public class PlayerScooterState : State
     {
         var input = Scene.Input;
         var dt = Scene.Time.DeltaTime;
-        var accelerating = input.PointerHeld && !_forceStop;
+        var accelerating = input.ScenePointerHeld && !_forceStop;
         _currentSpeed = Math.Clamp(_currentSpeed + _gainSpeed * dt * (accelerating ? 1f : -1f), 0f, _maxSpeed);
 
         var facing = (_sightDirection ?? throw new InvalidOperationException($"'{Name}': the PlayerScooterState has no SightDirection beside it.")).GetSightDirection();
@@ -110,7 +110,7 @@ public class PlayerScooterState : State
             if (_currentSpeed == 0f)
                 StopEngine();
         }
-        else if (input.PointerDown && !_forceStop)
+        else if (input.ScenePointerDown && !_forceStop)
         {
             // Its volume follows the speed from the next frame on.
             _enginePlayer = Audio.PlayMusic(_engineSound, 0f);

@@ -47,9 +47,9 @@ public class PlayerSleepState : State
         if (Services.Get<UIStateMachine>(this).CurrentState is not PlayUIState)
             return;
         var input = Scene.Input;
-        if (input.PointerDown)
+        if (input.ScenePointerDown)
             _mousePressed = true;
-        if (!input.PointerUp || !_mousePressed)
+        if (!input.ScenePointerUp || !_mousePressed)
             return;
 
         Services.Get<AudioManager>(this).PlaySound(_standSound);

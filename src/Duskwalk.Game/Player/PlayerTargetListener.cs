@@ -15,6 +15,11 @@ namespace Duskwalk.Game.Player;
 /// The walker only turns when the pointer is behind; the short pause after every stop with the pointer
 /// still held is what makes a quick click behind only turn the player, while a longer press then walks him.
 /// </para>
+/// <para>
+/// A press let go in the frame it went down (a tap on a touchpad or a screen, a fast click) is never held, so it
+/// is not followed: it sends the player once, to where it was, in the first Update after the press was handed
+/// out, whichever of this and the pointer manager updates first.
+/// </para>
 /// </summary>
 public class PlayerTargetListener : Behaviour
 {
@@ -29,6 +34,10 @@ public class PlayerTargetListener : Behaviour
 
     private bool _mousePressed;
     private float _timer;
+
+    // A press that was released in its own frame, waiting to send the player once to where it went down.
+    private bool _tapped;
+    private Vector2 _tappedAt;
 
     private readonly Action _onWalkStopped;
     private readonly Action<int> _onMouseButtonDown;
@@ -58,11 +67,22 @@ public class PlayerTargetListener : Behaviour
         // At the end of the run the pointer manager may already be gone.
         if (Exists(_mouse))
             _mouse!.MouseButtonDown -= _onMouseButtonDown;
+        _tapped = false;
     }
 
     private void OnMouseButtonDown(int level)
     {
-        if (level == WalkClickLevel)
+        if (level != WalkClickLevel)
+            return;
+        var input = Scene.Input;
+        // Let go already: released in the frame it went down. (A release of an earlier press and a new
+        // press in one frame leave the pointer held.)
+        if (!input.PointerHeld)
+        {
+            _tapped = true;
+            _tappedAt = input.PointerPosition;
+        }
+        else
             _mousePressed = true;
     }
 
@@ -89,13 +109,21 @@ public class PlayerTargetListener : Behaviour
                 _mousePressed = true;
         }
 
-        if (!_mousePressed)
+        Vector2 screen;
+        if (_tapped)
+        {
+            _tapped = false;
+            screen = _tappedAt;
+        }
+        else if (_mousePressed)
+            screen = input.PointerPosition;
+        else
             return;
 
         var camera = Scene.Rendering.MainCamera;
         if (camera is null)
             return;
-        var pointer = camera.ScreenToWorldPoint(input.PointerPosition);
+        var pointer = camera.ScreenToWorldPoint(screen);
 
         if (GetComponent<StateMachine>()?.CurrentState is PlayerWalkState
             && GetComponent<SightDirection>() is { } sight

@@ -14,7 +14,7 @@ namespace Duskwalk.Game.Player;
 /// ahead, so it stops in front of solid things instead of creeping into them.
 /// </summary>
 [RequireComponent(typeof(SightDirection))]
-public class Walker : Behaviour
+public class Walker : Behaviour, IBusy
 {
     /// <summary>How many things one cast ahead can report; a crowd beyond that in one step goes unnoticed.</summary>
     public const int HitBufferSize = 10;
@@ -53,6 +53,8 @@ public class Walker : Behaviour
     public event Action<GameObject?>? TargetChanged;
 
     /// <summary>Writing false halts the walker at once without any notice.</summary>
+    public string? Busy => Walking ? "walking" : null;
+
     public bool Walking
     {
         get => _walking;

@@ -1,14 +1,15 @@
 using System.Numerics;
 using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Rendering;
 using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
-using Duskwalk.Game.Progress;
 
 namespace Duskwalk.Game.Presentation;
 
 /// <summary>
 /// Keeps the camera on the player, shifted the way the player faces, in one jump per frame after all
 /// other work. After a level closes the camera stays put until the player stands placed in the next one.
+/// Near a wall it stops short: the view never shows past the room's <see cref="RoomExtent"/>, shaking included.
 /// </summary>
 public class CameraFollow : Behaviour
 {
@@ -19,6 +20,7 @@ public class CameraFollow : Behaviour
     private ILevels? _levelManager;
     private IPlayerCharacter? _player;
     private CameraShaker? _cameraShaker;
+    private Camera? _camera;
 
     /// <summary>x goes the way the player faces, y upwards, in world units.</summary>
     public Vector2 PositionShift
@@ -32,6 +34,7 @@ public class CameraFollow : Behaviour
         _levelManager = Services.Get<ILevels>(this);
         _player = Scene.Find<IPlayerCharacter>();
         _cameraShaker = GetComponent<CameraShaker>();
+        _camera = GetComponent<Camera>();
         // Said once: without the flag the camera cannot tell when the player stands placed, and stays put.
         if (_playerPositionInitialized is null)
             Scene.Log.Error($"Player position flag is not set for the CameraFollow of {Name}!");
@@ -58,7 +61,10 @@ public class CameraFollow : Behaviour
         {
             MoveToTarget();
             if (_cameraShaker is not null && _cameraShaker.Shaking)
+            {
                 _cameraShaker.MoveCameraToRandom();
+                KeepInsideRoom();
+            }
         }
         else if (PlayerPlaced)
         {
@@ -84,6 +90,17 @@ public class CameraFollow : Behaviour
         var player = _player.Transform.Position;
         var facing = _player.Facing ?? 1f;
         Transform.Position = new Vector3(player.X + _positionShift.X * facing, player.Y + _positionShift.Y, Transform.Position.Z);
+        KeepInsideRoom();
+    }
+
+    private void KeepInsideRoom()
+    {
+        if (!Exists(_camera) || Scene.Find<RoomExtent>() is not { } room)
+            return;
+        var view = _camera!.WorldRect;
+        var p = Transform.Position;
+        var kept = room.Keep(new Vector2(p.X, p.Y), view.Size);
+        Transform.Position = new Vector3(kept, p.Z);
     }
 
     protected override void OnValidate(ValidationReport report)

@@ -7,7 +7,7 @@ namespace Duskwalk.Game.Presentation;
 /// A short random jitter of the camera after a hit or a failed action. It only keeps time; the camera
 /// follower puts the camera back on its target each frame and then asks for the jitter, so it never adds up.
 /// </summary>
-public class CameraShaker : Behaviour
+public class CameraShaker : Behaviour, IBusy
 {
     // Indexed by ShakeLevel: duration in seconds and largest displacement in world units.
     private static readonly float[] SecondsTotalData = [0.15f, 0.3f, 0.5f, 1.0f];
@@ -19,6 +19,8 @@ public class CameraShaker : Behaviour
     private bool _isShaking;
 
     public bool Shaking => _isShaking;
+
+    public string? Busy => _isShaking ? "shaking the camera" : null;
 
     /// <summary>Largest displacement of the current shake.</summary>
     public float Offset => _offset;

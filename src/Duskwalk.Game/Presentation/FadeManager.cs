@@ -47,6 +47,9 @@ public class FadeManager : Behaviour
     /// <summary>Uncovers the view over <paramref name="seconds"/>.</summary>
     public void FadeOut(float seconds, bool blockInput) => Fade(seconds, blockInput, -1f);
 
+    /// <summary>Whether the cover hides any of the view now, be it fading or resting.</summary>
+    public bool Covering => _filledScreenImage is { } cover && cover.Color.A > 0f;
+
     /// <summary>Sets the cover to its colour with the given opacity.</summary>
     public void SetAlpha(float alpha) => Cover.Color = new Color(_color.R, _color.G, _color.B, alpha);
 

@@ -45,4 +45,20 @@ public class LevelManager : Behaviour, ILevels
         AnalyticsAction.Log(Scene, level.Name);
         LevelOpened?.Invoke();
     }
+
+    /// <summary>
+    /// Puts a fresh copy of <paramref name="level"/> (the open level's template read again) in place of the open
+    /// level's copy, keeping its name and entrance. Nothing closes or opens, so nobody is told: the player stays
+    /// where he stands. Returns the new copy.
+    /// </summary>
+    public GameObject ReplaceOpenLevel(GameObject level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        if (level.Name != _currentLevelName)
+            throw new ArgumentException($"'{level.Name}' is not the open level '{_currentLevelName}'.", nameof(level));
+        if (GameObject.Exists(_currentLevel))
+            Scene.Destroy(_currentLevel);
+        _currentLevel = Scene.Instantiate(level);
+        return _currentLevel;
+    }
 }

@@ -59,6 +59,7 @@ public class DeadUIState : UIState
     {
         Services.Get<AudioManager>(this).PlayButtonClickSound();
         HideObjects();
+        HoldGameInputWhileLeaving();
         var levels = _levelManager ??= Services.Get<ILevels>(this);
         levels.LevelOpened += _onLevelOpened;
         (_loadGameInteractive ?? throw new InvalidOperationException($"Load game interactive is not set for the DeadUIState of '{Name}'.")).Interact();

@@ -61,6 +61,7 @@ public class LanguageUIState : UIState
         Services.Get<TextManager>(this).CreateDictionary();
         if (GameObject.Exists(_buttonsGroup))
             _buttonsGroup!.SetActive(false);
+        HoldGameInputWhileLeaving();
         Levels.LevelOpened += _onLevelOpened;
         StartLevel.Interact();
     }

@@ -6,6 +6,12 @@ namespace Duskwalk.Game.UI;
 /// <summary>Turns message keys, and an optional speaker key, into the texts the message screen types out.</summary>
 public class MessageManager : Behaviour, IMessages
 {
+    /// <summary>
+    /// The text key of what stands between the speaker's name and the line break before what is said: each language
+    /// writes it its own way (a colon, a full-width colon, nothing at all).
+    /// </summary>
+    public const string SpeakerSeparatorKey = "speaker_separator";
+
     [Authored] private TextManager? _textManager;
 
     private List<string> _messages = [];
@@ -21,18 +27,20 @@ public class MessageManager : Behaviour, IMessages
 
     /// <summary>
     /// Translates the messages and opens the message screen on them; with a speaker, every message starts
-    /// with the speaker's name, ":" and a line break. An open message screen starts over with the new list.
+    /// with the speaker's name, the language's separator (<see cref="SpeakerSeparatorKey"/>) and a line break. An
+    /// open message screen starts over with the new list.
     /// A key the table lacks fails the request before anything changes.
     /// </summary>
     public void ShowMessages(IReadOnlyList<string> messageKeys, string? speakerKey, bool fullScreen)
     {
         var texts = TextManager;
         var speaker = string.IsNullOrEmpty(speakerKey) ? null : texts.Translate(speakerKey);
+        var nameLine = speaker is null ? null : speaker + texts.Translate(SpeakerSeparatorKey) + "\n";
         var messages = new List<string>(messageKeys.Count);
         foreach (var key in messageKeys)
         {
             var text = texts.Translate(key);
-            messages.Add(speaker is null ? text : speaker + ":\n" + text);
+            messages.Add(nameLine is null ? text : nameLine + text);
         }
 
         _speaker = speaker;

@@ -12,12 +12,12 @@ namespace Duskwalk.Game.UI;
 /// longer breath after punctuation. A skip completes the message being typed, or closes a complete one;
 /// after the last one play is current again and <see cref="MessageClosed"/> says so.
 /// </summary>
-public class MessageUIState : UIState
+public class MessageUIState : UIState, IBusy
 {
     /// <summary>Seconds between two revealed characters.</summary>
     [Authored] private float _delay = 0.05f;
 
-    /// <summary>Seconds in all before the character after a ".", "!", "?" or ",".</summary>
+    /// <summary>Seconds in all before the character after a mark that ends a phrase (see <see cref="PausesAfter"/>).</summary>
     [Authored] private float _dotsDelay = 0.4f;
 
     [Authored] private Text? _text;
@@ -27,6 +27,13 @@ public class MessageUIState : UIState
 
     /// <summary>Makes the unrevealed rest invisible while it keeps its place, so the message never reflows as it types.</summary>
     public const string HiddenTag = "<alpha=#00>";
+
+    // The marks after which a line takes a breath: those that end a sentence or a clause in Latin, Cyrillic and
+    // Japanese text, and the ellipsis.
+    private const string PauseMarks = ".!?,。、！？…";
+
+    // Closing brackets and quotes belong with the mark they close: the breath comes after them.
+    private const string Closers = "」』）〕］｝〉》】)]}»”’";
 
     private string _message = "";
     private int _messageIndex = -1;
@@ -40,6 +47,9 @@ public class MessageUIState : UIState
 
     /// <summary>The message being shown, or none between lists.</summary>
     public string? CurrentMessage { get; private set; }
+
+    /// <summary>Typing while the line is not all shown; a whole line waits for the user, not for time.</summary>
+    public string? Busy => IsActiveAndEnabled && _visibleLength < _message.Length ? "typing a line" : null;
 
     protected override void OnEnable()
     {
@@ -59,9 +69,27 @@ public class MessageUIState : UIState
         _visibleLength++;
         _timer = 0f;
         UpdateText();
-        var revealed = _message[_visibleLength - 1];
-        if (revealed is '.' or '!' or '?' or ',')
+        if (PausesAfter(_message, _visibleLength - 1))
             _timer = _delay - _dotsDelay;
+    }
+
+    /// <summary>
+    /// Whether typing takes a breath after the character at <paramref name="index"/>: after a pause mark, or after the
+    /// closing brackets and quotes that follow one (「はい。」 breathes after 」), and once after an ellipsis of two (……).
+    /// </summary>
+    public static bool PausesAfter(string message, int index)
+    {
+        if (index + 1 < message.Length)
+        {
+            var next = message[index + 1];
+            if (Closers.Contains(next) || (message[index] == '…' && next == '…'))
+                return false;
+        }
+
+        var mark = index;
+        while (mark > 0 && Closers.Contains(message[mark]))
+            mark--;
+        return PauseMarks.Contains(message[mark]);
     }
 
     [Message]

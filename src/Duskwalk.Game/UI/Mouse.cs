@@ -34,7 +34,7 @@ public class Mouse : Behaviour, IClickDispatch
     {
         var input = Scene.Input;
         // A blocked press is lost, not kept for later; a press on an interface control is the control's.
-        if (!input.PointerDown || input.PointerCaptured || InputBlockManager.IsBlocked(Scene))
+        if (!input.ScenePointerDown || InputBlockManager.IsBlocked(Scene))
             return;
         _interrupted = false;
         for (var level = HighestLevel; level >= 0; level--)

@@ -5,8 +5,9 @@ using Duskwalk.Engine.Runtime;
 namespace Duskwalk.Game.UI;
 
 /// <summary>
-/// The skip control. A click on it, or Space or Escape let go, tells every listed object
-/// "OnSkipButtonPressed" (the item, take and message screens answer it).
+/// The skip control. A click on it, or Space, Enter or Escape let go, tells every listed object
+/// "OnSkipButtonPressed" (the item, take and message screens answer it). Enter is there because players press it
+/// to go on as readily as Space.
 /// </summary>
 public class SkipButton : Behaviour
 {
@@ -18,7 +19,7 @@ public class SkipButton : Behaviour
     {
         var input = Scene.Input;
         // On release, so holding the key does nothing more than one skip.
-        if (input.GetKeyUp(Key.Space) || input.GetKeyUp(Key.Escape))
+        if (input.GetKeyUp(Key.Space) || input.GetKeyUp(Key.Enter) || input.GetKeyUp(Key.Escape))
             OnClick();
     }
 

@@ -19,13 +19,18 @@ public class TextManager : Behaviour, ITexts
 
     public const int JapaneseColumn = 3;
 
+    /// <summary>The table's languages by column, English first: a language the table cannot offer gives way to the first that it can.</summary>
+    private static readonly (int Column, string Name)[] Languages = [(EnglishColumn, "English"), (RussianColumn, "Russian"), (JapaneseColumn, "Japanese")];
+
     [Authored] private TextAsset? _csvFile;
 
     private Dictionary<string, string>? _dictionary;
 
     /// <summary>
-    /// (Re)builds the table in the stored language (Russian when none is stored). A table that cannot be
-    /// built leaves none. A message too, so a scripted start can build it where no language screen comes first.
+    /// (Re)builds the table in the stored language (Russian when none is stored). When the table cannot offer that
+    /// language (a line has neither its column nor the English one) it says so and plays in the first language it
+    /// can offer; a table that offers none leaves none. A message too, so a scripted start can build it where no
+    /// language screen comes first.
     /// </summary>
     [Message]
     public void CreateDictionary()
@@ -34,7 +39,16 @@ public class TextManager : Behaviour, ITexts
             throw new InvalidOperationException($"Localisation table is not set for {Name}.");
         var language = Scene.Prefs.GetInt(LanguageKey, RussianColumn);
         _dictionary = null;
-        _dictionary = new CSVLoader(Scene.Log).CreateFromFile(_csvFile, language, EnglishColumn);
+        var loader = new CSVLoader(Scene.Log);
+        try
+        {
+            _dictionary = loader.CreateFromFile(_csvFile, language, EnglishColumn);
+        }
+        catch (InvalidDataException e) when (FirstOffered(_csvFile) is { } instead)
+        {
+            Scene.Log.Warning($"The text table cannot offer {NameOf(language)}, so the game plays in {instead.Name}: {e.Message}");
+            _dictionary = loader.CreateFromFile(_csvFile, instead.Column, EnglishColumn);
+        }
     }
 
     /// <summary>The text of <paramref name="key"/>; a key the table lacks is an authoring fault and fails the caller.</summary>
@@ -55,18 +69,46 @@ public class TextManager : Behaviour, ITexts
             return;
         }
 
-        // A table that would fail when the player picks a language is reported when the content loads instead.
-        foreach (var column in (int[])[RussianColumn, EnglishColumn, JapaneseColumn])
+        // A table that would fail when the player picks a language is reported when the content loads instead. One
+        // that fails in every language stops the game; one that fails in some is played in the others.
+        var failures = new List<(string Language, string Why)>();
+        foreach (var (column, language) in Languages)
+            if (Failure(_csvFile, column) is { } why)
+                failures.Add((language, why));
+        if (failures.Count == Languages.Length)
+            report.Error($"'{Name}': the localisation table cannot be read: {failures[0].Why}");
+        else
+            foreach (var (language, why) in failures)
+                report.PlayableError($"'{Name}': the localisation table cannot offer {language}: {why}");
+    }
+
+    /// <summary>Why the table cannot be built in <paramref name="column"/>; none when it can. Tried quietly, logging nothing.</summary>
+    private static string? Failure(TextAsset table, int column)
+    {
+        try
         {
-            try
-            {
-                new CSVLoader(new Log()).CreateFromFile(_csvFile, column, EnglishColumn);
-            }
-            catch (InvalidDataException e)
-            {
-                report.Error($"'{Name}': the localisation table cannot be read: {e.Message}");
-                return;
-            }
+            new CSVLoader(new Log()).CreateFromFile(table, column, EnglishColumn);
+            return null;
         }
+        catch (InvalidDataException e)
+        {
+            return e.Message;
+        }
+    }
+
+    private static (int Column, string Name)? FirstOffered(TextAsset table)
+    {
+        foreach (var language in Languages)
+            if (Failure(table, language.Column) is null)
+                return language;
+        return null;
+    }
+
+    private static string NameOf(int column)
+    {
+        foreach (var (c, name) in Languages)
+            if (c == column)
+                return name;
+        return $"column {column}";
     }
 }

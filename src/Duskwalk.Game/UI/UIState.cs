@@ -1,5 +1,6 @@
 using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Core;
+using Duskwalk.Game.Presentation;
 
 namespace Duskwalk.Game.UI;
 
@@ -10,6 +11,15 @@ public abstract class UIState : State
     [Authored] private GameObject? _stateGroup;
 
     public GameObject? StateGroup => _stateGroup;
+
+    private Component? _heldInput;
+    private FadeManager? _fades;
+    private readonly Action _releaseHeldInput;
+
+    protected UIState()
+    {
+        _releaseHeldInput = ReleaseHeldInput;
+    }
 
     /// <summary>Called each time the screen becomes current, after its group is shown.</summary>
     public Callbacks ScreenEnabled { get; } = new();
@@ -29,6 +39,33 @@ public abstract class UIState : State
     {
         ShowGroup(false);
         ScreenDisabled.Invoke();
+    }
+
+    /// <summary>
+    /// From now until this screen has handed over and the view is wholly uncovered, no press reaches the scene. A
+    /// screen whose button starts play behind a fade calls it: the player's further clicks on the button that is
+    /// going away would otherwise land in the room coming into view (and run whatever stands there).
+    /// </summary>
+    protected void HoldGameInputWhileLeaving()
+    {
+        if (Exists(_heldInput))
+            return;
+        _heldInput = Services.Get<IInputBlocking>(this).BlockGameInput();
+        _fades = Services.Get<FadeManager>(this);
+        // Either may come last: the view cleared after the screen left, or the screen left a view already clear.
+        _fades.FadeCompleted += _releaseHeldInput;
+        ScreenDisabled.Add(_releaseHeldInput);
+    }
+
+    private void ReleaseHeldInput()
+    {
+        if (Enabled || _fades!.Covering)
+            return;
+        _fades.FadeCompleted -= _releaseHeldInput;
+        ScreenDisabled.Remove(_releaseHeldInput);
+        if (Exists(_heldInput))
+            Scene.Destroy(_heldInput!.GameObject);
+        _heldInput = null;
     }
 
     /// <summary>The screens' machine this screen is a state of.</summary>

@@ -14,7 +14,8 @@ namespace Duskwalk.Demo;
 /// <summary>
 /// A small scene that shows the window at work, built from the content's pictures and sounds: a room, a
 /// character walking to and fro, a cat, an orange marker square, a floating number, interface text in
-/// Latin, Cyrillic and Japanese on a panel, quiet music, and a button that meows and counts its clicks.
+/// Latin, Cyrillic and Japanese on a panel, quiet music, a button that meows and counts its clicks, and a
+/// quit button where the platform offers quitting.
 /// </summary>
 public static class DemoScene
 {
@@ -39,6 +40,11 @@ public static class DemoScene
     public const float TextLineHeight = 70f;
 
     public const float TextWidth = 860f;
+
+    /// <summary>The buttons' rectangles in the reference resolution, from the top left.</summary>
+    public static readonly RectF MeowButton = new(Reference.X - 460f, Reference.Y - 160f, 360f, 96f);
+
+    public static readonly RectF QuitButton = new(Reference.X - 880f, Reference.Y - 160f, 360f, 96f);
 
     public static readonly string[] Lines =
     [
@@ -114,20 +120,32 @@ public static class DemoScene
             text.VerticalAlignment = VerticalAlignment.Middle;
         }
 
-        var buttonObject = Element(scene, "Button", canvasObject, new Vector2(Reference.X - 460f, Reference.Y - 160f), new Vector2(360f, 96f));
-        buttonObject.AddComponent<Image>().Sprite = buttonPicture;
-        var button = buttonObject.AddComponent<Button>();
-        var label = Element(scene, "Label", buttonObject, new Vector2(0f, 0f), new Vector2(360f, 96f));
+        var meowButton = Button(scene, canvasObject, "Button", MeowButton, buttonPicture, "Meow");
+        var counter = meowButton.AddComponent<DemoCounter>();
+        counter.Label = meowButton.GetComponentInChildren<Text>();
+        counter.Sound = meow;
+        meowButton.GetComponent<Button>()!.OnClick.Add(new ButtonBinding(meowButton, nameof(DemoCounter.Count)));
+
+        // Phones and browsers end applications themselves: there the button would be a dead end.
+        var quitButton = Button(scene, canvasObject, "Quit Button", QuitButton, buttonPicture, "Quit");
+        quitButton.AddComponent<DemoQuit>();
+        quitButton.GetComponent<Button>()!.OnClick.Add(new ButtonBinding(quitButton, nameof(DemoQuit.Quit)));
+        quitButton.SetActive(scene.Platform.CanQuit);
+    }
+
+    private static GameObject Button(Scene scene, GameObject canvasObject, string name, RectF rect, Sprite picture, string caption)
+    {
+        var buttonObject = Element(scene, name, canvasObject, new Vector2(rect.X, rect.Y), new Vector2(rect.Width, rect.Height));
+        buttonObject.AddComponent<Image>().Sprite = picture;
+        buttonObject.AddComponent<Button>();
+        var label = Element(scene, "Label", buttonObject, Vector2.Zero, new Vector2(rect.Width, rect.Height));
         var labelText = label.AddComponent<Text>();
-        labelText.Content = "Meow";
+        labelText.Content = caption;
         labelText.FontSize = 40f;
         labelText.Color = new Color(0.95f, 0.9f, 0.75f);
         labelText.HorizontalAlignment = HorizontalAlignment.Center;
         labelText.VerticalAlignment = VerticalAlignment.Middle;
-        var counter = buttonObject.AddComponent<DemoCounter>();
-        counter.Label = labelText;
-        counter.Sound = meow;
-        button.OnClick.Add(new ButtonBinding(buttonObject, nameof(DemoCounter.Count)));
+        return buttonObject;
     }
 
     /// <summary>An interface element with its top-left corner at <paramref name="topLeft"/> of its parent, measured down from the top.</summary>

@@ -39,6 +39,7 @@ public class AnimationAuthoringTests
         // Played anyway (a controller built in code is not validated), the fault is logged once and the
         // rest of the controller works.
         var host = new TestHost();
+        host.ExpectError("Animator controller 'Figure'");
         var controller = Faulty(fault);
         Make.Object(host.Scene, "A").With<SpriteRenderer>().With<Animator>(a => a.Controller = controller).Build();
         Make.Object(host.Scene, "B").With<SpriteRenderer>().With<Animator>(a => a.Controller = controller).Build();

@@ -3,7 +3,6 @@ using Duskwalk.Engine.Diagnostics;
 using Duskwalk.Engine.Hosting;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
-using Duskwalk.Engine.Tests.Rendering;
 
 namespace Duskwalk.Engine.Tests.Animation;
 
@@ -210,6 +209,8 @@ public class AnimatorTests
     public void Unknown_flags_and_events_without_receivers_are_reported()
     {
         var f = new AnimationFixture();
+        f.Host.ExpectWarning("has no parameter 'Knife'");
+        f.Host.ExpectWarning("found no [Message] method");
         f.Animator.SetBool("Knife", true);
         Assert.False(f.Animator.GetBool("Knife"));
         Assert.True(f.Host.Log.Contains("Animator of 'Figure' has no parameter 'Knife'.", LogLevel.Warning));
@@ -236,6 +237,8 @@ public class AnimatorTests
 
         var first = host.Scene.Instantiate(template).GetComponent<Animator>()!;
         var second = host.Scene.Instantiate(template).GetComponent<Animator>()!;
+        // The walk's footfall event has no one to hear it on this bare figure.
+        host.ExpectWarning("Animation event 'Step' of clip 'Walk' found no [Message] method");
         first.SetBool("Walking", true);
         host.Step(16);
 

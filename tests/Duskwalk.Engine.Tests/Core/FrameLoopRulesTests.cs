@@ -56,6 +56,7 @@ public class FrameLoopRulesTests
     [InlineData("LateUpdate")]
     public void A_behaviour_that_throws_is_logged_and_the_rest_of_the_pass_runs_every_frame(string pass)
     {
+        _host.ExpectError("Faulty tripped");
         Add("First");
         Add("Faulty", fails: pass);
         Add("Last");
@@ -75,6 +76,7 @@ public class FrameLoopRulesTests
     [Fact]
     public void Failures_one_after_another_each_are_logged_and_the_pass_still_reaches_its_end()
     {
+        _host.ExpectError("tripped");
         for (var i = 0; i < 4; i++)
             Add("Faulty" + i, fails: "Update");
         Add("Last");

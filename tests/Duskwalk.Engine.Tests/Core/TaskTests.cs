@@ -47,7 +47,7 @@ public class TaskTests
         var started = Scene.Time.Time;
         probe.StartTask(Script(log, new WaitForSeconds(0.5f)));
 
-        _host.RunUntil(() => log.Count == 2);
+        _host.RunUntil(() => log.Count == 2, "the task's second step");
         var waited = Scene.Time.Time - started;
         Assert.InRange(waited, 0.5f, 0.5f + TestHost.DefaultFrame + 1e-4f);
     }
@@ -264,6 +264,7 @@ public class TaskTests
 
         var waiting = a.StartTask(Wait());
         var counting = a.StartTask(Count());
+        _host.ExpectError("lost the key");
         _host.Step(3);
 
         Assert.False(waiting.IsRunning);
@@ -285,6 +286,7 @@ public class TaskTests
         var task = a.StartTask(Boom());
         var updates = 0;
         a.OnUpdate = () => updates++;
+        _host.ExpectError("boom");
         _host.Step(2);
 
         Assert.False(task.IsRunning);

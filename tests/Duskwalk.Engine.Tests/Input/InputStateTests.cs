@@ -178,6 +178,20 @@ public class InputStateTests
     }
 
     [Fact]
+    public void Wheel_turns_between_two_frames_add_up_in_the_next_frame_only()
+    {
+        _host.TurnWheel(1f);
+        _host.TurnWheel(0.25f);
+        _host.TurnWheel(float.NaN);
+        _host.TurnWheel(-3f);
+        _host.Step();
+        Assert.Equal(-1.75f, Input.WheelDelta);
+
+        _host.Step();
+        Assert.Equal(0f, Input.WheelDelta);
+    }
+
+    [Fact]
     public void A_key_that_is_not_one_of_the_known_keys_is_refused_by_name()
     {
         var e = Assert.Throws<ArgumentOutOfRangeException>(() => _host.PressKey((Key)999));

@@ -42,7 +42,7 @@ public class BodyTests
         // What a falling item does when it lands: its body goes and its box turns into an area.
         _s.Box("Floor", 0, -0.5f, 20, 1);
         var item = _s.Box("Knife", 0, 2, 0.5f, 0.5f, more: PhysicsScene.All(PhysicsScene.Dynamic, _s.Journaled()));
-        _s.Host.RunUntil(() => Journal.Count > 0, maxSeconds: 5);
+        _s.Host.RunUntil(() => Journal.Count > 0, "the body to land", 5);
         var restY = item.Transform.Position.Y;
 
         _s.Scene.Destroy(item.GetComponent<Rigidbody>());

@@ -154,6 +154,7 @@ public class TriggerTests
     {
         _s.Box("Door", 0, 0, 2, 2, trigger: true, more: b => b.With<Faulty>().With<ContactJournal>(j => j.Journal = Journal));
         _s.Box("Mika", 0, 0, more: PhysicsScene.Kinematic);
+        _s.Host.ExpectError("broken handler");
         _s.Host.Step();
 
         Assert.Equal(["Door:Enter:Mika"], Journal);

@@ -48,6 +48,23 @@ public class PlatformServicesTests
     }
 
     [Theory]
+    [InlineData(PlatformKind.None, true)]
+    [InlineData(PlatformKind.Editor, true)]
+    [InlineData(PlatformKind.Android, false)]
+    [InlineData(PlatformKind.Ios, false)]
+    [InlineData(PlatformKind.Web, false)]
+    public void Quitting_is_offered_on_a_desktop_and_refused_where_the_system_ends_the_game(PlatformKind kind, bool offered)
+    {
+        var host = new TestHost(platform: new HeadlessPlatform(kind));
+
+        Assert.Equal(offered, host.Scene.Platform.CanQuit);
+        Assert.Equal(offered, host.Scene.Platform.Quit());
+
+        Assert.Equal(offered, host.Platform.QuitRequested);
+        Assert.Equal(offered ? [] : [new LogLine(LogLevel.Warning, $"Quit refused: the game does not quit on {kind}, the system ends it.")], host.Log.Lines);
+    }
+
+    [Theory]
     [InlineData(PlatformKind.None)]
     [InlineData(PlatformKind.Ios)]
     [InlineData(PlatformKind.Editor)]

@@ -56,6 +56,7 @@ public class ButtonTests
         var ui = new UiScene();
         var receiver = ui.Receiver();
         var button = ui.Button("Reset", null, 0, 0, 100, 100, receiver.GameObject, "Reset");
+        ui.Host.ExpectWarning("nothing on 'Receiver' receives the message 'Reset'");
 
         ui.Click(button);
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.Objects;
-using Duskwalk.Engine.Runtime;
 using Duskwalk.Engine.UI;
 
 namespace Duskwalk.Engine.Tests.UI;

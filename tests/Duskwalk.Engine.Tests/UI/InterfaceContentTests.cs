@@ -1,7 +1,6 @@
 using System.Numerics;
 using Duskwalk.Engine.Hosting;
 using Duskwalk.Engine.Mathematics;
-using Duskwalk.Engine.Runtime;
 using Duskwalk.Engine.Tests.Content;
 using Duskwalk.Engine.Tests.Rendering;
 using Duskwalk.Engine.UI;

@@ -90,6 +90,8 @@ public class TextLayoutTests
     [InlineData("go abcdefghij", 20f, new[] { "go", "abcd", "efgh", "ij" })]
     [InlineData("Привет мир", 40f, new[] { "Привет", "мир" })]
     [InlineData("Ты нашёл ключ.", 50f, new[] { "Ты нашёл", "ключ." })]
+    // A dash never starts a line: it stays with the word before it.
+    [InlineData("Три зимы пережила — переживёт", 92f, new[] { "Три зимы", "пережила —", "переживёт" })]
     [InlineData("ab\ncd", 1000f, new[] { "ab", "cd" })]
     [InlineData("ab\r\ncd\ref", 1000f, new[] { "ab", "cd", "ef" })]
     [InlineData("ab\n\ncd\n", 1000f, new[] { "ab", "", "cd", "" })]

@@ -89,7 +89,7 @@ public class StateMachineTests
 
         Assert.False(a.Enabled);
         Assert.Same(a, machine.CurrentState);
-        _game.Host.RunUntil(() => b.Enabled);
+        _game.Host.RunUntil(() => b.Enabled, "the delayed state to be entered");
         Assert.InRange(_game.Scene.Time.Time - started, 2f, 2f + 2 * TestHost.DefaultFrame);
         Assert.Equal("leave A enter B changed to B", Journal.Text);
     }

@@ -145,7 +145,7 @@ public class CatTests
         var cat = MakeCat(1f, new Vector3(-4f, 0f, 0f), new Vector3(4f, 0f, 0f));
         Tell(cat, "Shhh");
         StepUntilMoved(cat);
-        _game.Step(10);
+        _game.Settle();
         var midway = cat.Transform.Position;
 
         Tell(cat, "Shhh");
@@ -163,11 +163,11 @@ public class CatTests
     {
         var cat = MakeCat(1f, new Vector3(4f, 0f, 0f));
         Tell(cat, "Shhh");
-        _game.Step(5);
+        _game.Settle();
         var there = cat.Transform.Position;
 
         Tell(cat, "Feed");
-        _game.Step(200);
+        _game.Settle();
 
         Assert.IsType<CatEatState>(Current(cat));
         Assert.Equal(CatEatState.AnimationName, Playing(cat));
@@ -184,6 +184,7 @@ public class CatTests
     {
         var spots = new Vector3[spotsHere];
         var cat = MakeCat(1f, spots);
+        _game.Host.ExpectWarning("the CatWalkState has no spot away from where the cat stands");
 
         Tell(cat, "Shhh");
         _game.Step();

@@ -88,6 +88,23 @@ public class DamageActionTests
     }
 
     [Fact]
+    public void An_attack_left_before_its_blow_strikes_nothing_and_lets_the_sequence_go_on()
+    {
+        var knife = _rig.EquipWeapon(damage: 2, health: 5);
+        var rat = _rig.Monster();
+        Script<DamageMonsterAction>(a => a.Set("_monsterHealth", rat.Health)).Interact();
+        Assert.IsType<PlayerAttackState>(_rig.Mika.Current);
+
+        // Knocked out of his swing before the blow, say by a bite.
+        _rig.Mika.Enter<PlayerIdleState>();
+        _rig.Game.Host.RunUntil(() => _rig.Game.Journal.Text == "after", "the sequence to go on past the strike", 1f);
+        _rig.Mika.Root.GetComponent<PlayerAttackState>()!.OnAnimationAttack();
+
+        Assert.Equal(5, rat.Health.GetCurrentValue());
+        Assert.Equal(5, knife.Health.GetCurrentValue());
+    }
+
+    [Fact]
     public void A_broken_weapon_still_swings_and_finishes_but_only_its_breaking_sound_is_heard()
     {
         // Kept when broken, as the scenes keep a weapon that can be mended.
@@ -112,6 +129,7 @@ public class DamageActionTests
     public void Without_a_weapon_nothing_is_struck_and_the_sequence_goes_on()
     {
         var rat = _rig.Monster();
+        _rig.Game.Host.ExpectError("DamageMonsterAction runs with no weapon equipped");
 
         Script<DamageMonsterAction>(a => a.Set("_monsterHealth", rat.Health)).Interact();
         _rig.Step();
@@ -159,7 +177,9 @@ public class DamageActionTests
     [InlineData("Knife(Clone)(Clone)", new[] { "Axe", "Knife" }, true)]
     [InlineData("Axe(Clone)", new[] { "Knife" }, false)]
     [InlineData("Knife(Clone)", new string[0], false)]
-    public void A_weapon_is_allowed_when_its_name_contains_an_allowed_weapon_name(string weaponName, string[] allowedNames, bool allowed)
+    [InlineData("Kitchen Knife(Clone)", new[] { "Knife" }, false)]
+    [InlineData("Knife(Clone)", new[] { "Knife Block" }, false)]
+    public void A_weapon_is_allowed_when_it_is_an_allowed_weapon_or_a_copy_of_one(string weaponName, string[] allowedNames, bool allowed)
     {
         var list = new List<Weapon>();
         foreach (var name in allowedNames)

@@ -41,9 +41,10 @@ public class SteadyFrameTests
         var waiting = rig.Monster(x: 4f, idleSeconds: 1000f, turnDelay: 1000f);
         walking.Target.TargetPosition = new Vector3(-1000f, 0f, 0f);
         walking.Enter<MonsterWalkState>();
-        var keeper = rig.Game.Object("Turns").With<TurnsManager>().With<Game.Core.StateMachine>(out var machine)
-            .With<PlayerTurnState>(out var playerTurn).With<MonstersTurnState>().Build();
+        var turns = rig.Game.Object("Turns").With<TurnsManager>().With<Game.Core.StateMachine>(out var machine)
+            .With<PlayerTurnState>(out var playerTurn).With<MonstersTurnState>();
         machine.Set("_startState", playerTurn);
+        var keeper = turns.Build();
         keeper.GetComponent<Game.Core.StateMachine>()!.ChangeState(keeper.GetComponent<MonstersTurnState>()!);
         rig.Step(30);
 

@@ -1,4 +1,3 @@
-using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Creatures;
 using Duskwalk.Game.Damage;
@@ -135,6 +134,7 @@ public class TurnTests
     {
         _rig.Game.Object("Ghost").With<Monster>().With<Health>(h => h.Set("_healthOriginal", 3).Set("_healthCurrent", 3)).Build();
         var rat = Fighter("Rat", 2f);
+        _rig.Game.Host.ExpectError("Monster 'Ghost' cannot take its turn");
 
         PlayerTurn.FinishTurn();
         _rig.RunFor(0.5f);

@@ -9,6 +9,8 @@ public sealed class ContentFiles : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("duskwalk-game-content-").FullName;
 
+    public string Folder => _root;
+
     public ContentFiles Write(string relativePath, string text)
     {
         var path = Path.Combine(_root, relativePath);

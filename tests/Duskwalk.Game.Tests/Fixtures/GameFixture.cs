@@ -72,6 +72,9 @@ public sealed class GameFixture
     /// <summary>Played by the message screen when a complete message is closed.</summary>
     public AudioClip CloseSound { get; } = AudioClip.Silence("close", 0.1f);
 
+    /// <summary>What the item, take and death screens play as they open, close, fail or retry.</summary>
+    public AudioClip ScreenSound { get; } = AudioClip.Silence("screen", 0.1f);
+
     /// <summary>The screens made by <see cref="AddScreens"/>.</summary>
     public UIStateMachine Screens => _screens ?? throw new InvalidOperationException("The fixture has no screens: call AddScreens first.");
 
@@ -86,9 +89,9 @@ public sealed class GameFixture
         var screens = Make.Object(Scene, "Screens")
             .With<UIStateMachine>(out var machine)
             .With<PlayUIState>(out var play)
-            .With<ItemUIState>()
-            .With<TakeUIState>()
-            .With<DeadUIState>()
+            .With<ItemUIState>(s => s.Set("_openSound", ScreenSound).Set("_closeSound", ScreenSound).Set("_applyFailSound", ScreenSound))
+            .With<TakeUIState>(s => s.Set("_foundSound", ScreenSound).Set("_pickupSound", ScreenSound))
+            .With<DeadUIState>(s => s.Set("_showSound", ScreenSound).Set("_retrySound", ScreenSound))
             .With<MessageUIState>(out var messageScreen)
             .Child("Message Text", c => c.With<Text>());
         machine.Set("_startState", play);
@@ -109,6 +112,7 @@ public sealed class GameFixture
         "cause_no_damage\tЭто ему нипочём.\tThat does nothing to it.\t効いていない。\n" +
         "dont_know_how_to_apply\tНе знаю, как это применить.\tI don't know how to use that here.\tここでどう使うか分からない。\n" +
         "mika\tМика\tMika\tミカ\n" +
+        "speaker_separator\t:\t:\t：\n" +
         "scooter_arrest_message_1\tСтоять! Полиция!\tStop right there! Police!\t止まれ！警察だ！\n" +
         "scooter_arrest_message_2\tВы сбили троих прохожих.\tYou ran down three people.\t三人もはねたな。\n" +
         "scooter_arrest_message_3\tРуки за голову.\tHands behind your head.\t手を頭の後ろに。\n" +
@@ -148,6 +152,9 @@ public sealed class GameFixture
     };
 
     public void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>Runs frames until nothing is pending: see <see cref="TestHost.Settle"/>.</summary>
+    public void Settle() => Host.Settle();
 
     /// <summary>A camera looking at the origin, five units up and down, made on first use.</summary>
     public Camera Camera => _camera ??= Make.Object(Scene, "Camera").At(0, 0, -10).With<Camera>().Build().GetComponent<Camera>()!;

@@ -24,6 +24,9 @@ public class ApplyModeTests
         return item;
     }
 
+    /// <summary>What was heard, less the item screen's opening, which taking an item in hand brings up.</summary>
+    private IEnumerable<string> Heard => _game.Scene.Audio.Played.Select(p => p.ClipName).Where(n => n != _game.ScreenSound.Name);
+
     private void Apply(Item item)
     {
         Selection.Item = item;
@@ -75,13 +78,35 @@ public class ApplyModeTests
         var interactive = gate.GetComponent<Interactive>()!;
 
         interactive.Interact();
-        _game.Step(2);
+        _game.Settle();
         Apply(Carry("Crowbar"));
         interactive.Interact();
-        _game.Step(2);
+        _game.Settle();
 
         Assert.Equal("look open", Journal.Text);
-        Assert.Empty(_game.Scene.Audio.Played);
+        Assert.Empty(Heard);
+    }
+
+    [Theory]
+    [InlineData("Key(Clone)", "open")]
+    [InlineData("Key(Clone)(Clone)", "open")]
+    [InlineData("Car Key(Clone)", "rattle")]
+    [InlineData("Keyring", "rattle")]
+    public void An_apply_condition_takes_a_copy_of_its_item_and_no_item_whose_name_only_contains_its_name(string applied, string runs)
+    {
+        var key = _game.Scene.CreateTemplate("Key").AddComponent<Item>();
+        var door = _game.Object("Door")
+            .With<Interactive>()
+            .With<ApplyCondition>(c => c.Set("_item", key))
+            .With(_game.Probe("open"))
+            .With(_game.Probe("rattle", isElse: true))
+            .Build();
+
+        Apply(Carry(applied));
+        door.GetComponent<Interactive>()!.Interact();
+        _game.Settle();
+
+        Assert.Equal(runs, Journal.Text);
     }
 
     [Fact]
@@ -98,7 +123,7 @@ public class ApplyModeTests
 
         Apply(copy);
         gate.GetComponent<Interactive>()!.Interact();
-        _game.Step(2);
+        _game.Settle();
 
         Assert.Equal("open", Journal.Text);
     }
@@ -137,7 +162,7 @@ public class ApplyModeTests
         _game.Step(2);
 
         Assert.Equal("rattle", Journal.Text);
-        Assert.Equal(["nothing"], _game.Scene.Audio.Played.Select(p => p.ClipName));
+        Assert.Equal(["nothing"], Heard);
         Assert.True(_game.Manager<CameraShaker>().Shaking);
         Assert.Equal(["It doesn't fit."], _game.Manager<MessageManager>().Messages);
     }
@@ -156,7 +181,7 @@ public class ApplyModeTests
         Assert.Equal("", Journal.Text);
         Assert.Null(Selection.Item);
         Assert.Equal(1, deselected);
-        Assert.Equal(["nothing"], _game.Scene.Audio.Played.Select(p => p.ClipName));
+        Assert.Equal(["nothing"], Heard);
         Assert.True(_game.Manager<CameraShaker>().Shaking);
         Assert.Equal(["I don't know how to use that here."], _game.Manager<MessageManager>().Messages);
         Assert.Null(_game.Manager<MessageManager>().Speaker);

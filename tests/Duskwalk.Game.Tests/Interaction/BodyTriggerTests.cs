@@ -29,7 +29,7 @@ public class BodyTriggerTests
 
         trigger.SomeoneTriesToMoveHere(monster);
         trigger.SomeoneTriesToMoveHere(player.GameObject);
-        _game.Step(2);
+        _game.Settle();
 
         Assert.Equal("climb", Journal.Text);
         Assert.False(fence.GetComponent<BoxCollider>()!.IsTrigger);
@@ -44,10 +44,10 @@ public class BodyTriggerTests
         _game.Object("Puddle").At(5, 0).With<InteractiveByTrigger>(out var trigger).With(_game.Probe("splash")).Build();
         trigger.Validate();
         trigger.Enabled = switchedOn;
-        _game.Step(3);
+        _game.Settle();
 
         player.Transform.Position = new Vector3(5, 0, 0);
-        _game.Step(5);
+        _game.Settle();
 
         Assert.Equal("splash", Journal.Text);
     }
@@ -60,7 +60,7 @@ public class BodyTriggerTests
         trigger.Validate();
 
         monster.Transform.Position = new Vector3(5, 0, 0);
-        _game.Step(5);
+        _game.Settle();
 
         Assert.Equal("", Journal.Text);
     }

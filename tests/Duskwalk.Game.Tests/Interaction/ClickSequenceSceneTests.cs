@@ -27,7 +27,7 @@ public class ClickSequenceSceneTests
         var loaded = new ContentLoader([typeof(BoolSO).Assembly]).Load(Folder(), host.Scene);
         var root = loaded.SceneRoot!;
         SpriteRenderer Sprite(string name) => root.GetComponentsInChildren<SpriteRenderer>(includeInactive: true).Single(s => s.Name == name);
-        host.Step(5);
+        host.Settle();
 
         host.ClickWorld(new Vector2(-2f, -1.9f));
         var clicked = host.Scene.Time.Time;
@@ -35,7 +35,7 @@ public class ClickSequenceSceneTests
         Assert.False(Sprite("Lamp").Enabled);
         Assert.False(Sprite("Note").Enabled);
 
-        host.RunUntil(() => Sprite("Note").Enabled, maxSeconds: 1f);
+        host.RunUntil(() => Sprite("Note").Enabled, "the note to show", 1f);
         Assert.True(Sprite("Lamp").Enabled);
         Assert.InRange(host.Scene.Time.Time - clicked, 1f, 1.2f);
         Assert.Empty(host.Errors);
@@ -46,7 +46,7 @@ public class ClickSequenceSceneTests
     {
         var host = new TestHost();
         var loaded = new ContentLoader([typeof(BoolSO).Assembly]).Load(Folder(), host.Scene);
-        host.Step(5);
+        host.Settle();
 
         host.ClickWorld(new Vector2(0.5f, -1.9f));
         host.RunFor(1.5f);

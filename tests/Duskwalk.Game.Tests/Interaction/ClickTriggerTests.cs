@@ -41,7 +41,7 @@ public class ClickTriggerTests
         var window = Distance("Window", 3);
 
         _game.ClickAt(3, 0);
-        _game.Step(2);
+        _game.Settle();
 
         Assert.Equal("use", Journal.Text);
         Assert.True(window.GetComponent<BoxCollider>()!.IsTrigger);
@@ -64,7 +64,7 @@ public class ClickTriggerTests
         Distance("Wall", 3, "wall");
 
         _game.ClickAt(3, 0);
-        _game.Step(2);
+        _game.Settle();
 
         Assert.Equal("painting", Journal.Text);
     }

@@ -36,7 +36,7 @@ public class FlowActionTests
         Run(thing);
         _game.Host.RunFor(1.9f);
         Assert.Empty(Journal.Entries);
-        _game.Host.RunUntil(() => Journal.Count("shown") == 1);
+        _game.Host.RunUntil(() => Journal.Count("shown") == 1, "the object to be shown");
 
         var waited = _game.Scene.Time.Time - started;
         Assert.InRange(waited, 2f, 2f + 3 * Engine.Hosting.TestHost.DefaultFrame);
@@ -54,7 +54,7 @@ public class FlowActionTests
             .Build();
 
         Run(thing);
-        _game.Step(5);
+        _game.Settle();
 
         Assert.Equal(Journal.FrameOf("A") + 2, Journal.FrameOf("B"));
     }
@@ -95,7 +95,7 @@ public class FlowActionTests
             .Build();
 
         Run(caller);
-        _game.Step(3);
+        _game.Settle();
 
         Assert.Equal("second next", Journal.Text);
         Assert.Equal(Journal.FrameOf("second") + 1, Journal.FrameOf("next"));
@@ -131,7 +131,7 @@ public class FlowActionTests
             .Build();
 
         Run(root);
-        _game.Step(3);
+        _game.Settle();
 
         Assert.Equal("first grandchild second", Journal.Text);
     }
@@ -142,7 +142,7 @@ public class FlowActionTests
         var root = _game.Object("Root").With<Interactive>().With<ExecuteChildrenAction>().With(_game.Probe("after")).Build();
 
         Run(root);
-        _game.Step(3);
+        _game.Settle();
 
         Assert.Equal("after", Journal.Text);
     }
@@ -160,7 +160,7 @@ public class FlowActionTests
         {
             Run(dice);
             Run(empty);
-            _game.Step(2);
+            _game.Settle();
         }
 
         Assert.Equal(30, Journal.Entries.Count);
@@ -176,7 +176,7 @@ public class FlowActionTests
         _game.Object("Bed").With<InteractiveBySignal>(s => s.Set("_value", "Stand Up")).With(_game.Probe("wake")).Build();
 
         SendSignalAction.SendSignal(_game.Scene, sent);
-        _game.Step(2);
+        _game.Settle();
 
         Assert.Equal(runs, Journal.Count("wake"));
     }
@@ -192,7 +192,7 @@ public class FlowActionTests
             .Build();
 
         SendSignalAction.SendSignal(_game.Scene, "Stand Up");
-        _game.Step(2);
+        _game.Settle();
 
         // Delivered once per signal interactive, and the matching one runs for each delivery.
         Assert.Equal(2, Journal.Count("signal Stand Up"));
@@ -209,7 +209,7 @@ public class FlowActionTests
         var sender = _game.Object("Sender").With<Interactive>().With<SendSignalAction>(s => s.Set("_value", "go")).Build();
 
         Run(sender);
-        _game.Step(2);
+        _game.Settle();
 
         Assert.Equal("quiet", Journal.Text);
     }
@@ -229,7 +229,7 @@ public class FlowActionTests
             .Build();
 
         Run(script);
-        _game.Step(5);
+        _game.Settle();
 
         Assert.Equal("open", Journal.Text);
         Assert.Empty(_game.Host.Errors);
@@ -266,7 +266,7 @@ public class FlowActionTests
             .Build();
 
         Run(script);
-        _game.Step(4);
+        _game.Settle();
 
         Assert.Equal(1, becameTrue);
         Assert.Equal((0.75f, 3), (amount.Value, count.Value));
@@ -291,14 +291,14 @@ public class FlowActionTests
             .Build();
 
         Run(hide);
-        _game.Step(2);
+        _game.Settle();
         Run(hide);
-        _game.Step(2);
+        _game.Settle();
         Assert.False(key.ActiveSelf);
         Assert.Equal([":Key", ":Key"], records.Names);
 
         Run(show);
-        _game.Step(2);
+        _game.Settle();
         Assert.True(key.ActiveSelf);
         // Disabled twice, enabled once: it still counts as switched off for the next opening.
         Assert.True(records.Contains("Key"));
@@ -352,7 +352,7 @@ public class FlowActionTests
 
         Run(room.Transform.GetChild(0).GameObject);
         Run(note);
-        _game.Step(4);
+        _game.Settle();
 
         Assert.Equal("before read", Journal.Text);
         Assert.False(room.ActiveSelf);
@@ -430,9 +430,10 @@ public class FlowActionTests
     public void Instantiating_without_a_template_warns_and_the_sequence_goes_on()
     {
         var script = _game.Object("Spawner").With<Interactive>().With<InstantiateAction>().With(_game.Probe("after")).Build();
+        _game.Host.ExpectWarning("Level is not set for Spawner!");
 
         Run(script);
-        _game.Step(2);
+        _game.Settle();
 
         Assert.True(_game.Host.Log.Contains("Level is not set for Spawner!", LogLevel.Warning));
         Assert.Equal("after", Journal.Text);

@@ -54,7 +54,7 @@ public class InteractiveTests
         var interactive = Build(components);
 
         interactive.Interact();
-        _game.Step(10);
+        _game.Settle();
 
         Assert.Equal(expected, _game.Journal.Text);
     }
@@ -66,7 +66,7 @@ public class InteractiveTests
         _game.Step();
 
         interactive.Interact();
-        _game.Step(5);
+        _game.Settle();
 
         var a = _game.Journal.FrameOf("A");
         Assert.Equal(a + 1, _game.Journal.FrameOf("B"));
@@ -84,7 +84,7 @@ public class InteractiveTests
         _game.Step();
 
         thing.GetComponent<Interactive>()!.Interact();
-        _game.Step(8);
+        _game.Settle();
 
         // The run reads the flag before A's task sets it in that frame, sees it the frame after, and
         // goes on one frame later still.
@@ -102,7 +102,7 @@ public class InteractiveTests
         interactive.ActionsPerformed += () => _game.Journal.Add("performed");
 
         interactive.Interact();
-        _game.Step(10);
+        _game.Settle();
 
         Assert.Equal(expected, _game.Journal.Text);
     }
@@ -119,7 +119,7 @@ public class InteractiveTests
         interactive.ActionsPerformed += () => _game.Journal.Add("performed");
 
         interactive.Interact();
-        _game.Step(10);
+        _game.Settle();
 
         Assert.False(thing.ActiveSelf);
         Assert.Equal("E", _game.Journal.Text);
@@ -142,7 +142,7 @@ public class InteractiveTests
         interactive.Interact();
         _game.Step();
         interactive.Interact();
-        _game.Step(10);
+        _game.Settle();
 
         // A runs once per trigger; B and C, left over from the first run and selected again by the
         // second, run once each: the two runs take them from the front of the one new list.
@@ -167,7 +167,7 @@ public class InteractiveTests
         interactive.Interact();
         condition.Result = true;
         interactive.Interact();
-        _game.Step(10);
+        _game.Settle();
 
         // The first run had one step (X); the second takes A, B and C alone, one per frame.
         var journal = _game.Journal;
@@ -183,7 +183,7 @@ public class InteractiveTests
         interactive.GameObject.SetActive(false);
 
         interactive.Interact();
-        _game.Step(3);
+        _game.Settle();
 
         Assert.Equal("", _game.Journal.Text);
     }
@@ -199,7 +199,7 @@ public class InteractiveTests
         parent.SetActive(false);
 
         interactive.Interact();
-        _game.Step(3);
+        _game.Settle();
 
         Assert.True(interactive.GameObject.ActiveSelf);
         Assert.Equal(expected, _game.Journal.Text);
@@ -211,7 +211,7 @@ public class InteractiveTests
         var interactive = Build("c+ A E/end");
 
         var list = interactive.ActionsList;
-        _game.Step(3);
+        _game.Settle();
 
         Assert.Equal(["A", "E"], list.Select(a => ((ProbeAction)a).Label));
         Assert.Equal("check 1", _game.Journal.Text);
@@ -228,7 +228,7 @@ public class InteractiveTests
 
         foreach (var interactive in thing.GetComponents<Interactive>())
             interactive.Interact();
-        _game.Step(3);
+        _game.Settle();
 
         Assert.Equal("A A", _game.Journal.Text);
     }

@@ -1,5 +1,4 @@
 using Duskwalk.Engine.Objects;
-using Duskwalk.Engine.Timing;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Progress;
 using Duskwalk.Game.Tests.Fixtures;
@@ -19,7 +18,7 @@ public class SceneTriggerTests
         var lamp = _game.Object("Lamp").With<InteractiveByEnable>().With(_game.Probe("on")).Build();
         var activated = _game.Scene.Time.Time;
 
-        _game.Host.RunUntil(() => Journal.Count("on") == 1);
+        _game.Host.RunUntil(() => Journal.Count("on") == 1, "the enable trigger to run");
         Assert.InRange(_game.Scene.Time.Time - activated, 0.1f, 0.1f + 2 * Engine.Hosting.TestHost.DefaultFrame);
 
         lamp.SetActive(false);
@@ -34,7 +33,7 @@ public class SceneTriggerTests
         var bell = _game.Object("Bell").With<InteractiveByDisable>(out var trigger).With(_game.Condition("1", true)).With(_game.Probe("ring")).Build();
 
         trigger.Enabled = false;
-        _game.Step(2);
+        _game.Settle();
 
         Assert.Equal("check 1 ring", Journal.Text);
     }
@@ -45,7 +44,7 @@ public class SceneTriggerTests
         var bell = _game.Object("Bell").With<InteractiveByDisable>().With(_game.Condition("1", true)).With(_game.Probe("ring")).Build();
 
         bell.SetActive(false);
-        _game.Step(2);
+        _game.Settle();
 
         Assert.Equal("", Journal.Text);
     }
@@ -58,7 +57,7 @@ public class SceneTriggerTests
             .Build();
 
         room.SetActive(false);
-        _game.Step(2);
+        _game.Settle();
 
         Assert.Equal("check 1", Journal.Text);
     }
@@ -69,14 +68,14 @@ public class SceneTriggerTests
         _game.Object("Now").With<InteractiveByStart>().With(_game.Probe("now")).Build();
         _game.Object("Later").With<InteractiveByStart>(out var later, t => t.Enabled = false).With(_game.Probe("later")).Build();
 
-        _game.Step(3);
+        _game.Settle();
         Assert.Equal("now", Journal.Text);
 
         later.Enabled = true;
-        _game.Step(3);
+        _game.Settle();
         later.Enabled = false;
         later.Enabled = true;
-        _game.Step(3);
+        _game.Settle();
         Assert.Equal("now later", Journal.Text);
     }
 
@@ -92,7 +91,7 @@ public class SceneTriggerTests
         levels.OpenLevel(room, 1);
         trigger.Enabled = true;
         levels.OpenLevel(room, 1);
-        _game.Step(2);
+        _game.Settle();
 
         Assert.Equal(2, Journal.Count("radio"));
     }
@@ -105,11 +104,11 @@ public class SceneTriggerTests
         var stairwell = Level("Stairwell", "stairwell");
 
         levels.OpenLevel(flat, 1);
-        _game.Step(2);
+        _game.Settle();
         levels.OpenLevel(stairwell, 1);
-        _game.Step(2);
+        _game.Settle();
         levels.OpenLevel(flat, 1);
-        _game.Step(2);
+        _game.Settle();
 
         // The closed level's copy goes only at the end of the frame, so it hears the next opening too,
         // and its run ends with it.
@@ -163,28 +162,32 @@ public class SceneTriggerTests
     }
 
     [Fact]
-    public void A_polling_trigger_without_actions_stays_busy_after_its_first_poll()
+    public void A_polling_trigger_without_actions_keeps_polling_and_its_authoring_is_warned_about()
     {
         _game.Host.FrameSeconds = Engine.Timing.GameTime.FixedStep;
-        _game.Object("Watch").With<InteractiveByUpdate>().With(_game.Condition("1", true)).Build();
+        var watch = _game.Object("Watch").With<InteractiveByUpdate>().With(_game.Condition("1", true)).Build();
 
-        _game.Step(5);
+        _game.Step(6);
 
-        Assert.Equal(1, Journal.Count("check 1"));
+        Assert.Equal(5, Journal.Count("check 1"));
+        Assert.Equal(["'Watch': the InteractiveByUpdate has no actions, so its polls only test its conditions."],
+            watch.GetComponent<InteractiveByUpdate>()!.Validate().Warnings);
     }
 
     [Fact]
-    public void A_polling_run_cut_short_leaves_the_trigger_busy_for_good()
+    public void A_polling_run_cut_short_by_switching_off_starts_over_once_switched_on_again()
     {
         _game.Host.FrameSeconds = Engine.Timing.GameTime.FixedStep;
-        var clock = _game.Object("Clock").With<InteractiveByUpdate>().With(_game.Probe("tick", holdFrames: 3)).Build();
+        var clock = _game.Object("Clock").With<InteractiveByUpdate>().With(_game.Probe("tick", holdFrames: 30)).Build();
+        _game.Step(3);
+        Assert.Equal(1, Journal.Count("tick"));
 
-        _game.Step(2);
         clock.SetActive(false);
         clock.SetActive(true);
-        _game.Step(10);
+        _game.Step(2);
 
-        Assert.Equal(1, Journal.Count("tick"));
+        Assert.Equal(2, Journal.Count("tick"));
+        Assert.Equal(0, Journal.Count("tick done"));
     }
 
     [Fact]
@@ -193,7 +196,7 @@ public class SceneTriggerTests
         _game.Host.FrameSeconds = Engine.Timing.GameTime.FixedStep;
         _game.Object("Clock").With<InteractiveByUpdate>(t => t.Enabled = false).With(_game.Probe("tick")).Build();
 
-        _game.Step(5);
+        _game.Settle();
 
         Assert.Equal(0, Journal.Count("tick"));
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Duskwalk.Engine.Hosting;
 using Duskwalk.Engine.Input;
-using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Tests.Fixtures;

@@ -33,7 +33,7 @@ public class GroundedEffectsTests
         var crowbar = Crowbar(2f);
         var shaker = _game.Manager<CameraShaker>();
 
-        _game.Host.RunUntil(() => Thuds > 0, maxSeconds: 5f);
+        _game.Host.RunUntil(() => Thuds > 0, "the body to land", 5f);
         Assert.True(shaker.Shaking);
         Assert.Equal(0.07f, shaker.Offset);
         _game.Step();

@@ -56,7 +56,7 @@ public class InventoryActionsTests
         Assert.Equal("Bottle", _inv.Listing);
         Assert.Same(_inv.Bag.GetItem(bottle), pickup.Instance);
         Assert.True(pickup.ActionFinished);
-        _inv.Step(3);
+        _inv.Settle();
         Assert.Equal(2, pickup.Instance!.Health.GetCurrentValue());
         Assert.False(shelf.ActiveSelf);
         Assert.True(_inv.Game.Manager<DisabledObjects>().Contains("Bottle On Shelf"));
@@ -71,12 +71,12 @@ public class InventoryActionsTests
             .With<SetHealthToPickedItemAction>(s => s.Set("_health", 1))
             .Build();
         shelf.GetComponent<Interactive>()!.Interact();
-        _inv.Step(3);
+        _inv.Settle();
         var first = pickup.Instance!;
 
         shelf.SetActive(true);
         shelf.GetComponent<Interactive>()!.Interact();
-        _inv.Step(3);
+        _inv.Settle();
 
         Assert.NotSame(first, pickup.Instance);
         Assert.Equal("Bottle Bottle", _inv.Listing);
@@ -88,6 +88,7 @@ public class InventoryActionsTests
     public void A_pickup_with_no_item_says_so_gives_nothing_and_lets_the_script_go_on()
     {
         _inv.Journal.Clear();
+        _inv.Game.Host.ExpectError("PickupAction (Script): item is NULL");
 
         var pickup = Run<PickupAction>(p => p.Set("_silent", true));
         _inv.Step();
@@ -322,7 +323,7 @@ public class InventoryActionsTests
         Assert.Equal("Knife* Note Jacket", _inv.Listing);
         _inv.Step();
         Assert.Equal("Note", _inv.Listing);
-        _inv.Step(10);
+        _inv.Settle();
         Assert.Equal("Note", _inv.Listing);
     }
 

@@ -73,4 +73,6 @@ public sealed class InventoryFixture
     public string Listing => string.Join(" ", Bag.GetSortedItems().Select(i => i.Identity + (i.Equipped ? "*" : "")));
 
     public void Step(int frames = 1) => Game.Step(frames);
+
+    public void Settle() => Game.Settle();
 }

@@ -47,6 +47,7 @@ public class InventorySaveTests
         Prefs.SetString("item_name_2", "Ghost");
         _inv.Bag.Add(_inv.Template("Key"));
         var soundsBefore = _inv.Sounds;
+        _inv.Game.Host.ExpectWarning("Saved item \"Ghost\" (entry 2) has no item template; it is left out.");
 
         _inv.Bag.Load();
         _inv.Step();

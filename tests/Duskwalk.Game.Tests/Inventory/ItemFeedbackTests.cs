@@ -63,7 +63,7 @@ public class ItemFeedbackTests
         for (var i = 0; i < 3; i++)
         {
             held.Use();
-            _inv.Step(2);
+            _inv.Settle();
         }
 
         Assert.Equal("eat complete eat complete eat complete", _inv.Journal.Text);

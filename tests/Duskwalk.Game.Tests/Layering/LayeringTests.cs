@@ -22,6 +22,7 @@ public partial class LayeringTests
         "Player",       // walking and facing, the player and its states
         "Creatures",    // monsters, the cat, turn-based fights, the damage actions
         "Progress",     // levels and entrances, disabled objects, memories, the saved game
+        "DevTools",     // the developer console, its overlays and the room reload, only with --dev
     ];
 
     private static readonly System.Reflection.Assembly Game = typeof(BoolSO).Assembly;

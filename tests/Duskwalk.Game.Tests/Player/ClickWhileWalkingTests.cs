@@ -44,7 +44,7 @@ public class ClickWhileWalkingTests
 
         _mika.Click(at);
         var afterClick = _mika.X;
-        _mika.Game.Host.RunUntil(() => _mika.Current is PlayerIdleState, 10f);
+        _mika.Game.Host.RunUntil(() => _mika.Current is PlayerIdleState, "Mika to come to rest", 10f);
         _mika.RunFor(1.5f);
 
         Assert.Equal(runs, Journal.Text);
@@ -63,16 +63,21 @@ public class ClickWhileWalkingTests
         Assert.Equal(0f, _mika.X);
 
         _mika.Press(-3f);
-        _mika.Game.Host.RunUntil(() => _mika.X <= -2.999f, 10f);
+        _mika.Game.Host.RunUntil(() => _mika.X <= -2.999f, "Mika to reach x = -3", 10f);
         Assert.Equal("", Journal.Text);
     }
 
-    [Fact]
-    public void A_click_on_a_distance_object_while_the_player_stands_runs_it_and_the_player_stays()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_click_on_a_distance_object_while_the_player_stands_runs_it_and_the_player_stays(bool tap)
     {
         Place("distance", 3f);
 
-        _mika.Click(3f);
+        if (tap)
+            _mika.Tap(3f);
+        else
+            _mika.Click(3f);
         _mika.RunFor(1f);
 
         Assert.Equal("window", Journal.Text);

@@ -55,7 +55,7 @@ public class PlacementActionTests
         var (crate, _, script) = Move(new Vector3(2f, 1f, 0f), new Vector3(2f, 1f, 0f));
 
         script.Interact();
-        _game.Step(2);
+        _game.Settle();
 
         Assert.Equal(new Vector3(2f, 1f, 0f), crate.Transform.Position);
         Assert.Equal(1, Journal.Count("after"));
@@ -71,7 +71,7 @@ public class PlacementActionTests
             configure: a => a.Set("_blockXAxis", blockX).Set("_blockYAxis", blockY));
 
         script.Interact();
-        _game.Host.RunUntil(() => Journal.Count("after") > 0, 3f);
+        _game.Host.RunUntil(() => Journal.Count("after") > 0, "the action after the move", 3f);
 
         Assert.Equal(new Vector3(spotX, spotY, spotZ), spot.Position);
         Assert.Equal(spot.Position, crate.Transform.Position);

@@ -98,7 +98,7 @@ public class PlayerActionTests
         Assert.IsType<PlayerWalkState>(_mika.Current);
         Assert.Equal(0, Journal.Count("after"));
 
-        Game.Host.RunUntil(() => Journal.Count("after") > 0, 3f);
+        Game.Host.RunUntil(() => Journal.Count("after") > 0, "the action after the walk", 3f);
         Assert.Equal(1.5f, _mika.X, 3);
         Assert.IsType<PlayerIdleState>(_mika.Current);
     }
@@ -107,7 +107,7 @@ public class PlayerActionTests
     public void Walk_here_to_a_spot_behind_only_turns_the_player_and_the_script_goes_on()
     {
         Script<PlayerWalkHereAction>(x: -2f).Interact();
-        _mika.Step(2);
+        _mika.Settle();
 
         Assert.Equal(-1f, _mika.Facing);
         Assert.Equal(0f, _mika.X);
@@ -121,7 +121,7 @@ public class PlayerActionTests
         Game.Object("Wall").At(3.5f, 0).With<BoxCollider>().Build();
 
         Script<PlayerWalkHereAction>(x: 6f).Interact();
-        Game.Host.RunUntil(() => Journal.Count("after") > 0, 5f);
+        Game.Host.RunUntil(() => Journal.Count("after") > 0, "the action after the walk", 5f);
 
         Assert.InRange(_mika.X, 2.4f, 2.5f);
         Assert.IsType<PlayerIdleState>(_mika.Current);
@@ -131,16 +131,16 @@ public class PlayerActionTests
     public void Stopping_the_player_from_another_script_ends_the_walk_here_wait()
     {
         Script<PlayerWalkHereAction>(x: 5f).Interact();
-        _mika.Step(10);
+        _mika.Settle();
         Game.Object("Stopper").With<Interactive>(out var stop).With<PlayerStopWalkingAction>().Build();
 
         stop.Interact();
-        _mika.Step(2);
+        _mika.Settle();
 
         Assert.Equal(1, Journal.Count("after"));
         Assert.IsType<PlayerIdleState>(_mika.Current);
         var x = _mika.X;
-        _mika.Step(10);
+        _mika.Settle();
         Assert.Equal(x, _mika.X);
     }
 
@@ -205,7 +205,7 @@ public class PlayerActionTests
         Assert.True(bar.Hidden);
         Assert.False(_mika.Cursors.CursorsVisibility);
         _mika.Click(2f);
-        _mika.Step(5);
+        _mika.Settle();
         Assert.True(_mika.X > 0f);
 
         Script<PlayerSetVisibilityAction>(configure: a => a.Set("_visible", true)).Interact();

@@ -12,6 +12,7 @@ using Duskwalk.Game.Inventory;
 using Duskwalk.Game.Player;
 using Duskwalk.Game.Presentation;
 using Duskwalk.Game.Tests.Fixtures;
+using Duskwalk.Game.Tests.Presentation;
 using Duskwalk.Game.UI;
 using Bag = Duskwalk.Game.Inventory.Inventory;
 
@@ -35,13 +36,16 @@ public sealed class PlayerRig
         var musicPlayer = Scene.CreateTemplate("Music Player");
         musicPlayer.AddComponent<MusicPlayer>();
         Game.Manager<AudioManager>().Set("_musicPlayer", musicPlayer);
-        Game.Object("Presentation").With<CameraFollow>(out var follow, f => f.PositionShift = new Vector2(1.5f, 0.5f)).Build();
+        // Never told the player stands placed, so the camera stays where it is and the tests watch the player alone.
+        Game.Object("Presentation").With<CameraFollow>(out var follow, f => f.Set("_playerPositionInitialized", new BoolSO()).PositionShift = new Vector2(1.5f, 0.5f)).Build();
         Follow = follow;
 
         Game.Object("Inventory").With<Bag>(out var bag).Build();
         Bag = bag;
 
         Screens = Game.AddScreens();
+        // The death screen fades the view in as it comes up.
+        FadeSetup.AddFadeManager(Game, out _);
 
         var builder = Game.Object("Mika")
             .With<Rigidbody>(b => b.IsKinematic = true)
@@ -161,7 +165,12 @@ public sealed class PlayerRig
         Game.Step();
     }
 
+    /// <summary>A press and its release both in the next frame, which is run.</summary>
+    public void Tap(float x) => Game.Host.Tap(Screen(x));
+
     public void Step(int frames = 1) => Game.Step(frames);
+
+    public void Settle() => Game.Settle();
 
     public void RunFor(float seconds) => Game.Host.RunFor(seconds);
 

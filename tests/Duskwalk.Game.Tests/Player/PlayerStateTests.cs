@@ -1,3 +1,5 @@
+using System.Numerics;
+using Duskwalk.Engine.UI;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Player;
@@ -47,7 +49,7 @@ public class PlayerStateTests
         _mika.RunFor(0.3f);
         Assert.Contains("step", _mika.Sounds);
 
-        _mika.Game.Host.RunUntil(() => _mika.Current is PlayerIdleState);
+        _mika.Game.Host.RunUntil(() => _mika.Current is PlayerIdleState, "Mika to come to rest");
         Assert.False(_mika.Flag("Walking"));
     }
 
@@ -86,7 +88,7 @@ public class PlayerStateTests
         Assert.True(_mika.Flag(PlayerRig.WeaponFlag));
         Assert.True(_mika.InputBlocked);
 
-        _mika.Game.Host.RunUntil(() => _mika.Current is PlayerIdleState, 2f);
+        _mika.Game.Host.RunUntil(() => _mika.Current is PlayerIdleState, "Mika to come to rest", 2f);
         Assert.Equal("blow", Journal.Text);
         Assert.False(_mika.Flag(PlayerRig.WeaponFlag));
         _mika.Step();
@@ -114,7 +116,7 @@ public class PlayerStateTests
     {
         _mika.EquipKnife();
         _mika.Enter<PlayerAttackState>();
-        _mika.Step(3);
+        _mika.Settle();
 
         // A script chains a second attack while the first is still current.
         _mika.Enter<PlayerAttackState>();
@@ -122,7 +124,7 @@ public class PlayerStateTests
         Assert.True(_mika.InputBlocked);
         Assert.Single(_mika.Scene.FindAll<GameInputBlocker>());
 
-        _mika.Game.Host.RunUntil(() => _mika.Current is PlayerIdleState, 2f);
+        _mika.Game.Host.RunUntil(() => _mika.Current is PlayerIdleState, "Mika to come to rest", 2f);
         _mika.RunFor(0.05f);
         Assert.True(_mika.InputBlocked);
         _mika.RunFor(0.1f);
@@ -132,6 +134,7 @@ public class PlayerStateTests
     [Fact]
     public void An_attack_without_a_weapon_is_refused_and_leaves_input_free()
     {
+        _mika.Game.Host.ExpectError("was sent to attack with no weapon equipped");
         _mika.Enter<PlayerAttackState>();
         _mika.Step();
 
@@ -153,6 +156,8 @@ public class PlayerStateTests
 
         _mika.RunFor(0.15f);
         Assert.IsType<DeadUIState>(_mika.Screens.CurrentState);
+        // The death screen fades in over a second, with input blocked for that time on its own account.
+        _mika.RunFor(1f);
 
         _mika.Enter<PlayerIdleState>();
         _mika.Step();
@@ -188,7 +193,7 @@ public class PlayerStateTests
         SleepWithStandUpListener();
 
         _mika.Press(3f);
-        _mika.Step(5);
+        _mika.Settle();
         Assert.IsType<PlayerSleepState>(_mika.Current);
         _mika.Release(3f);
         _mika.Step();
@@ -224,11 +229,11 @@ public class PlayerStateTests
 
         var blocker = blockedAtPress ? blocks.BlockGameInput() : null;
         _mika.Press(3f);
-        _mika.Step(2);
+        _mika.Settle();
         if (blockedAtRelease)
             blocker ??= blocks.BlockGameInput();
         _mika.Release(3f);
-        _mika.Step(2);
+        _mika.Settle();
 
         Assert.True(_mika.Current is PlayerSleepState, because);
         Assert.Equal("", Journal.Text);
@@ -243,5 +248,30 @@ public class PlayerStateTests
         _mika.Click(3f);
 
         Assert.IsType<PlayerSleepState>(_mika.Current);
+    }
+
+    [Theory]
+    [InlineData(typeof(PlayerSleepState))]
+    [InlineData(typeof(PlayerNotRunningState))]
+    [InlineData(typeof(PlayerScooterState))]
+    public void A_press_an_interface_button_took_neither_wakes_runs_nor_rides_the_player(Type state)
+    {
+        // A button over the bottom left corner of the screen, as the inventory bar's slots sit over the scene.
+        var canvas = _mika.Game.Object("Canvas").With<Canvas>(c => c.ReferenceResolution = new Vector2(_mika.Scene.Screen.Width, _mika.Scene.Screen.Height)).Build();
+        var element = _mika.Scene.CreateObject("Slot", canvas.Transform);
+        var rect = element.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
+        rect.SizeDelta = new Vector2(200f, 200f);
+        element.AddComponent<Image>();
+        element.AddComponent<Button>();
+        _mika.Machine.ChangeState((State)_mika.Root.GetComponent(state)!);
+
+        _mika.Game.Host.Press(new Vector2(100f, 100f));
+        _mika.RunFor(1f);
+        _mika.Game.Host.Release(new Vector2(100f, 100f));
+        _mika.RunFor(0.5f);
+
+        Assert.IsType(state, _mika.Current);
+        Assert.Equal(0f, _mika.X);
     }
 }

@@ -9,7 +9,7 @@ public class PointerWalkTests
 {
     private readonly PlayerRig _mika = new();
 
-    private void RunUntilIdle() => _mika.Game.Host.RunUntil(() => _mika.Current is PlayerIdleState, 10f);
+    private void RunUntilIdle() => _mika.Game.Host.RunUntil(() => _mika.Current is PlayerIdleState, "Mika to come to rest", 10f);
 
     [Fact]
     public void A_click_ahead_walks_the_player_to_the_pointer_and_he_rests_there()
@@ -19,7 +19,7 @@ public class PointerWalkTests
         Assert.True(_mika.Flag("Walking"));
 
         RunUntilIdle();
-        _mika.Step(30);
+        _mika.Settle();
 
         Assert.Equal(2f, _mika.X, 3);
         Assert.IsType<PlayerIdleState>(_mika.Current);
@@ -43,14 +43,44 @@ public class PointerWalkTests
             last = _mika.X;
         }
 
-        _mika.Game.Host.RunUntil(() => _mika.X >= 4.999f);
+        _mika.Game.Host.RunUntil(() => _mika.X >= 4.999f, "Mika to reach x = 5");
         Assert.Equal(5f, _mika.X, 3);
     }
 
-    [Fact]
-    public void A_short_click_behind_only_turns_the_player()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_released_in_its_own_frame_walks_the_player_once_to_it_and_no_further(bool mouseUpdatesLast)
     {
-        _mika.Click(-3f);
+        if (mouseUpdatesLast)
+        {
+            // Switched off and on, the pointer manager updates after the player: he hears of the press a frame late.
+            var mouse = _mika.Game.Manager<Mouse>();
+            mouse.Enabled = false;
+            mouse.Enabled = true;
+        }
+
+        _mika.Tap(2f);
+        _mika.Step();
+        Assert.IsType<PlayerWalkState>(_mika.Current);
+        RunUntilIdle();
+
+        // The pointer is not held: where it goes now does not move him.
+        _mika.MovePointer(4f);
+        _mika.RunFor(2f);
+        Assert.Equal(2f, _mika.X, 3);
+        Assert.IsType<PlayerIdleState>(_mika.Current);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_short_click_behind_only_turns_the_player(bool tap)
+    {
+        if (tap)
+            _mika.Tap(-3f);
+        else
+            _mika.Click(-3f);
         _mika.RunFor(2f);
 
         Assert.Equal(-1f, _mika.Facing);
@@ -62,7 +92,7 @@ public class PointerWalkTests
     public void A_press_held_behind_turns_the_player_then_walks_him_there_once_it_has_been_held_long_enough()
     {
         _mika.Press(-3f);
-        _mika.Step(2);
+        _mika.Settle();
         Assert.Equal(-1f, _mika.Facing);
 
         _mika.RunFor(0.6f);
@@ -70,7 +100,7 @@ public class PointerWalkTests
 
         _mika.RunFor(0.2f);
         Assert.IsType<PlayerWalkState>(_mika.Current);
-        _mika.Game.Host.RunUntil(() => _mika.X <= -2.999f);
+        _mika.Game.Host.RunUntil(() => _mika.X <= -2.999f, "Mika to reach x = -3");
         Assert.Equal(-3f, _mika.X, 3);
     }
 
@@ -78,10 +108,10 @@ public class PointerWalkTests
     public void A_held_pointer_moved_behind_the_walking_player_stops_him_without_turning_then_he_turns_and_then_follows()
     {
         _mika.Press(5f);
-        _mika.Step(10);
+        _mika.Settle();
 
         _mika.MovePointer(-4f);
-        _mika.Step(2);
+        _mika.Settle();
         var stoppedAt = _mika.X;
         Assert.True(stoppedAt > 0.4f);
         Assert.IsType<PlayerIdleState>(_mika.Current);
@@ -119,7 +149,7 @@ public class PointerWalkTests
     public void Letting_go_during_the_pause_cancels_the_resumed_following()
     {
         _mika.Press(-3f);
-        _mika.Step(5);
+        _mika.Settle();
         _mika.Release(-3f);
         _mika.Step();
         _mika.MovePointer(-5f);
@@ -139,7 +169,7 @@ public class PointerWalkTests
         _mika.Machine.ChangeState((Duskwalk.Game.Core.State)_mika.Root.GetComponent(state)!);
 
         _mika.Press(3f);
-        _mika.Step(3);
+        _mika.Settle();
         _mika.Release(3f);
         _mika.RunFor(1f);
 

@@ -45,7 +45,7 @@ public class ScooterTests
     private void SpeedUpTo(float speed)
     {
         _mika.Press(8f);
-        _mika.Game.Host.RunUntil(() => Speed >= speed, 5f);
+        _mika.Game.Host.RunUntil(() => Speed >= speed, $"the scooter to reach {speed}", 5f);
     }
 
     /// <summary>Puts a passer-by where the scooter is: the next physics step reports the contact, before the speed changes again.</summary>
@@ -126,7 +126,7 @@ public class ScooterTests
         SpeedUpTo(4f);
         _mika.Release(8f);
         _mika.Enter<PlayerIdleState>();
-        _mika.Step(3);
+        _mika.Settle();
 
         _mika.Enter<PlayerScooterState>();
         Assert.Equal(4f, Speed);

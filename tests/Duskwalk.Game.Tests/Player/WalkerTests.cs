@@ -55,7 +55,7 @@ public class WalkerTests
     {
         WalkerOf(character).StartWalk(new Vector3(x, 0, 0), target);
         Journal.Clear();
-        _game.Host.RunUntil(() => !WalkerOf(character).Walking, 10f);
+        _game.Host.RunUntil(() => !WalkerOf(character).Walking, "the walk to end", 10f);
     }
 
     [Fact]
@@ -95,7 +95,7 @@ public class WalkerTests
 
         Assert.False(walker.Walking);
         Assert.Equal("reached stopped", Journal.Text);
-        _game.Step(3);
+        _game.Settle();
         Assert.Equal(0f, mika.Transform.Position.X);
     }
 
@@ -148,7 +148,7 @@ public class WalkerTests
         colliding.Validate();
 
         WalkTo(walker, 5f);
-        _game.Step(2);
+        _game.Settle();
 
         Assert.Equal(0f, walker.Transform.Position.X);
         Assert.Equal(expected, Journal.Text);
@@ -164,7 +164,7 @@ public class WalkerTests
         colliding.Validate();
 
         WalkTo(mika, 5f);
-        _game.Step(2);
+        _game.Settle();
 
         Assert.Equal("bump not reached stopped", Journal.Text);
         Assert.Equal(0f, mika.Transform.Position.X);
@@ -229,7 +229,7 @@ public class WalkerTests
         _game.Step(3);
 
         walker.StartWalk(new Vector3(0.5f, 0, 0), null);
-        _game.Host.RunUntil(() => !walker.Walking);
+        _game.Host.RunUntil(() => !walker.Walking, "the walk to end");
 
         Assert.Equal(0.5f, mika.Transform.Position.X, 4);
         Assert.Equal(1, Journal.Count("stopped"));

@@ -74,5 +74,7 @@ public class AnalyticsActionTests
         public void OpenLink(Uri link) => throw new NotSupportedException();
 
         public void CaptureScreen(string pngPath) => throw new NotSupportedException();
+
+        public void Quit() => throw new NotSupportedException();
     }
 }

@@ -44,7 +44,7 @@ public class AudioActionTests
             if (endedFrame == 0 && player is not null && !player.IsPlaying())
                 endedFrame = _game.Scene.Time.FrameCount;
             return Journal.Count("after") == 1;
-        });
+        }, "the action after the sound");
 
         // An action that finishes at once lets the next one start in the frame after; the sound may add
         // its own length and one frame, no more.
@@ -78,9 +78,9 @@ public class AudioActionTests
             .Build();
 
         alarm.Interact();
-        _game.Step(5);
+        _game.Settle();
         Audio.StopAudioClip(sound);
-        _game.Step(3);
+        _game.Settle();
 
         Assert.Equal(1, Journal.Count("after"));
     }
@@ -106,7 +106,7 @@ public class AudioActionTests
         radio.Interact();
         _game.Host.RunFor(0.5f);
         radio.Interact();
-        _game.Step(2);
+        _game.Settle();
 
         var player = Assert.Single(_game.Scene.FindAll<MusicPlayer>());
         Assert.Equal(0.6f, player.GetVolume());
@@ -176,7 +176,7 @@ public class AudioActionTests
         _game.Step();
 
         levels.CurrentLevel!.GetComponentInChildren<Interactive>()!.Interact();
-        _game.Host.RunUntil(() => levels.CurrentLevelName == "Street");
+        _game.Host.RunUntil(() => levels.CurrentLevelName == "Street", "the street to open");
         _game.Step();
         Assert.InRange(music.GetVolume(), 0.01f, 0.24f);
 

@@ -26,7 +26,7 @@ public class AudioManagerTests
 
         Assert.True(player.IsPlaying());
         Assert.Equal("door", Assert.Single(_game.Host.Sounds).ClipName);
-        _game.Host.RunUntil(() => player.IsDestroyed);
+        _game.Host.RunUntil(() => player.IsDestroyed, "the sound player to remove itself");
 
         Assert.NotNull(stoppedAt);
         Assert.InRange(stoppedAt!.Value - start, 0.5f, 0.5f + 2 * _game.Host.FrameSeconds);
@@ -37,6 +37,7 @@ public class AudioManagerTests
     [Fact]
     public void A_sound_player_without_a_clip_goes_at_once()
     {
+        _game.Host.ExpectWarning("AudioSource on 'Sound Player(Clone)' has no clip to play.");
         var player = Audio.PlaySound(null);
         _game.Step();
 
@@ -144,6 +145,7 @@ public class AudioManagerTests
     [Fact]
     public void A_music_player_without_a_clip_stays_silent_through_a_pause()
     {
+        _game.Host.ExpectWarning("AudioSource on 'Music Player(Clone)' has no clip to play.");
         var music = Audio.PlayMusic(null, 0.25f);
 
         _game.Scene.SendApplicationPause(true);

@@ -42,7 +42,7 @@ public class CameraTests
     [InlineData(2, -8f)] // facing left: two units to the left
     public void Once_the_player_is_placed_the_camera_jumps_to_it_shifted_the_way_it_faces(int entrance, float expectedX)
     {
-        _world.Step(2);
+        _world.Settle();
         Assert.Equal(new Vector3(100f, 100f, Z), CameraPosition);
 
         _world.Levels.OpenLevel(_flat, entrance);
@@ -82,10 +82,11 @@ public class CameraTests
         var placed = CameraPosition;
 
         // No entrance 9: the player is never reported placed, so neither moving nor turning moves the camera.
+        _world.Game.Host.ExpectError("No entrance with number: 9!");
         _world.Levels.OpenLevel(_world.Level("Street", [(1, 50f, 1f)]), 9);
         _world.Player.Transform.Position = new Vector3(30f, 0f, 0f);
         _world.Sight.SetSightDirection(-1f);
-        _world.Step(3);
+        _world.Settle();
         Assert.Equal(placed, CameraPosition);
 
         _world.Levels.OpenLevel(_flat, 2);
@@ -135,6 +136,8 @@ public class CameraTests
     [Fact]
     public void A_shake_while_the_camera_is_not_following_runs_out_without_moving_it()
     {
+        // No entrance 9, so the camera never follows.
+        _world.Game.Host.ExpectError("No entrance with number: 9!");
         _world.Levels.OpenLevel(_flat, 9);
         _world.Step();
         var still = CameraPosition;
@@ -183,7 +186,7 @@ public class CameraTests
         Assert.True(shaker.Shaking);
         _world.Step();
         Assert.Equal(1, _world.Game.Journal.Count("after"));
-        _world.Game.Host.RunUntil(() => !shaker.Shaking);
+        _world.Game.Host.RunUntil(() => !shaker.Shaking, "the shake to run out");
 
         Assert.InRange(_world.Scene.Time.Time - start, seconds, seconds + 2 * _world.Game.Host.FrameSeconds);
     }
@@ -198,8 +201,68 @@ public class CameraTests
             .Build();
 
         flag.Value = true;
-        game.Step(2);
+        game.Settle();
 
         Assert.Equal(new Vector3(1f, 2f, Z), camera.Transform.Position);
+    }
+
+    /// <summary>A level 40 units wide and 12 high about the origin (or as wide as asked), its extent authored on its room.</summary>
+    private GameObject Hall(float width = 40f) => _world.Level("Hall", [(1, 0f, 1f)], level =>
+    {
+        var room = _world.Scene.CreateTemplate("Room", level.Transform);
+        room.AddComponent<RoomExtent>().Set("_size", new Vector2(width, 12f));
+    });
+
+    /// <summary>Opens the hall with the camera seeing 16 x 9 units, and puts the player at <paramref name="x"/> facing <paramref name="facing"/>.</summary>
+    private void StandInHall(float x, float facing, float width = 40f)
+    {
+        _camera.GetComponent<Camera>()!.OrthographicSize = 4.5f;
+        _world.Levels.OpenLevel(Hall(width), 1);
+        _world.Step();
+        _world.Player.Transform.Position = new Vector3(x, 1f, 0f);
+        _world.Sight.SetSightDirection(facing);
+        _world.Step();
+    }
+
+    [Theory]
+    // The player stands at y 1, so the camera would stand at 2: one unit too high for a 9 high view in a 12 high
+    // room, and it keeps at 1.5. Along x it follows freely in the middle, stops 8 units short of either wall,
+    // and in a room narrower than the view it stays in the room's middle.
+    [InlineData(0f, 1f, 40f, 2f)]
+    [InlineData(-19f, -1f, 40f, -12f)]
+    [InlineData(19f, 1f, 40f, 12f)]
+    [InlineData(3f, 1f, 10f, 0f)]
+    public void The_camera_keeps_inside_the_room_extent(float playerX, float facing, float roomWidth, float cameraX)
+    {
+        StandInHall(playerX, facing, roomWidth);
+
+        Assert.Equal(new Vector3(cameraX, 1.5f, Z), CameraPosition);
+    }
+
+    [Fact]
+    public void Shaking_by_a_wall_never_shows_past_it()
+    {
+        StandInHall(-19f, -1f);
+        var view = _camera.GetComponent<Camera>()!;
+
+        _shaker.Shake(ShakeLevel.Huge);
+        var moved = false;
+        while (_shaker.Shaking)
+        {
+            _world.Step();
+            var seen = view.WorldRect;
+            Assert.True(seen.X >= -20f - 1e-4f && seen.YMax <= 6f + 1e-4f && seen.Y >= -6f - 1e-4f, $"the view {seen} goes past the room");
+            moved |= CameraPosition != new Vector3(-12f, 1.5f, Z);
+        }
+
+        Assert.True(moved);
+    }
+
+    [Fact]
+    public void A_room_extent_without_a_size_is_refused_when_content_loads()
+    {
+        var extent = new Duskwalk.Engine.Runtime.Scene().CreateTemplate("Room").AddComponent<RoomExtent>();
+
+        Assert.Contains("'Room': the RoomExtent's size must be positive, not 0 x 0.", extent.Validate().Errors);
     }
 }

@@ -138,7 +138,7 @@ public class DemoModeTests
         MakeDemo(on: true);
         _game.Object("Screenshots").With<Screenshot>(s => s.Set("_shiftHideObjects", new List<GameObject?> { _hand })).Build();
         _game.Host.PressKey(Key.LeftShift);
-        _game.Step(3);
+        _game.Settle();
         var x = 0f;
 
         Assert.Equal(0, Allocations.LeastPerRound(() =>

@@ -114,7 +114,7 @@ public class FadeTests
         _game.Host.RunFor(0.3f);
         _fades.FadeOut(1f, false);
 
-        _game.Host.RunUntil(() => _completed == 1);
+        _game.Host.RunUntil(() => _completed == 1, "the fade to complete");
         Assert.Equal(0f, Alpha);
         Assert.InRange(_game.Scene.Time.Time, 1f - 1e-4f, 1f + _game.Host.FrameSeconds);
 
@@ -122,7 +122,7 @@ public class FadeTests
         _game.Host.RunFor(0.2f);
         Assert.Equal(0.5f, Alpha);
 
-        _game.Host.RunUntil(() => _completed == 2);
+        _game.Host.RunUntil(() => _completed == 2, "the second fade to complete");
         Assert.Equal(0f, Alpha);
     }
 
@@ -140,16 +140,16 @@ public class FadeTests
         scare.Interact();
         var start = _game.Scene.Time.Time;
         Assert.True(Blocked);
-        _game.Host.RunUntil(() => _game.Journal.Count("under cover") == 1);
+        _game.Host.RunUntil(() => _game.Journal.Count("under cover") == 1, "the action under cover");
         var goneOn = _game.Scene.Time.Time - start;
         Assert.InRange(goneOn, 0.4f, 0.4f + 3 * _game.Host.FrameSeconds);
         Assert.Equal(1f, Alpha);
 
-        _game.Host.RunUntil(() => Alpha < 1f);
+        _game.Host.RunUntil(() => Alpha < 1f, "the cover to start clearing");
         Assert.InRange(_game.Scene.Time.Time - start, 0.5f, 0.5f + 0.042f + 2 * _game.Host.FrameSeconds);
         Assert.True(Blocked);
 
-        _game.Host.RunUntil(() => _completed == 2);
+        _game.Host.RunUntil(() => _completed == 2, "the second fade to complete");
         Assert.Equal(0f, Alpha);
         _game.Step();
         Assert.False(Blocked);
@@ -168,7 +168,7 @@ public class FadeTests
 
         scare.Interact();
         var start = _game.Scene.Time.Time;
-        _game.Host.RunUntil(() => _game.Journal.Count("next") == 1);
+        _game.Host.RunUntil(() => _game.Journal.Count("next") == 1, "the next action");
         Assert.InRange(_game.Scene.Time.Time - start, goesOnAfter, goesOnAfter + 3 * _game.Host.FrameSeconds);
 
         _game.Host.RunFor(1.5f);
@@ -182,7 +182,7 @@ public class FadeTests
         var scare = _game.Object("Scare").With<Interactive>(out var interactive).With<FadeAction>().Build();
 
         interactive.Interact();
-        _game.Host.RunUntil(() => _completed == 1);
+        _game.Host.RunUntil(() => _completed == 1, "the fade to complete");
         _game.Scene.Destroy(scare);
         _game.Host.RunFor(1f);
 

@@ -54,7 +54,7 @@ public class ScreenshotTests
         _game.Host.PressKey(Key.F2);
         _game.Step();
         _game.Host.ReleaseKey(Key.F2);
-        _game.Step(3);
+        _game.Settle();
 
         var shot = Assert.Single(_game.Host.Platform.Captures);
         Assert.Equal("Screenshot_07-03-2026-21-04-09.png", Path.GetFileName(shot));
@@ -83,7 +83,7 @@ public class ScreenshotTests
         Cursors.CursorsVisibility = false;
 
         _game.Host.PressKey(Key.LeftShift);
-        _game.Step(5);
+        _game.Settle();
 
         Assert.All(Drawing(hud), Assert.False);
         Assert.Equal(3, Drawing(hud).Count);
@@ -129,7 +129,7 @@ public class ScreenshotTests
 
         _game.Host.PressKey(Key.LeftShift);
         _game.Host.ReleaseKey(Key.LeftShift);
-        _game.Step(2);
+        _game.Settle();
 
         Assert.All(Drawing(hud), Assert.True);
         Assert.True(Cursors.CursorsVisibility);

@@ -27,7 +27,7 @@ public class DisabledObjectsTests
     public void Records_belong_to_the_level_that_was_current_when_they_were_made(string[] steps, string askIn, string name, bool expected)
     {
         var levels = new Dictionary<string, Engine.Objects.GameObject>();
-        Engine.Objects.GameObject LevelNamed(string level) => levels.TryGetValue(level, out var t) ? t : levels[level] = _world.Level(level, []);
+        Engine.Objects.GameObject LevelNamed(string level) => levels.TryGetValue(level, out var t) ? t : levels[level] = _world.Level(level);
 
         foreach (var step in steps)
         {
@@ -47,8 +47,8 @@ public class DisabledObjectsTests
     [Fact]
     public void Entries_keep_their_order_and_duplicates_and_outlive_the_level()
     {
-        var flat = _world.Level("Flat", []);
-        var street = _world.Level("Street", []);
+        var flat = _world.Level("Flat");
+        var street = _world.Level("Street");
 
         _world.Levels.OpenLevel(flat, 0);
         Disabled.Add("Door");

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Duskwalk.Engine.Diagnostics;
-using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Progress;
 using Duskwalk.Game.Tests.Fixtures;
@@ -48,6 +47,7 @@ public class EntranceTests
     {
         var yard = _world.Level("Yard", [(1, 2f, -1f)]);
         var before = _world.PlayerPosition;
+        _world.Game.Host.ExpectError("No entrance with number: 7!");
 
         _world.Levels.OpenLevel(yard, 7);
 
@@ -109,7 +109,7 @@ public class EntranceTests
         });
 
         _world.Levels.OpenLevel(yard, 1);
-        _world.Step(5);
+        _world.Settle();
 
         Assert.Equal("greet", journal.Text);
         Assert.Equal(3f, _world.PlayerPosition.X);

@@ -4,7 +4,6 @@ using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Engine.UI;
 using Duskwalk.Game.Interaction;
-using Duskwalk.Game.Presentation.Actions;
 using Duskwalk.Game.Progress;
 using Duskwalk.Game.Tests.Fixtures;
 
@@ -106,7 +105,7 @@ public class LevelAuthoringTests
         Assert.Equal(new RectF(0f, 0.125f, 1f, 0.75f), camera.Rect);
 
         levels.CurrentLevel!.GetComponentInChildren<Interactive>()!.Interact();
-        host.RunUntil(() => levels.CurrentLevelName == "Street");
+        host.RunUntil(() => levels.CurrentLevelName == "Street", "the street to open");
         Assert.Equal(new Color(0.1f, 0f, 0f, 1f), cover.Color);
         host.RunFor(0.5f);
 

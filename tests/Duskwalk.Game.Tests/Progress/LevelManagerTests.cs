@@ -43,7 +43,7 @@ public class LevelManagerTests
     [Fact]
     public void The_copy_stands_where_the_template_does_and_the_template_is_left_alone()
     {
-        var flat = _world.Level("Flat", []);
+        var flat = _world.Level("Flat");
         flat.Transform.LocalPosition = new System.Numerics.Vector3(3f, -2f, 0f);
 
         Levels.OpenLevel(flat, 0);
@@ -59,7 +59,7 @@ public class LevelManagerTests
     public void The_level_is_named_before_its_objects_are_created()
     {
         string? seenByObject = null;
-        var flat = _world.Level("Flat", [], level =>
+        var flat = _world.Level("Flat", more: level =>
         {
             var spy = _world.Scene.CreateTemplate("Spy", level.Transform);
             spy.AddComponent<LevelNameSpy>().Seen = name => seenByObject = name;
@@ -73,8 +73,8 @@ public class LevelManagerTests
     [Fact]
     public void Every_level_opened_is_reported_to_analytics_by_its_template_name()
     {
-        var flat = _world.Level("Flat", []);
-        var street = _world.Level("Street", []);
+        var flat = _world.Level("Flat");
+        var street = _world.Level("Street");
 
         Levels.OpenLevel(flat, 0);
         Levels.OpenLevel(street, 0);

@@ -38,11 +38,14 @@ public sealed class LevelWorld
 
     public Vector3 PlayerPosition => Player.Transform.Position;
 
-    /// <summary>A level template; each entrance is (number, x, facing), and <paramref name="more"/> adds other content.</summary>
-    public GameObject Level(string name, (int Number, float X, float Facing)[] entrances, Action<GameObject>? more = null)
+    /// <summary>
+    /// A level template; each entrance is (number, x, facing), by default only entrance 0 at the origin facing right,
+    /// and <paramref name="more"/> adds other content.
+    /// </summary>
+    public GameObject Level(string name, (int Number, float X, float Facing)[]? entrances = null, Action<GameObject>? more = null)
     {
         var level = Scene.CreateTemplate(name);
-        foreach (var (number, x, facing) in entrances)
+        foreach (var (number, x, facing) in entrances ?? [(0, 0f, 1f)])
             Entrance(level, "Entrance " + number, number, new Vector3(x, 1f, 0f), facing);
         more?.Invoke(level);
         return level;
@@ -58,4 +61,6 @@ public sealed class LevelWorld
     }
 
     public void Step(int frames = 1) => Game.Step(frames);
+
+    public void Settle() => Game.Settle();
 }

@@ -60,7 +60,7 @@ public class OpenLevelActionTests
         _world.Step();
         Assert.True(Blocked);
 
-        _world.Game.Host.RunUntil(() => Journal.Count("opened Stairwell alpha 1") == 1);
+        _world.Game.Host.RunUntil(() => Journal.Count("opened Stairwell alpha 1") == 1, "the stairwell to open under full cover");
         Assert.InRange(_world.Scene.Time.Time - start, 0.5f, 0.5f + 2 * _world.Game.Host.FrameSeconds);
         Assert.Equal(new Vector3(8f, 1f, 0f), _world.PlayerPosition);
         Assert.Equal(-1f, _world.Sight.GetSightDirection());
@@ -112,6 +112,7 @@ public class OpenLevelActionTests
     public void A_door_without_a_level_says_so_and_covers_nothing()
     {
         var door = OpenFlatDoor(a => a.Set("_level", null));
+        _world.Game.Host.ExpectError("Level is not set for Door!");
 
         door.Interact();
         _world.Game.Host.RunFor(1f);

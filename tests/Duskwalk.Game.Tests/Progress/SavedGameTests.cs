@@ -1,4 +1,3 @@
-using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Player;
@@ -65,7 +64,7 @@ public class SavedGameTests
         Assert.Equal("Knife*:3 Jacket:2", run.Listing);
 
         var start = run.Scene.Time.Time;
-        run.Game.Host.RunUntil(() => run.Levels.CurrentLevelName == "Stairwell", 1f);
+        run.Game.Host.RunUntil(() => run.Levels.CurrentLevelName == "Stairwell", "the saved level to open", 1f);
         Assert.InRange(run.Scene.Time.Time - start, 0.1f - 0.02f, 0.1f + 0.02f);
         Assert.Equal(2, run.Levels.EntranceNumber);
         Assert.Equal(8f, run.World.PlayerPosition.X, 3);
@@ -157,6 +156,7 @@ public class SavedGameTests
         prefs.SetString("item_name_0", "Lost Glove");
         var run = new SaveWorld(prefs);
         run.Open(run.Flat, 1);
+        run.Game.Host.ExpectWarning("Saved item \"Lost Glove\" (entry 0) has no item template; it is left out.");
 
         run.Loader.Interact();
         run.RunFor(0.2f);

@@ -28,7 +28,7 @@ public class InputActionTests
 
         script.GetComponent<Interactive>()!.Interact();
         Assert.True(InputBlockManager.IsBlocked(_game.Scene));
-        _game.Step(4);
+        _game.Settle();
         // One frame each, like any action that finishes at once.
         Assert.Equal(Journal.FrameOf("during") + 2, Journal.FrameOf("after"));
         Assert.False(InputBlockManager.IsBlocked(_game.Scene));
@@ -39,9 +39,10 @@ public class InputActionTests
     public void An_unblock_action_without_its_block_action_logs_the_fault_and_the_sequence_goes_on()
     {
         var script = _game.Object("Cutscene").With<Interactive>().With<UnblockInputAction>().With(_game.Probe("after")).Build();
+        _game.Host.ExpectError("Block Input Action is not set for Unblock Input Action!");
 
         script.GetComponent<Interactive>()!.Interact();
-        _game.Step(2);
+        _game.Settle();
 
         Assert.True(_game.Host.Log.Contains("Block Input Action is not set for Unblock Input Action!", LogLevel.Error));
         Assert.Equal("after", Journal.Text);
@@ -55,11 +56,11 @@ public class InputActionTests
         var interactive = script.GetComponent<Interactive>()!;
 
         interactive.Interact();
-        _game.Step(2);
+        _game.Settle();
         interactive.Interact();
-        _game.Step(2);
+        _game.Settle();
         release.GetComponent<Interactive>()!.Interact();
-        _game.Step(2);
+        _game.Settle();
 
         Assert.False(InputBlockManager.IsBlocked(_game.Scene));
     }
@@ -91,7 +92,7 @@ public class InputActionTests
         unblock.Validate();
         var interactive = script.GetComponent<Interactive>()!;
         interactive.Interact();
-        _game.Step(3);
+        _game.Settle();
 
         Assert.False(InputBlockManager.IsBlocked(_game.Scene));
         Assert.Empty(_game.Host.Errors);
@@ -149,6 +150,7 @@ public class InputActionTests
 
     [Theory]
     [InlineData(Key.Space)]
+    [InlineData(Key.Enter)]
     [InlineData(Key.Escape)]
     public void Skip_keys_act_on_release_and_holding_them_does_nothing_more(Key key)
     {
@@ -157,11 +159,11 @@ public class InputActionTests
         _game.Object("Skip").With<SkipButton>(s => s.Set("_listeners", new List<GameObject?> { deaf, screen, null })).Build();
 
         _game.Host.PressKey(key);
-        _game.Step(5);
+        _game.Settle();
         Assert.Equal("", Journal.Text);
 
         _game.Host.ReleaseKey(key);
-        _game.Step(3);
+        _game.Settle();
         Assert.Equal("skip", Journal.Text);
         Assert.Empty(_game.Host.Errors);
     }

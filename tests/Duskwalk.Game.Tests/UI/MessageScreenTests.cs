@@ -27,7 +27,12 @@ public class MessageScreenTests
             "hello\tПривет, мир\tHello, world\tこんにちは、世界\n" +
             "bye\tПока\tBye\tじゃあ\n" +
             "one\tА\tA\tあ\n" +
-            "mika\tМика\tMika\tミカ"));
+            "mika\tМика\tMika\tミカ\n" +
+            "speaker_separator\t:\t:\t：\n" +
+            "latin\tА, б. В\tA, b. C\tA, b. C\n" +
+            "marks\tはい。いや、だめ！本当？\tはい。いや、だめ！本当？\tはい。いや、だめ！本当？\n" +
+            "ellipsis\tНу… ладно……да\tWell… fine……yes\tえっと…まあ……うん\n" +
+            "quoted\t«Да.» И\t“Yes.” And\t「はい。」と"));
         texts.CreateDictionary();
         _game.MessageScreen.MessageClosed += () => _closed++;
     }
@@ -68,6 +73,36 @@ public class MessageScreenTests
         }
     }
 
+    [Theory]
+    // The characters after which the next one waits the long breath: ASCII marks as ever, the Japanese full-width
+    // ones, an ellipsis once (also one of two characters), and a closing quote or bracket after the mark it closes.
+    [InlineData("latin", new[] { 1, 4 })]
+    [InlineData("marks", new[] { 2, 5, 8 })]
+    [InlineData("ellipsis", new[] { 4, 11 })]
+    [InlineData("quoted", new[] { 5 })]
+    public void Typing_breathes_after_the_marks_that_end_a_phrase_in_each_script(string key, int[] breathesAfter)
+    {
+        Messages.ShowMessages([key], null, false);
+        var message = Screen.CurrentMessage!;
+
+        var breaths = new List<int>();
+        var shown = 0;
+        for (var frames = 1; shown < message.Length; frames++)
+        {
+            _game.Step();
+            var now = _game.MessageText.IndexOf(Hidden, StringComparison.Ordinal);
+            if (now == shown)
+                continue;
+            // A character every second frame; one that came much later came after a breath.
+            if (frames > 4)
+                breaths.Add(shown - 1);
+            shown = now;
+            frames = 0;
+        }
+
+        Assert.Equal(breathesAfter, breaths);
+    }
+
     [Fact]
     public void A_skip_completes_the_message_at_the_next_step_then_closes_it_with_its_sound_then_the_last_returns_to_play_once()
     {
@@ -104,10 +139,10 @@ public class MessageScreenTests
         Messages.ShowMessages(["bye"], null, false);
 
         _game.Host.TapKey(Key.Space);
-        _game.Step(3);
+        _game.Settle();
         Assert.Equal("Bye" + Hidden, _game.MessageText);
         _game.Host.TapKey(Key.Space);
-        _game.Step(2);
+        _game.Settle();
 
         Assert.IsType<PlayUIState>(_game.Screens.CurrentState);
         Assert.Equal(1, _closed);
@@ -146,11 +181,11 @@ public class MessageScreenTests
     public void New_messages_while_the_screen_is_up_start_it_over_with_the_new_list()
     {
         Messages.ShowMessages(["hello", "bye"], null, false);
-        _game.Step(6);
+        _game.Settle();
 
         Messages.ShowMessages(["one"], null, false);
         Assert.Equal(Hidden + "A", _game.MessageText);
-        _game.Step(2);
+        _game.Settle();
         Skip();
 
         Assert.IsType<PlayUIState>(_game.Screens.CurrentState);
@@ -196,9 +231,10 @@ public class MessageScreenTests
             .With<MessagesAction>(a => a.Set("_keys", keys))
             .With(_game.Probe("after"))
             .Build();
+        _game.Host.ExpectError("the messages cannot be shown: The text table has no key");
 
         script.GetComponent<Interactive>()!.Interact();
-        _game.Step(3);
+        _game.Settle();
 
         Assert.Equal("after", _game.Journal.Text);
         Assert.IsType<PlayUIState>(_game.Screens.CurrentState);

@@ -98,7 +98,7 @@ public class MouseTests
 
         Press();
         _game.Scene.Destroy(blocker.GameObject);
-        _game.Step(3);
+        _game.Settle();
         Assert.Equal("", Journal.Text);
 
         Press();

@@ -75,7 +75,7 @@ public class PlayScreensTests
         };
 
         _game.Game.ClickAt(0, 0);
-        _game.Step(2);
+        _game.Settle();
 
         Assert.IsType<MenuUIState>(_game.Current);
         Assert.Equal(0, walked);

@@ -146,6 +146,8 @@ public sealed class ScreensScene
 
     public void Step(int frames = 1) => Game.Step(frames);
 
+    public void Settle() => Game.Settle();
+
     /// <summary>Steps whole frames for about <paramref name="seconds"/> of game time.</summary>
     public void StepSeconds(float seconds) => Game.Step((int)MathF.Round(seconds / Game.Host.FrameSeconds));
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Duskwalk.Game.Progress;
 using Duskwalk.Game.UI;
 
@@ -39,7 +40,7 @@ public class StartScreensTests
     public void A_language_button_stores_its_language_builds_the_table_in_it_and_starts_play(Action<LanguageUIState> press, int language, string use)
     {
         var game = new ScreensScene();
-        game.Step(10);
+        game.Settle();
 
         press(game.Screen<LanguageUIState>());
 
@@ -59,7 +60,7 @@ public class StartScreensTests
     {
         var game = new ScreensScene(language: stored);
 
-        game.Step(10);
+        game.Settle();
 
         Assert.IsType<PlayUIState>(game.Current);
         Assert.False(game.Buttons.ActiveSelf);
@@ -79,5 +80,57 @@ public class StartScreensTests
         game.Game.Manager<LevelManager>().OpenLevel(game.Start.Level!, 0);
 
         Assert.IsType<MenuUIState>(game.Current);
+    }
+
+    public static TheoryData<string, int?, Action<ScreensScene>> LeavingScreens => new()
+    {
+        { "a language picked", null, g =>
+            {
+                g.StepSeconds(1.3f);
+                g.Screen<LanguageUIState>().EnglishButton();
+            }
+        },
+        { "a returning player's language", 2, g => g.Step() },
+        { "retry after death", 2, g =>
+            {
+                g.StartPlaying();
+                g.Screens.ChangeState(g.Screen<DeadUIState>());
+                g.StepSeconds(3f);
+                g.Screen<DeadUIState>().OnRetryButtonClick();
+            }
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(LeavingScreens))]
+    public void Presses_while_a_screen_hands_over_to_play_behind_the_fade_reach_nothing_in_the_scene(string leaving, int? language, Action<ScreensScene> leave)
+    {
+        var game = new ScreensScene(language);
+        game.Start.FadeOutSeconds = game.Load.FadeOutSeconds = 1f;
+        game.Game.Object("Floor").With<ClickListener>(l =>
+        {
+            l.Journal = game.Game.Journal;
+            l.Label = "floor";
+            l.Level = 2;
+        }).Build();
+        var middle = new Vector2(640f, 360f);
+
+        leave(game);
+        // Six quick taps where the button was, over the next 0.6 seconds: the view is still clearing.
+        for (var tap = 0; tap < 6; tap++)
+        {
+            game.Game.Host.Tap(middle);
+            game.StepSeconds(0.1f);
+        }
+
+        Assert.True(game.Fades.Covering, leaving);
+        game.StepSeconds(0.5f);
+        Assert.False(game.Fades.Covering, leaving);
+        Assert.Equal("", game.Game.Journal.Text);
+        Assert.IsType<PlayUIState>(game.Current);
+
+        // Once the view is clear the room is the player's again.
+        game.Game.Host.Tap(middle);
+        Assert.Equal("floor@2", game.Game.Journal.Text);
     }
 }

@@ -1,5 +1,4 @@
 using Duskwalk.Engine.Content;
-using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Tests.Fixtures;
 using Duskwalk.Game.UI;
 
@@ -80,15 +79,21 @@ public class TextTests
         Assert.Equal(" \"yes\" ", map["quote"]);
     }
 
-    [Fact]
-    public void Messages_with_a_speaker_start_with_the_name_a_colon_and_a_line_break()
+    [Theory]
+    [InlineData(TextManager.RussianColumn, "Мика:\nНе подходит.", "Мика")]
+    [InlineData(TextManager.EnglishColumn, "Mika:\nIt doesn't fit.", "Mika")]
+    [InlineData(TextManager.JapaneseColumn, "ミカ：\n合わない。", "ミカ")]
+    public void Messages_with_a_speaker_start_with_the_name_the_languages_separator_and_a_line_break(int language, string first, string speaker)
     {
+        _game.Scene.Prefs.SetInt(TextManager.LanguageKey, language);
+        _game.Manager<TextManager>().CreateDictionary();
         var messages = _game.Manager<MessageManager>();
 
         messages.ShowMessages(["apply_fail", "dont_know_how_to_apply"], "mika", fullScreen: true);
 
-        Assert.Equal(["Mika:\nIt doesn't fit.", "Mika:\nI don't know how to use that here."], messages.Messages);
-        Assert.Equal("Mika", messages.Speaker);
+        Assert.Equal(first, messages.Messages[0]);
+        Assert.StartsWith(speaker + _game.Manager<TextManager>().Translate(MessageManager.SpeakerSeparatorKey) + "\n", messages.Messages[1]);
+        Assert.Equal(speaker, messages.Speaker);
         Assert.True(messages.FullScreen);
     }
 
@@ -140,6 +145,49 @@ public class TextTests
         var texts = _game.Manager<TextManager>();
         texts.Set("_csvFile", new TextAsset("table", text));
         return texts;
+    }
+
+    private const string RussianOnlyLine = "key\tru\ten\tja\nyes\tда\tyes\tはい\nshort\tкоротко";
+
+    [Fact]
+    public void A_line_with_russian_alone_fails_the_check_for_the_languages_it_lacks_but_the_game_still_loads()
+    {
+        using var files = new Fixtures.ContentFiles()
+            .Write("text/table.tsv", RussianOnlyLine)
+            .Write("scene.yaml", "name: Game\ncomponents:\n  - TextManager: { _csvFile: text:table }\n");
+        var output = new StringWriter();
+
+        var status = Duskwalk.Engine.Content.ContentChecker.Check(files.Folder, [typeof(TextManager).Assembly], output);
+        var loaded = files.Load(new Duskwalk.Engine.Runtime.Scene());
+
+        Assert.Equal(1, status);
+        var lacking = "line 3 (key \"short\") has 2 cell(s); it needs column {0} or at least column 2.";
+        Assert.Equal(
+        [
+            "scene.yaml:3:5: 'Game': the localisation table cannot offer English: text:table: " + string.Format(lacking, 2),
+            "scene.yaml:3:5: 'Game': the localisation table cannot offer Japanese: text:table: " + string.Format(lacking, 3),
+            "Content checked: 2 errors, 0 warnings.",
+        ], output.ToString().TrimEnd().Split(Environment.NewLine));
+        Assert.Equal(2, loaded.PlayableErrors.Count);
+    }
+
+    [Theory]
+    [InlineData(TextManager.RussianColumn, null)]
+    [InlineData(TextManager.EnglishColumn, "English")]
+    [InlineData(TextManager.JapaneseColumn, "Japanese")]
+    public void A_language_the_table_cannot_offer_says_so_and_the_game_plays_in_one_it_can(int chosen, string? lacking)
+    {
+        var texts = WithTable(RussianOnlyLine);
+        _game.Scene.Prefs.SetInt(TextManager.LanguageKey, chosen);
+        if (lacking is not null)
+            _game.Host.ExpectWarning($"The text table cannot offer {lacking}, so the game plays in Russian: text:table: line 3 (key \"short\")");
+
+        texts.CreateDictionary();
+        _game.Step();
+
+        Assert.Equal("да", texts.Translate("yes"));
+        Assert.Equal("коротко", texts.Translate("short"));
+        Assert.Equal(lacking is not null, _game.Host.Log.Lines.Any(l => l.Level == Duskwalk.Engine.Diagnostics.LogLevel.Warning));
     }
 
     [Theory]

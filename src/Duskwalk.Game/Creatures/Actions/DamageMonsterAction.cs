@@ -13,18 +13,22 @@ namespace Duskwalk.Game.Creatures.Actions;
 
 /// <summary>
 /// The player strikes a monster with the equipped weapon: his attack plays, and at its blow the monster takes
-/// the weapon's damage (none from a weapon it is immune to) and the weapon wears. The sequence waits for the blow.
+/// the weapon's damage (none from a weapon it is immune to) and the weapon wears. The sequence waits for the blow,
+/// or until the player leaves the attack before it lands (hurt, killed, sent elsewhere): then nothing is struck.
 /// </summary>
 public class DamageMonsterAction : ActionParent
 {
     [Authored] private Health? _monsterHealth;
 
     private readonly Action _onBlow;
+    private readonly Action _onStateChanged;
     private PlayerAttackState? _playerAttackState;
+    private StateMachine? _waitingOn;
 
     public DamageMonsterAction()
     {
         _onBlow = OnBlow;
+        _onStateChanged = OnStateChanged;
     }
 
     protected override void Awake() => _playerAttackState = Scene.Find<PlayerAttackState>();
@@ -43,14 +47,32 @@ public class DamageMonsterAction : ActionParent
                       ?? throw new InvalidOperationException($"'{attack.Name}': the PlayerAttackState has no StateMachine beside it.");
         ActionFinished = false;
         attack.AnimationMiddle += _onBlow;
+        _waitingOn = machine;
+        machine.StateChanged += _onStateChanged;
         machine.ChangeState(attack);
     }
 
     private void OnBlow()
     {
-        AttackState.AnimationMiddle -= _onBlow;
+        StopWaiting();
         Strike();
         ActionFinished = true;
+    }
+
+    private void OnStateChanged()
+    {
+        if (_waitingOn!.CurrentState == AttackState)
+            return;
+        StopWaiting();
+        ActionFinished = true;
+    }
+
+    private void StopWaiting()
+    {
+        AttackState.AnimationMiddle -= _onBlow;
+        if (_waitingOn is not null)
+            _waitingOn.StateChanged -= _onStateChanged;
+        _waitingOn = null;
     }
 
     private void Strike()

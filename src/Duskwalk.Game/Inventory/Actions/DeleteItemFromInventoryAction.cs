@@ -24,19 +24,7 @@ public class DeleteItemFromInventoryAction : ActionParent
         if (held is null)
             yield break;
 
-        // Taken off without a sound; one that refuses to come off goes equipped, without its refusal.
-        var wasSilent = inventory.SilentMode;
-        inventory.SilentMode = true;
-        try
-        {
-            inventory.Unequip(held);
-        }
-        finally
-        {
-            inventory.SilentMode = wasSilent;
-        }
-
-        inventory.Delete(held);
+        inventory.TakeAway(held);
     }
 
     protected override void OnValidate(ValidationReport report)

@@ -3,7 +3,6 @@ using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Interaction.Actions;
-using Duskwalk.Game.UI;
 
 namespace Duskwalk.Game.Inventory.Actions;
 

@@ -1,7 +1,6 @@
 using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction;
-using Duskwalk.Game.Presentation;
 using Duskwalk.Game.UI;
 
 namespace Duskwalk.Game.Inventory.Conditions;
@@ -26,8 +25,7 @@ public class ApplyCondition : Condition, ITakesAppliedItem
             return false;
         if (_item is null)
             return true;
-        // A substring test, so a copy named after its template ("Key(Clone)") matches the template.
-        if (_selectedItem.Item is { } applied && applied.Name.Contains(_item.Name, StringComparison.Ordinal))
+        if (_selectedItem.Item is { } applied && Item.SameItem(applied, _item))
             return true;
 
         Services.Get<INothingFeedback>(this).DidNothing();

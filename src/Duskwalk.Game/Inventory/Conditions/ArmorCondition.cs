@@ -14,8 +14,7 @@ public class ArmorCondition : Condition
     {
         var armor = Required.Field(this, _armor, "_armor");
         var worn = Services.Get<Inventory>(this).GetEquippedByType(typeof(Armor));
-        // A substring test, so the worn copy "Jacket(Clone)" matches its template "Jacket".
-        return worn is not null && worn.Name.Contains(armor.Name, StringComparison.Ordinal);
+        return worn is not null && Item.SameItem(worn, armor);
     }
 
     protected override void OnValidate(ValidationReport report) => Required.Check(report, this, _armor, "_armor");

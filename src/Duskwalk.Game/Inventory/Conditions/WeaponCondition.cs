@@ -14,8 +14,7 @@ public class WeaponCondition : Condition
     {
         var weapon = Required.Field(this, _weapon, "_weapon");
         var held = Services.Get<Inventory>(this).GetEquippedByType(typeof(Weapon));
-        // A substring test, so the held copy "Knife(Clone)" matches its template "Knife".
-        return held is not null && held.Name.Contains(weapon.Name, StringComparison.Ordinal);
+        return held is not null && Item.SameItem(held, weapon);
     }
 
     protected override void OnValidate(ValidationReport report) => Required.Check(report, this, _weapon, "_weapon");

@@ -1,5 +1,4 @@
 using System.Collections;
-using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Engine.Runtime;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Duskwalk.Game.UI;
 
 namespace Duskwalk.Game.UI.Actions;
 

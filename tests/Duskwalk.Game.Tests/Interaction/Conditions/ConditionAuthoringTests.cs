@@ -33,6 +33,9 @@ public class ConditionAuthoringTests
                       - MemoryCondition: { _memory: asset:SawCat, _memoryList: asset:Memories }
                       - ProbeAction: { Label: "yes" }
                       - ProbeAction: { Label: "no", _else: true }
+                  - name: Way In
+                    components:
+                      - Entrance: { _number: 1 }
                 """);
         var content = files.Load(world.Scene);
         Assert.Equal("", string.Join(" | ", content.Warnings));

@@ -39,6 +39,25 @@ public class EquipmentConditionTests
         Assert.False(Opens(door));
     }
 
+    [Theory]
+    [InlineData("weapon", "Key", "Key", true)]
+    [InlineData("weapon", "Key", "Car Key", false)]
+    [InlineData("armour", "Coat", "Coat", true)]
+    [InlineData("armour", "Coat", "Old Coat", false)]
+    public void A_door_for_an_item_takes_its_copies_and_no_item_whose_name_only_contains_its_name(string how, string wanted, string carried, bool opens)
+    {
+        Item Make(string name) => how == "armour" ? _world.Template<Armor>(name) : _world.Template<Weapon>(name);
+        var template = Make(wanted);
+        var copy = _world.Bag.Add(carried == wanted ? template : Make(carried));
+        var door = how == "armour"
+            ? _world.Door<ArmorCondition>(c => c.Set("_armor", template.GetComponent<Armor>()))
+            : _world.Door<WeaponCondition>(c => c.Set("_weapon", template.GetComponent<Weapon>()));
+
+        copy.Use();
+
+        Assert.Equal(opens, Opens(door));
+    }
+
     [Fact]
     public void A_weapon_door_matches_the_copy_in_hand_made_from_its_template_and_only_while_it_is_in_hand()
     {

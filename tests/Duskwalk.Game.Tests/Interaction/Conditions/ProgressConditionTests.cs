@@ -2,6 +2,7 @@ using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Interaction.Conditions;
 using Duskwalk.Game.Inventory.Conditions;
+using Duskwalk.Game.Progress;
 using Duskwalk.Game.Progress.Actions;
 using Duskwalk.Game.Progress.Conditions;
 using Duskwalk.Game.Tests.Fixtures;
@@ -91,6 +92,7 @@ public class ProgressConditionTests
     public void A_level_door_opens_only_in_the_level_of_exactly_that_name()
     {
         var roof = _world.Scene.CreateTemplate("Flat Roof");
+        _world.Scene.CreateTemplate("Way In", roof.Transform).AddComponent<Entrance>().Set("_number", 1);
         var door = _world.Door<LevelCondition>(c => c.Set("_level", Save.Flat));
         Assert.False(Opens(door));
 

@@ -1,0 +1,37 @@
+using Duskwalk.Engine.Desktop.Native;
+
+namespace Duskwalk.Engine.Desktop;
+
+/// <summary>
+/// Whether a window can be shown at all, asked before one is made. Without a display SDL does not fail:
+/// it falls back to its invisible "offscreen" driver, MonoGame draws into nothing at full speed, and the
+/// player sees a program that hangs without a word. So the game asks first, and stops with one line.
+/// </summary>
+public static class DisplayProbe
+{
+    public const string NoDisplay = "no display: set DISPLAY, or run under Xvfb";
+
+    // SDL's drivers that show nothing; a run that names one in SDL_VIDEODRIVER asked for exactly that.
+    private static readonly string[] Invisible = ["offscreen", "dummy", "evdev"];
+
+    /// <summary>Why no window can be shown, in one line; null when one can.</summary>
+    public static string? FindProblem()
+    {
+        var chosen = Environment.GetEnvironmentVariable("SDL_VIDEODRIVER");
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+
+        // On Linux and the BSDs a desktop session names its display; checking that first also spares the
+        // player the Wayland library's own complaint about a session it cannot find.
+        if (string.IsNullOrEmpty(chosen) && !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()
+            && string.IsNullOrEmpty(display) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            return NoDisplay;
+
+        if (!Sdl.InitSubSystem(Sdl.InitVideo))
+            return $"{NoDisplay} ({Sdl.Error()})";
+        var driver = Sdl.CurrentVideoDriver() ?? "";
+        Sdl.QuitSubSystem(Sdl.InitVideo);
+        if (Array.IndexOf(Invisible, driver.ToLowerInvariant()) < 0 || string.Equals(chosen, driver, StringComparison.OrdinalIgnoreCase))
+            return null;
+        return string.IsNullOrEmpty(display) ? NoDisplay : $"{NoDisplay} (the display \"{display}\" in DISPLAY cannot be opened)";
+    }
+}
