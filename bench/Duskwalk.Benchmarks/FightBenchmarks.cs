@@ -1,13 +1,12 @@
 using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Hosting;
 using Duskwalk.Engine.Objects;
-using Duskwalk.Engine.Stores;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Creatures;
 using Duskwalk.Game.Damage;
+using Duskwalk.Game.Inventory;
 using Duskwalk.Game.Player;
 using Duskwalk.Game.Progress;
 using Duskwalk.Game.UI;
@@ -35,32 +34,35 @@ public class FightBenchmarks
     private MemoryListSO _memories = null!;
     private MemorySO _hollowDead = null!;
     private Player _player = null!;
+    // The first fights of a run (the warm-up) compile the code they meet; the worst frame is taken from the rest.
+    private const int WarmFights = 2;
+
     private long _worstTicks;
     private long _worstAllocated;
+    private int _fights;
     private bool _timing;
 
     [GlobalSetup]
     public void Setup()
     {
-        var prefs = PreferenceStore.InMemory();
-        prefs.SetInt("language", 2);
-        _host = new TestHost(prefs: prefs);
-        var content = new ContentLoader([typeof(Engine.Runtime.Scene).Assembly, typeof(BoolSO).Assembly])
-            .Load(LevelOpeningBenchmarks.ContentFolder(), _host.Scene);
+        (_host, var content) = ShippedGame.Start();
         _levels = _host.Scene.Find<LevelManager>()!;
-        _host.RunUntil(() => _levels.CurrentLevelName != "", "the first level to open");
-        _host.Step(120);
         _stairwell = content.Levels["Stairwell"];
         _memories = (MemoryListSO)content.Assets["Memories"];
         _hollowDead = (MemorySO)content.Assets["StairwellHollowDead"];
         _player = _host.Scene.Find<Player>()!;
     }
 
-    /// <summary>The stairwell opened afresh with the Hollow asleep, Mika walked up to it, and its first blow struck.</summary>
+    /// <summary>
+    /// The stairwell opened afresh with the Hollow asleep, Mika healed and his weapon mended, Mika walked up to it,
+    /// and its first blow struck.
+    /// </summary>
     [IterationSetup]
     public void UpToTheFirstBlow()
     {
         _memories.Remove(_hollowDead);
+        _player.GetComponentInChildren<Health>()!.Restore();
+        _host.Scene.Find<Inventory>()!.GetEquippedByType(typeof(Weapon))?.GetComponent<Health>()?.Restore();
         _levels.OpenLevel(_stairwell, 1);
         _host.Step(90);
         WalkTo(ByTheStairs);
@@ -71,7 +73,7 @@ public class FightBenchmarks
     [Benchmark(Description = "the stairwell fight after its first blow")]
     public void Fight()
     {
-        _timing = true;
+        _timing = ++_fights > WarmFights;
         var hollow = Hollow();
         var turns = _host.Scene.Find<TurnsManager>()!.GetComponent<StateMachine>()!;
         while (!hollow.IsDead())
@@ -88,7 +90,7 @@ public class FightBenchmarks
 
     [GlobalCleanup]
     public void Report() =>
-        Console.WriteLine($"// worst frame: {_worstTicks * 1e6 / Stopwatch.Frequency:0} us of game logic; most allocated in a frame: {_worstAllocated} B");
+        Console.WriteLine($"// worst frame of {_fights - WarmFights} fights: {_worstTicks * 1e6 / Stopwatch.Frequency:0} us of game logic; most allocated in a frame: {_worstAllocated} B");
 
     private Health Hollow() => _host.Scene.Find<Monster>()!.GetComponentInChildren<Health>()!;
 

@@ -1,9 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Hosting;
 using Duskwalk.Engine.Objects;
-using Duskwalk.Engine.Stores;
-using Duskwalk.Game.Core;
 using Duskwalk.Game.Creatures;
 using Duskwalk.Game.Damage;
 using Duskwalk.Game.Progress;
@@ -35,12 +32,7 @@ public class RoomBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var prefs = PreferenceStore.InMemory();
-        prefs.SetInt("language", 2);
-        _host = new TestHost(prefs: prefs);
-        new ContentLoader([typeof(Engine.Runtime.Scene).Assembly, typeof(BoolSO).Assembly]).Load(LevelOpeningBenchmarks.ContentFolder(), _host.Scene);
-        _host.RunUntil(() => _host.Scene.Find<LevelManager>()!.CurrentLevelName != "", "the first level to open");
-        _host.Step(120);
+        (_host, _) = ShippedGame.Start();
         Moments[Room](_host);
     }
 
@@ -53,7 +45,7 @@ public class RoomBenchmarks
         var levels = host.Scene.Find<LevelManager>()!;
         levels.OpenLevel(host.Scene.Resources.LoadTemplate("Stairwell")!, 1);
         host.Step(120);
-        Below(levels.CurrentLevel!.Transform, "Fight").SetActive(true);
+        (Below(levels.CurrentLevel!.Transform, "Fight") ?? throw new InvalidOperationException("The stairwell has no Fight.")).SetActive(true);
         var hollow = host.Scene.Find<Monster>()!.GetComponentInChildren<Health>()!;
         for (var i = 0; i < 2; i++)
         {
@@ -62,16 +54,11 @@ public class RoomBenchmarks
         }
     }
 
-    private static GameObject Below(Transform parent, string name)
+    private static GameObject? Below(Transform parent, string name)
     {
         foreach (var child in parent.Children)
-        {
-            if (child.GameObject.Name == name)
-                return child.GameObject;
-            if (child.ChildCount > 0 && Below(child, name) is { Name: var found } go && found == name)
-                return go;
-        }
-
-        return parent.GameObject;
+            if ((child.GameObject.Name == name ? child.GameObject : Below(child, name)) is { } found)
+                return found;
+        return null;
     }
 }

@@ -163,21 +163,12 @@ internal sealed class Cloner
     /// </summary>
     private static Action<Component, Component, Cloner> MakeCopier(Type type)
     {
-        var from = Expression.Parameter(typeof(Component), "from");
-        var to = Expression.Parameter(typeof(Component), "to");
-        var cloner = Expression.Parameter(typeof(Cloner), "cloner");
-        var source = Expression.Variable(type, "source");
-        var target = Expression.Variable(type, "target");
-        var body = new List<Expression>
-        {
-            Expression.Assign(source, Expression.Convert(from, type)),
-            Expression.Assign(target, Expression.Convert(to, type)),
-        };
-        foreach (var field in ComponentInfo.Of(type).AuthoredFields)
-            body.Add(AssignField(Expression.Field(target, field), Expression.Field(source, field), field, cloner));
-        if (body.Count == 2)
+        var fields = ComponentInfo.Of(type).AuthoredFields;
+        if (fields.Count == 0)
             return static (_, _, _) => { };
-        return Expression.Lambda<Action<Component, Component, Cloner>>(Expression.Block([source, target], body), from, to, cloner).Compile();
+        var cloner = Expression.Parameter(typeof(Cloner), "cloner");
+        return FieldCopier.Compile<Action<Component, Component, Cloner>>(type, fields,
+            (target, source, field) => AssignField(target, source, field, cloner), cloner);
     }
 
     private static Expression AssignField(MemberExpression target, MemberExpression source, FieldInfo field, ParameterExpression cloner)

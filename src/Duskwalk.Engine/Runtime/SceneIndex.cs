@@ -159,49 +159,40 @@ internal sealed class SceneIndex(Scene scene)
                 results.Add(items[i]);
     }
 
-    private List<Component> Bucket(Type type)
-    {
-        if (_byType.TryGetValue(type, out var bucket))
-            return bucket;
-        // First asked for: one walk of the scene, already in order.
-        bucket = [];
-        var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++)
-            Collect(roots[i], type, bucket);
-        _byType[type] = bucket;
-        return bucket;
-    }
-
-    private static void Collect(GameObject go, Type type, List<Component> bucket)
+    private List<Component> Bucket(Type type) => Bucket(_byType, type, static (go, t, bucket) =>
     {
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
-            if (type.IsInstanceOfType(components[i]))
+            if (t.IsInstanceOfType(components[i]))
                 bucket.Add(components[i]);
-        var children = go.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-            Collect(children[i].GameObject, type, bucket);
-    }
+    });
 
-    private List<GameObject> TagBucket(string tag)
+    private List<GameObject> TagBucket(string tag) => Bucket(_byTag, tag, static (go, t, bucket) =>
     {
-        if (_byTag.TryGetValue(tag, out var bucket))
+        if (go.Tag == t)
+            bucket.Add(go);
+    });
+
+    /// <summary>The list for a type or tag; the first time it is asked for, made by one walk of the scene, already in order.</summary>
+    private List<TItem> Bucket<TKey, TItem>(Dictionary<TKey, List<TItem>> buckets, TKey key, Action<GameObject, TKey, List<TItem>> collect)
+        where TKey : notnull
+    {
+        if (buckets.TryGetValue(key, out var bucket))
             return bucket;
         bucket = [];
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++)
-            Collect(roots[i], tag, bucket);
-        _byTag[tag] = bucket;
+            Walk(roots[i], key, bucket, collect);
+        buckets[key] = bucket;
         return bucket;
     }
 
-    private static void Collect(GameObject go, string tag, List<GameObject> bucket)
+    private static void Walk<TKey, TItem>(GameObject go, TKey key, List<TItem> bucket, Action<GameObject, TKey, List<TItem>> collect)
     {
-        if (go.Tag == tag)
-            bucket.Add(go);
+        collect(go, key, bucket);
         var children = go.Transform.Children;
         for (var i = 0; i < children.Count; i++)
-            Collect(children[i].GameObject, tag, bucket);
+            Walk(children[i].GameObject, key, bucket, collect);
     }
 
     private static void Insert<T>(List<T> bucket, T item) where T : class

@@ -258,19 +258,6 @@ internal sealed class SpawnPools(Scene scene)
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 if (!f.IsInitOnly && !f.IsDefined(typeof(AuthoredAttribute), false))
                     fields.Add(f);
-        if (fields.Count == 0)
-            return null;
-        var from = Expression.Parameter(typeof(Component), "from");
-        var to = Expression.Parameter(typeof(Component), "to");
-        var source = Expression.Variable(type, "source");
-        var target = Expression.Variable(type, "target");
-        var body = new List<Expression>
-        {
-            Expression.Assign(source, Expression.Convert(from, type)),
-            Expression.Assign(target, Expression.Convert(to, type)),
-        };
-        foreach (var f in fields)
-            body.Add(Expression.Assign(Expression.Field(target, f), Expression.Field(source, f)));
-        return Expression.Lambda<Action<Component, Component>>(Expression.Block([source, target], body), from, to).Compile();
+        return fields.Count == 0 ? null : FieldCopier.Compile<Action<Component, Component>>(type, fields, (target, source, _) => Expression.Assign(target, source));
     }
 }
