@@ -16,6 +16,10 @@ internal sealed class BehaviourList<TCall> where TCall : struct, IFrameCall
     private int _holes;
     private int _running;
 
+    // The array the pass is going through. The list may grow during the pass and move to a new array: a removal
+    // then empties the slot in both, so the pass never calls a behaviour removed before its turn.
+    private Behaviour?[]? _passing;
+
     public int Count => _count - _holes;
 
     public void Add(Behaviour b)
@@ -34,6 +38,8 @@ internal sealed class BehaviourList<TCall> where TCall : struct, IFrameCall
         if (slot < 0)
             return;
         _items[slot] = null;
+        if (_passing is not null && _passing != _items && slot < _passing.Length)
+            _passing[slot] = null;
         TCall.SetSlot(b, -1);
         _holes++;
     }
@@ -60,16 +66,16 @@ internal sealed class BehaviourList<TCall> where TCall : struct, IFrameCall
             }
         }
 
+        _passing = null;
         Compact();
     }
 
     private int RunFrom(int i)
     {
-        // The array and count are taken once; behaviours added during the pass land past the count and are
-        // reached when Run enters again, and a removal empties the slot in this same array. Only growing the
-        // array replaces it: then the pass goes on in the new one.
-        var items = _items;
-        var present = new ReadOnlySpan<Behaviour?>(items, 0, _count);
+        // The array and count are taken once: behaviours added during the pass land past the count and are
+        // reached when Run enters again; a removal empties its slot in this array too, even after a growth.
+        _passing = _items;
+        var present = new ReadOnlySpan<Behaviour?>(_items, 0, _count);
         for (; i < present.Length; i++)
         {
             var b = present[i];
@@ -77,8 +83,6 @@ internal sealed class BehaviourList<TCall> where TCall : struct, IFrameCall
                 continue;
             _running = i;
             TCall.Call(b);
-            if (items != _items)
-                return i + 1;
         }
 
         return i;

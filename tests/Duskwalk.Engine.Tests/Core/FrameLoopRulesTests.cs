@@ -134,6 +134,35 @@ public class FrameLoopRulesTests
         Assert.Equal(3, hook.Updates);
     }
 
+    [Fact]
+    public void A_pass_that_grows_the_list_calls_those_switched_on_and_not_those_switched_off_before_their_turn()
+    {
+        var hook = Make.Object(_host.Scene, "Switch").With<Hook>(out var h).Build().GetComponent<Hook>()!;
+        var victim = Add("Victim");
+        var sleepers = Enumerable.Range(0, 10).Select(i => Add("Sleeper" + i)).ToList();
+        _host.Step();
+        sleepers.ForEach(s => s.Enabled = false);
+        _host.Step();
+        // Filled to the brim, so that switching the sleepers on moves the list to a larger array mid-pass.
+        for (var i = 0; i < 62; i++)
+            Add("Filler" + i);
+        _host.Step();
+        h.OnUpdate = () =>
+        {
+            sleepers.ForEach(s => s.Enabled = true);
+            victim.Enabled = false;
+        };
+        _calls.Clear();
+
+        _host.Step();
+
+        var updates = CallsOf("Update");
+        Assert.DoesNotContain("Update Victim", updates);
+        Assert.Equal(sleepers.Select(s => "Update " + s.Name), updates[^10..]);
+        Assert.Equal(72, updates.Length);
+        Assert.Equal(4, hook.Updates);
+    }
+
     private sealed class Hook : Behaviour
     {
         public Action? OnUpdate { get; set; }
