@@ -29,7 +29,7 @@ public sealed class DesktopGame : Game
 
     private readonly Scene _scene;
     private readonly DesktopPlatform _platform;
-    private readonly FontChain _fonts;
+    private readonly Func<FontChain> _fonts;
     private readonly DesktopHostOptions _options;
     private readonly GraphicsDeviceManager _graphics;
     private readonly WindowSettings _settings;
@@ -47,7 +47,8 @@ public sealed class DesktopGame : Game
     private bool _resizing;
     private WindowSurface? _surface;
 
-    public DesktopGame(Scene scene, DesktopPlatform platform, FontChain fonts, DesktopHostOptions options)
+    /// <param name="fonts">The fonts, asked for once the window is up: the program reads them while it opens.</param>
+    public DesktopGame(Scene scene, DesktopPlatform platform, Func<FontChain> fonts, DesktopHostOptions options)
     {
         _scene = scene;
         _platform = platform;
@@ -105,7 +106,7 @@ public sealed class DesktopGame : Game
 
     protected override void LoadContent()
     {
-        _renderer = new FrameRenderer(GraphicsDevice, _fonts, _scene.Log);
+        _renderer = new FrameRenderer(GraphicsDevice, _fonts(), _scene.Log);
         _present = new SpriteBatch(GraphicsDevice);
         _white = new Texture2D(GraphicsDevice, 1, 1);
         _white.SetData([Microsoft.Xna.Framework.Color.White]);

@@ -83,17 +83,17 @@ try
     if (recording is not null)
         replays!.Record(recording, contentIdentity, replay?.FrameSeconds ?? DesktopGame.FrameSeconds(capture: options.Frames is not null));
 
-    using var fonts = Load(() => FontChain.Load(Path.Combine(content, "fonts")));
-    scene.Ui.FontMetrics = fonts;
-
-    // The content is read on another thread while the window and its graphics device come up: each takes a
-    // good part of the start and neither needs the other. Reading makes templates and assets only; the scene
-    // file's objects are brought into the scene on this thread (Enter), once the window is ready and before the
-    // first frame.
+    // The fonts and the content are read on other threads while the window and its graphics device come up:
+    // each takes a good part of the start and none needs the others. Reading makes templates and assets only;
+    // the scene file's objects are brought into the scene on this thread (Enter), once the window is ready and
+    // before the first frame.
+    var fontsReading = Task.Run(() => Load(() => FontChain.Load(Path.Combine(content, "fonts"))));
+    FontChain Fonts() => fontsReading.GetAwaiter().GetResult();
     var loader = new ContentLoader(GameAssemblies.All);
     var reading = Task.Run(() => loader.Load(content, scene, adoptScene: false));
     void Enter()
     {
+        scene.Ui.FontMetrics = Fonts();
         var loaded = Load(() => reading.GetAwaiter().GetResult());
         if (!options.Demo && loaded.SceneRoot is { } root)
             scene.Adopt(root);
@@ -123,13 +123,14 @@ try
         // Content that cannot be read is what the player must hear about, before the window it never got to.
         if (DisplayProbe.FindProblem() is { } noWindow)
         {
+            Fonts();
             Load(() => reading.GetAwaiter().GetResult());
             throw new LaunchException(noWindow);
         }
 
         try
         {
-            using var game = new DesktopGame(scene, desktop!, fonts, new DesktopHostOptions
+            using var game = new DesktopGame(scene, desktop!, Fonts, new DesktopHostOptions
             {
                 Title = options.ReplayPath is { } watched ? $"Duskwalk: replay of {Path.GetFileName(watched)}" : "Duskwalk",
                 Width = options.Width,
@@ -143,12 +144,15 @@ try
             });
             game.Run();
         }
-        catch (Exception e) when (e is not LaunchException && Failed(reading))
+        catch (Exception e) when (e is not LaunchException && (Failed(fontsReading) || Failed(reading)))
         {
+            Fonts();
             Load(() => reading.GetAwaiter().GetResult());
             throw;
         }
     }
+
+    Fonts().Dispose();
 
     var facts = PlaySummary.Of(scene);
     replays?.Finish(facts);
