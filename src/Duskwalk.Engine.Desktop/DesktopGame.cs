@@ -32,7 +32,6 @@ public sealed class DesktopGame : Game
     private readonly Func<FontChain> _fonts;
     private readonly DesktopHostOptions _options;
     private readonly GraphicsDeviceManager _graphics;
-    private readonly WindowSettings _settings;
     private readonly DesktopInput _input;
     private readonly List<string> _pendingCaptures = [];
     private readonly List<PointerEvent> _pointerEvents = [];
@@ -54,7 +53,6 @@ public sealed class DesktopGame : Game
         _platform = platform;
         _fonts = fonts;
         _options = options;
-        _settings = WindowSettings.Load(options.DataFolder);
         _input = new DesktopInput(scene.Input) { ReachesScene = !Replaying };
         _windowedWidth = options.Width;
         _windowedHeight = options.Height;
@@ -64,7 +62,10 @@ public sealed class DesktopGame : Game
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        ApplySize(options.FullScreen ?? _settings.FullScreen, apply: false);
+        // The command line's choice holds for this run only: the host is told, the player's stored choice is not.
+        if (options.FullScreen is { } forced)
+            _platform.FullScreen = forced;
+        ApplySize(_platform.FullScreen, apply: false);
 
         // Sixty frames a second whatever the display does (a virtual screen has no vertical retrace to wait
         // for, and would otherwise spin). The engine still gets the time that passed and runs its own fixed
@@ -147,7 +148,7 @@ public sealed class DesktopGame : Game
         _input.Poll(_pointerEvents, pp.BackBufferHeight, mouseScale);
         _pointerEvents.Clear();
         if (_input.FullScreenRequested)
-            ToggleFullScreen();
+            _scene.Platform.FullScreen = !_scene.Platform.FullScreen;
 
         // Minimised is the desktop's "paused": music players hold their place until the window is back.
         if (SdlEvents.TakePauseChange(out var paused) && !Replaying)
@@ -165,6 +166,10 @@ public sealed class DesktopGame : Game
         }
 
         _stepTime = Stopwatch.GetElapsedTime(started);
+
+        // F11 above, or the game's settings during the step.
+        if (_platform.FullScreen != _graphics.IsFullScreen)
+            ApplySize(_platform.FullScreen, apply: true);
         base.Update(gameTime);
     }
 
@@ -255,14 +260,6 @@ public sealed class DesktopGame : Game
         _present.Draw(_white, new Rectangle(x - 8, y - 1, 17, 3), mark);
         _present.Draw(_white, new Rectangle(x - 1, y - 8, 3, 17), mark);
         _present.End();
-    }
-
-    private void ToggleFullScreen()
-    {
-        var fullScreen = !_graphics.IsFullScreen;
-        if (_settings.SetFullScreen(fullScreen) is { } problem)
-            _scene.Log.Warning(problem);
-        ApplySize(fullScreen, apply: true);
     }
 
     private void ApplySize(bool fullScreen, bool apply)

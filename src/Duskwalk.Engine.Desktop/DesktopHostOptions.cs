@@ -38,7 +38,4 @@ public sealed class DesktopHostOptions
     /// <see cref="ScreenshotPath"/> when one is given.
     /// </summary>
     public ReplaySession? Replays { get; init; }
-
-    /// <summary>The folder with the player's data, where the window remembers full screen.</summary>
-    public required string DataFolder { get; init; }
 }

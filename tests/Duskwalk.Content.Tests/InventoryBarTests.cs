@@ -10,7 +10,7 @@ namespace Duskwalk.Content.Tests;
 public class InventoryBarTests
 {
     [Fact]
-    public void The_bar_shows_the_fists_then_the_knife_and_a_click_on_the_knife_opens_the_item_screen()
+    public void The_bar_shows_the_fists_then_the_knife_and_a_click_on_the_knife_opens_the_item_screen_with_its_line()
     {
         var game = new Playthrough().Started();
         Assert.Equal(["Fists"], Shown(game));
@@ -38,6 +38,8 @@ public class InventoryBarTests
         Assert.True(knife.Selected);
         var name = game.Host.Scene.FindAll<Text>().Single(t => t.Name == "Name" && t.IsActiveAndEnabled);
         Assert.Equal(game.Text("item_knife"), name.Content);
+        var line = game.Host.Scene.FindAll<Text>().Single(t => t.Name == "Description" && t.IsActiveAndEnabled);
+        Assert.Equal("The bread knife from the kitchen. It'll go blunt sooner than I'd like.", line.Content);
         game.AssertCleanLog();
     }
 

@@ -6,6 +6,7 @@ using Duskwalk.Game.Creatures;
 using Duskwalk.Game.Damage;
 using Duskwalk.Game.Inventory;
 using Duskwalk.Game.Progress;
+using Duskwalk.Game.UI;
 
 namespace Duskwalk.Content.Tests;
 
@@ -144,6 +145,49 @@ public class StairwellFightTests
     }
 
     [Fact]
+    public void While_the_fight_is_on_the_screen_says_whose_turn_it_is_and_shows_mikas_health_from_the_start()
+    {
+        var game = InTheStairwell();
+        var status = game.Host.Scene.Find<FightStatus>()!;
+        var turn = Shown(game, "Whose");
+        var health = Shown(game, "Numbers");
+        Assert.False(status.FightShown);
+
+        game.WalkTo(new Vector2(-2.4f, -2.9f));
+        game.Host.Step();
+        Assert.True(status.FightShown);
+        Assert.Equal(("Mika's turn", "10/10"), (turn.Content, health.Content));
+
+        game.Host.RunUntil(() => game.Cursor is not null, "the action cursor over the Hollow", 3f);
+        var cursor = game.Cursor!.Transform.Position;
+        game.Host.ClickWorld(new Vector2(cursor.X, cursor.Y));
+        game.Host.RunUntil(() => turn.Content == "The monster's turn", "the monster's turn to show", 3f);
+        game.Host.RunUntil(() => turn.Content == "Mika's turn", "Mika's turn to show again", 10f);
+        Assert.Equal("8/10", health.Content);
+
+        var hollow = Hollow(game).GetComponentInChildren<Health>()!;
+        while (!hollow.IsDead())
+        {
+            game.Host.RunUntil(() => game.Cursor is not null && !InputBlockManager.IsBlocked(game.Host.Scene), "Mika free to strike again", 10f);
+            cursor = game.Cursor!.Transform.Position;
+            var before = hollow.GetCurrentValue();
+            game.Host.ClickWorld(new Vector2(cursor.X, cursor.Y));
+            game.Host.RunUntil(() => hollow.GetCurrentValue() < before, "the blow to land", 3f);
+            if (!hollow.IsDead())
+                game.Host.RunUntil(() => turn.Content == "The monster's turn", "the monster's turn to show", 3f);
+        }
+
+        // The Hollow's death ends the fight, and the status goes with it.
+        game.Host.RunUntil(() => !status.FightShown, "the fight's status to go", 3f);
+        Assert.False(game.LevelObject("Fight").ActiveSelf);
+        game.AssertCleanLog();
+    }
+
+    /// <summary>A text of the fight's status, by the name of its object.</summary>
+    private static Duskwalk.Engine.UI.Text Shown(Playthrough game, string name) =>
+        game.Host.Scene.Find<FightStatus>()!.GameObject.GetComponentsInChildren<Duskwalk.Engine.UI.Text>(true).Single(t => t.Name == name);
+
+    [Fact]
     public void A_dead_hollow_stays_dead_when_mika_comes_back_but_a_living_one_sleeps_on()
     {
         var game = InTheStairwell();
@@ -199,7 +243,7 @@ public class StairwellFightTests
     }
 
     [Fact]
-    public void The_crowbar_by_the_stairs_is_picked_up_half_worn()
+    public void The_crowbar_by_the_stairs_is_picked_up_worn()
     {
         var game = InTheStairwell();
 
@@ -208,7 +252,7 @@ public class StairwellFightTests
 
         Assert.Equal(1, game.Carried("Crowbar"));
         var crowbar = game.Inventory.GetItem(game.Content.Items["Crowbar"].GetComponent<Item>()!)!;
-        Assert.Equal(4, crowbar.GetComponent<Health>()!.GetCurrentValue());
+        Assert.Equal(6, crowbar.GetComponent<Health>()!.GetCurrentValue());
         Assert.Equal(8, crowbar.GetComponent<Health>()!.GetOriginalValue());
         Assert.False(game.LevelObject("Crowbar").ActiveSelf);
         game.AssertCleanLog();

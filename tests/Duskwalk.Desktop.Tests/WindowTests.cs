@@ -1,7 +1,7 @@
 using Duskwalk.Demo;
-using Duskwalk.Engine.Desktop;
 using Duskwalk.Engine.Diagnostics;
 using Duskwalk.Engine.Mathematics;
+using Duskwalk.Engine.Platform;
 using Duskwalk.Engine.Stores;
 
 namespace Duskwalk.Desktop.Tests;
@@ -52,9 +52,9 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
         {
             x.Key(window, "F11");
 
-            // The switch is written to the settings file in the frame that makes it, just before that frame
-            // is drawn; starting the capture takes longer than drawing a frame.
-            game.WaitFor(() => WindowSettings.Load(Path.Combine(_temp, "Duskwalk")).FullScreen == fullScreen, $"full screen {fullScreen}");
+            // The switch is written to the preferences at the end of the frame that makes it, just before that
+            // frame is drawn; starting the capture takes longer than drawing a frame.
+            game.WaitFor(() => StoredFullScreen() == fullScreen, $"full screen {fullScreen}");
             AssertDemoPicture(x.Capture(window, ShotPath()), 800, 600, 75);
         }
     }
@@ -62,7 +62,9 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
     [SkippableFact]
     public void Full_screen_is_remembered_between_runs_and_the_command_line_overrides_it_for_one_run()
     {
-        WindowSettings.Load(Path.Combine(_temp, "Duskwalk")).SetFullScreen(true);
+        var prefs = PreferenceStore.Open(PreferencesFile());
+        prefs.SetInt(PlatformServices.FullScreenKey, 1);
+        prefs.Flush();
 
         var remembered = Capture();
         var asked = Capture("--fullscreen");
@@ -73,7 +75,7 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
         Assert.Equal((asked.Width, asked.Height), (remembered.Width, remembered.Height));
         Assert.NotEqual((windowed.Width, windowed.Height), (remembered.Width, remembered.Height));
         Assert.Equal((1280, 720), (windowed.Width, windowed.Height));
-        Assert.True(WindowSettings.Load(Path.Combine(_temp, "Duskwalk")).FullScreen, "a one-run --windowed changed the remembered choice");
+        Assert.True(StoredFullScreen(), "a one-run --windowed changed the remembered choice");
     }
 
     [SkippableFact]
@@ -93,7 +95,7 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
 
         Assert.True(game.WaitForExit(GameProcess.Patience, out var exitCode), $"The game still runs after Quit:\n{game.Printed}");
         Assert.True(exitCode == 0, $"exit {exitCode}\n{game.Printed}");
-        var stored = PreferenceStore.Open(new PreferenceFile(Path.Combine(_temp, "Duskwalk", PreferenceFile.DefaultFileName), new Log()));
+        var stored = PreferenceStore.Open(PreferencesFile());
         Assert.Equal(1, stored.GetInt(DemoCounter.PrefKey));
     }
 
@@ -133,6 +135,11 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
             Assert.True(ink < area / 2, $"\"{text}\": {ink} of {area} pixels differ from the panel, more than text covers");
         }
     }
+
+    /// <summary>The preference file of the game's player, as the game keeps it in the data folder the tests give it.</summary>
+    private PreferenceFile PreferencesFile() => PreferenceFile.In(new UserDataFolder(Path.Combine(_temp, UserDataFolder.GameFolderName)), new Log());
+
+    private bool StoredFullScreen() => PreferenceStore.Open(PreferencesFile()).GetInt(PlatformServices.FullScreenKey) == 1;
 
     private string ShotPath() => Path.Combine(_temp, $"shot-{Guid.NewGuid():N}.png");
 

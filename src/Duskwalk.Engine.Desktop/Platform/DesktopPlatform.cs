@@ -8,7 +8,7 @@ namespace Duskwalk.Engine.Desktop.Platform;
 /// <summary>
 /// The desktop system as the game sees it: links open in the system's browser, screen captures are
 /// saved by the window after the frame is drawn, analytics go to a file in the player's data folder, and
-/// quitting closes the window after the frame.
+/// full screen and quitting are carried out by the window after the frame.
 /// </summary>
 public sealed class DesktopPlatform : IPlatformHost
 {
@@ -58,6 +58,9 @@ public sealed class DesktopPlatform : IPlatformHost
 
     /// <summary>Whether the game asked to quit; the window closes when it sees it, after the frame.</summary>
     public bool QuitRequested { get; private set; }
+
+    /// <summary>What the window should be; the window follows it after the frame in which it changed.</summary>
+    public bool FullScreen { get; set; }
 
     public void CaptureScreen(string pngPath) => _pendingCaptures.Add(pngPath);
 

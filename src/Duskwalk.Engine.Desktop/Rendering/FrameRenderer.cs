@@ -168,7 +168,7 @@ public sealed class FrameRenderer : IDisposable
                     if (_textures.Get(sprite.Texture) is { } texture)
                     {
                         Sample(item.Source is Image image ? image.FilterMode : FilterMode.Linear);
-                        var region = sprite.Region;
+                        var region = item.Region;
                         var scale = new XnaVector2(r.Width / region.Width, r.Height / region.Height);
                         _batch.Draw(texture, at, new XnaRectangle(region.X, region.Y, region.Width, region.Height), color, 0f, XnaVector2.Zero, scale, SpriteEffects.None, 0f);
                     }

@@ -1,3 +1,4 @@
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Runtime;
 
@@ -10,18 +11,19 @@ namespace Duskwalk.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
-    // A sound counts as ended this close to its length, so that float game time, summed frame by frame,
-    // never keeps a sound alive one frame past its end.
+    // A sound counts as ended this close to its length, so that game time, summed frame by frame from float
+    // frame lengths, never keeps a sound alive one frame past its end.
     private const double EndTolerance = 1e-4;
 
     [Authored] private AudioClip? _clip;
-    [Authored] private float _volume = 1f;
+    [Authored, ValueRange(0, 1)] private float _volume = 1f;
     [Authored] private bool _loop;
+    [Authored] private AudioGroup _group;
 
     private bool _playing;
     private bool _paused;
     private double _playedBefore;
-    private float _resumedAt;
+    private double _resumedAt;
 
     public AudioClip? Clip
     {
@@ -44,9 +46,26 @@ public sealed class AudioSource : Behaviour
         {
             _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
             if (_playing)
-                Scene.Audio.Backend.SetVolume(Voice, _volume);
+                Scene.Audio.Backend.SetVolume(Voice, HeardVolume);
         }
     }
+
+    /// <summary>Which of the player's volumes this source answers to.</summary>
+    public AudioGroup Group
+    {
+        get => _group;
+        set
+        {
+            if (_group == value)
+                return;
+            _group = value;
+            if (_playing)
+                Scene.Audio.Backend.SetVolume(Voice, HeardVolume);
+        }
+    }
+
+    /// <summary>How loud it is heard: its own volume times the player's volume of its group.</summary>
+    public float HeardVolume => _volume * Scene.Audio.GetGroupVolume(_group);
 
     /// <summary>Whether the clip starts over when it ends, instead of stopping.</summary>
     public bool Loop

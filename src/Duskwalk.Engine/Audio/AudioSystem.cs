@@ -17,6 +17,7 @@ public sealed class AudioSystem
     private readonly Scene _scene;
     private readonly List<AudioSource> _playing = [];
     private readonly List<PlayedSound> _played = [];
+    private readonly float[] _groupVolumes = [1f, 1f];
     private int _lastVoice;
 
     internal AudioSystem(Scene scene, IAudioBackend backend)
@@ -35,6 +36,18 @@ public sealed class AudioSystem
     /// <summary>Sources playing or paused.</summary>
     public int ActiveCount => _playing.Count;
 
+    /// <summary>The player's volume of a group, from 0 (silent) to 1 (as recorded); 1 until set.</summary>
+    public float GetGroupVolume(AudioGroup group) => _groupVolumes[(int)group];
+
+    /// <summary>Sets the player's volume of a group; what of the group is playing changes at once.</summary>
+    public void SetGroupVolume(AudioGroup group, float volume)
+    {
+        _groupVolumes[(int)group] = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
+        for (var i = 0; i < _playing.Count; i++)
+            if (_playing[i].Group == group)
+                Backend.SetVolume(_playing[i].Voice, _playing[i].HeardVolume);
+    }
+
     internal int Begin(AudioSource source, AudioClip clip)
     {
         var voice = ++_lastVoice;
@@ -42,8 +55,8 @@ public sealed class AudioSystem
         _playing.Add(source);
         if (_played.Count >= PlayedCapacity)
             _played.RemoveRange(0, _played.Count - PlayedCapacity + 1);
-        _played.Add(new PlayedSound(clip.Name, _scene.Time.Time, source.Volume));
-        Backend.Start(voice, clip, source.Volume, source.Loop);
+        _played.Add(new PlayedSound(clip.Name, _scene.Time.Time, source.HeardVolume));
+        Backend.Start(voice, clip, source.HeardVolume, source.Loop);
         return voice;
     }
 

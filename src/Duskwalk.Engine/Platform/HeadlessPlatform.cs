@@ -36,6 +36,9 @@ public sealed class HeadlessPlatform : IPlatformHost
     /// <summary>Whether the game asked to quit; the frames go on, as a test may want to look at what quitting left.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Only recorded: there is no screen to fill.</summary>
+    public bool FullScreen { get; set; }
+
     public void OpenLink(Uri link) => _openedLinks.Add(link);
 
     public void CaptureScreen(string pngPath) => _captures.Add(pngPath);

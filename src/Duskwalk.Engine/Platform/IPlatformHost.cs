@@ -19,6 +19,9 @@ public interface IPlatformHost
     /// <summary>Captures the screen at its own resolution into a PNG file at <paramref name="pngPath"/>, after the frame is drawn.</summary>
     void CaptureScreen(string pngPath);
 
+    /// <summary>Whether the game fills the screen; setting it switches (a window after the current frame).</summary>
+    bool FullScreen { get; set; }
+
     /// <summary>Ends the application when the current frame is done, as a normal exit: what is stored is kept.</summary>
     void Quit();
 }

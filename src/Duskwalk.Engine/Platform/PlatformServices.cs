@@ -1,23 +1,32 @@
 using Duskwalk.Engine.Diagnostics;
+using Duskwalk.Engine.Stores;
 using Duskwalk.Engine.Timing;
 
 namespace Duskwalk.Engine.Platform;
 
 /// <summary>
-/// The platform as the game sees it: which one it is, links, screenshots, analytics and quitting. Links are checked
+/// The platform as the game sees it: which one it is, links, screenshots, analytics, full screen and quitting. Links are checked
 /// here, once for every host: only absolute http and https links reach the system, since a link from
 /// content handed to the system as it stands could open a file or run a program.
 /// </summary>
 public sealed class PlatformServices
 {
+    /// <summary>The preference key of the player's full-screen choice: 1 full screen, 0 a window.</summary>
+    public const string FullScreenKey = "fullscreen";
+
     private readonly IPlatformHost _host;
     private readonly Log _log;
+    private readonly PreferenceStore _prefs;
 
-    internal PlatformServices(IPlatformHost host, IClock clock, Log log)
+    internal PlatformServices(IPlatformHost host, IClock clock, Log log, PreferenceStore prefs)
     {
         _host = host;
         _log = log;
+        _prefs = prefs;
         Screenshots = new Screenshots(host.DataFolder, clock);
+        // The game comes back the way the player left it; a host may still overrule it for one run.
+        if (prefs.HasKey(FullScreenKey))
+            host.FullScreen = prefs.GetInt(FullScreenKey) == 1;
     }
 
     public PlatformKind Kind => _host.Kind;
@@ -31,6 +40,23 @@ public sealed class PlatformServices
     /// ends applications and a quit button would be a dead end. A menu shows its quit button by this.
     /// </summary>
     public bool CanQuit => Kind is not (PlatformKind.Android or PlatformKind.Ios or PlatformKind.Web);
+
+    /// <summary>
+    /// Whether a full-screen switch is offered: on a desktop. A phone's or a browser's game already fills
+    /// what it is given.
+    /// </summary>
+    public bool CanSwitchFullScreen => CanQuit;
+
+    /// <summary>Whether the game fills the screen. Setting it switches (a window after this frame) and remembers the choice for later runs.</summary>
+    public bool FullScreen
+    {
+        get => _host.FullScreen;
+        set
+        {
+            _host.FullScreen = value;
+            _prefs.SetInt(FullScreenKey, value ? 1 : 0);
+        }
+    }
 
     /// <summary>Ends the game when this frame is done, keeping everything stored. Where quitting is not offered it is refused and logged.</summary>
     public bool Quit()

@@ -44,7 +44,7 @@ public sealed class Scene
         Ui = new UiSystem(this);
         Animation = new AnimationSystem(this);
         Audio = new AudioSystem(this, options.AudioBackend);
-        Platform = new PlatformServices(options.Platform, Clock, Log);
+        Platform = new PlatformServices(options.Platform, Clock, Log, Prefs);
         Rendering = new RenderSystem(this);
     }
 

@@ -1,5 +1,7 @@
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Rendering;
 using Duskwalk.Engine.Runtime;
 
 namespace Duskwalk.Engine.UI;
@@ -16,10 +18,13 @@ public sealed class Button : Behaviour
     [Authored] private List<ButtonBinding> _onClick = [];
     [Authored] private Graphic? _targetGraphic;
     [Authored] private bool _interactable = true;
-    [Authored] private Color _normalColor = Color.White;
-    [Authored] private Color _highlightedColor = new(0.96f, 0.96f, 0.96f);
-    [Authored] private Color _pressedColor = new(0.78f, 0.78f, 0.78f);
-    [Authored] private Color _disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+    [Authored, ValueRange(0, 1)] private Color _normalColor = Color.White;
+    [Authored, ValueRange(0, 1)] private Color _highlightedColor = new(0.96f, 0.96f, 0.96f);
+    [Authored, ValueRange(0, 1)] private Color _pressedColor = new(0.78f, 0.78f, 0.78f);
+    [Authored, ValueRange(0, 1)] private Color _disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    /// <summary>Drawn in place of the target image's own picture while the pointer is over the button; none keeps it.</summary>
+    [Authored] private Sprite? _highlightedSprite;
 
     private Graphic? _tinted;
 
@@ -68,6 +73,12 @@ public sealed class Button : Behaviour
         set => _disabledColor = value;
     }
 
+    public Sprite? HighlightedSprite
+    {
+        get => _highlightedSprite;
+        set => _highlightedSprite = value;
+    }
+
     /// <summary>Whether a click would run the bindings now: the button and its flag on, and no canvas group above forbidding it.</summary>
     public bool IsInteractable
     {
@@ -96,6 +107,9 @@ public sealed class Button : Behaviour
         ButtonState.Disabled => _disabledColor,
         _ => _normalColor,
     };
+
+    /// <summary>The picture its target image shows in the current state; none keeps the image's own.</summary>
+    internal Sprite? StateSprite => State is ButtonState.Highlighted or ButtonState.Pressed ? _highlightedSprite : null;
 
     protected internal override void Awake() => LinkTint();
 

@@ -1,5 +1,7 @@
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Rendering;
 
 namespace Duskwalk.Engine.UI;
 
@@ -12,7 +14,7 @@ namespace Duskwalk.Engine.UI;
 [RequireComponent(typeof(RectTransform))]
 public abstract class Graphic : Behaviour
 {
-    [Authored] private Color _color = Color.White;
+    [Authored, ValueRange(0, 1)] private Color _color = Color.White;
     [Authored] private bool _raycastTarget;
 
     private RectTransform? _rectTransform;
@@ -39,4 +41,7 @@ public abstract class Graphic : Behaviour
 
     /// <summary>The button tint for this frame: white unless a live button targets this graphic.</summary>
     internal Color Tint => TintedBy is { } b && b.IsActiveAndEnabled ? b.StateColor : Color.White;
+
+    /// <summary>The picture the button that targets this graphic asks for in its state, if any.</summary>
+    internal Sprite? StateSprite => TintedBy is { } b && b.IsActiveAndEnabled ? b.StateSprite : null;
 }

@@ -21,6 +21,12 @@ public sealed class Image : Graphic
     [Authored] private bool _preserveAspect;
     [Authored] private FilterMode _filterMode;
 
+    /// <summary>
+    /// Pixels at each horizontal end of the picture that keep their shape when it is stretched (the round ends
+    /// of a pill); they scale with the height, and only the middle stretches. 0 stretches the whole picture.
+    /// </summary>
+    [Authored] private int _slicedEnds;
+
     public Image()
         : base(raycastTarget: true)
     {
@@ -45,6 +51,12 @@ public sealed class Image : Graphic
         set => _filterMode = value;
     }
 
+    public int SlicedEnds
+    {
+        get => _slicedEnds;
+        set => _slicedEnds = Math.Max(0, value);
+    }
+
     /// <summary>Where the picture is drawn inside the element's rectangle <paramref name="rect"/>.</summary>
     internal RectF DrawnRect(RectF rect)
     {
@@ -54,5 +66,13 @@ public sealed class Image : Graphic
         var width = Math.Min(rect.Width, rect.Height * aspect);
         var height = width / aspect;
         return new RectF(rect.X + (rect.Width - width) / 2f, rect.Y + (rect.Height - height) / 2f, width, height);
+    }
+
+    protected internal override void OnValidate(ValidationReport report)
+    {
+        if (_slicedEnds < 0)
+            report.Error($"Image '{Name}': the sliced ends must be 0 pixels or more, not {_slicedEnds}.");
+        else if (_sprite is not null && _slicedEnds * 2 >= _sprite.Region.Width)
+            report.Error($"Image '{Name}': sliced ends of {_slicedEnds} pixels leave no middle of the {_sprite.Region.Width}-pixel-wide '{_sprite.Name}' to stretch.");
     }
 }

@@ -8,8 +8,8 @@ namespace Duskwalk.Engine.UI;
 /// One thing to draw, in screen pixels with the origin at the bottom left and y up, with its final colour
 /// (the element's colour, the button tint and the opacity of its canvas groups already applied).
 /// <para>
-/// A quad fills <see cref="Rect"/> with <see cref="Sprite"/> tinted by the colour, or with the colour alone
-/// when it has no sprite; its text, position, baseline and size are unused.
+/// A quad fills <see cref="Rect"/> with the part <see cref="Region"/> of <see cref="Sprite"/>'s texture tinted by
+/// the colour, or with the colour alone when it has no sprite; its text, position, baseline and size are unused.
 /// </para>
 /// <para>
 /// Text draws <see cref="Text"/> at <see cref="Size"/> pixels: <see cref="Position"/> is the top left corner
@@ -26,4 +26,5 @@ public readonly record struct UiDrawItem(
     Vector2 Position,
     float Baseline,
     float Size,
-    Graphic Source);
+    Graphic Source,
+    TextureRegion Region = default);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Rendering;
 using Duskwalk.Engine.Runtime;
 
 namespace Duskwalk.Engine.UI;
@@ -24,6 +25,9 @@ namespace Duskwalk.Engine.UI;
 /// </summary>
 public sealed class UiSystem(Scene scene)
 {
+    public const float MinTextScale = 0.5f;
+    public const float MaxTextScale = 2f;
+
     private readonly List<Canvas> _found = [];
     private readonly List<Canvas> _canvases = [];
     private readonly UiDrawList _drawList = new();
@@ -31,6 +35,7 @@ public sealed class UiSystem(Scene scene)
     private Button? _hovered;
     private Button? _pressed;
     private bool _captured;
+    private float _textScale = 1f;
 
     // State of the walk in progress, kept in fields so the recursion carries only what changes per level.
     private bool _drawing;
@@ -44,11 +49,24 @@ public sealed class UiSystem(Scene scene)
     /// <summary>The font as layout sees it. The desktop host sets the real font's; headless runs keep fixed metrics.</summary>
     public IFontMetrics FontMetrics { get; set; } = FixedFontMetrics.Instance;
 
+    /// <summary>
+    /// How much larger than authored every interface text is drawn (the player's text size), from half to
+    /// twice; 1 draws texts as authored. Texts lay themselves out again at the new size.
+    /// </summary>
+    public float TextScale
+    {
+        get => _textScale;
+        set => _textScale = float.IsFinite(value) ? Math.Clamp(value, MinTextScale, MaxTextScale) : 1f;
+    }
+
     /// <summary>The list made by the last <see cref="BuildDrawList"/>.</summary>
     public UiDrawList DrawList => _drawList;
 
     /// <summary>The button the pointer is over (while a button is held down, only that button counts).</summary>
     public Button? HoveredButton => _hovered;
+
+    /// <summary>Whether the pointer is over a raycast target of the interface, as of this frame's pointer handling.</summary>
+    public bool PointerOverInterface { get; private set; }
 
     /// <summary>The button a press went down on and has not been released from yet.</summary>
     public Button? PressedButton => _pressed;
@@ -105,6 +123,7 @@ public sealed class UiSystem(Scene scene)
         var input = Scene.Input;
         var hit = Raycast(input.PointerPosition);
         var under = hit is null ? null : ButtonAt(hit);
+        PointerOverInterface = hit is not null;
         _hovered = _pressed is null || _pressed == under ? under : null;
 
         if (input.PointerDown)
@@ -222,7 +241,7 @@ public sealed class UiSystem(Scene scene)
         {
             var color = Fade(image.Color * tint, alpha);
             if (color.A > 0f)
-                _drawList.Add(new UiDrawItem(UiDrawItemKind.Quad, image.DrawnRect(screenRect), color, image.Sprite, null, default, 0f, 0f, image));
+                EmitImage(image, image.StateSprite ?? image.Sprite, screenRect, color);
             return;
         }
 
@@ -251,6 +270,30 @@ public sealed class UiSystem(Scene scene)
                 text));
         }
     }
+
+    /// <summary>The picture whole, or with sliced ends as three pieces: the ends keep their shape and the middle stretches.</summary>
+    private void EmitImage(Image image, Sprite? sprite, RectF screenRect, Color color)
+    {
+        var rect = image.DrawnRect(screenRect);
+        var ends = image.SlicedEnds;
+        if (sprite is null || ends <= 0 || ends * 2 >= sprite.Region.Width)
+        {
+            _drawList.Add(Quad(rect, color, sprite, sprite?.Region ?? default, image));
+            return;
+        }
+
+        var region = sprite.Region;
+        var width = Math.Min(ends * rect.Height / region.Height, rect.Width / 2f);
+        var middle = region.Width - 2 * ends;
+        _drawList.Add(Quad(new RectF(rect.X, rect.Y, width, rect.Height), color, sprite, region with { Width = ends }, image));
+        _drawList.Add(Quad(new RectF(rect.X + width, rect.Y, rect.Width - 2f * width, rect.Height), color, sprite,
+            region with { X = region.X + ends, Width = middle }, image));
+        _drawList.Add(Quad(new RectF(rect.XMax - width, rect.Y, width, rect.Height), color, sprite,
+            region with { X = region.X + ends + middle, Width = ends }, image));
+    }
+
+    private static UiDrawItem Quad(RectF rect, Color color, Sprite? sprite, TextureRegion region, Image image) =>
+        new(UiDrawItemKind.Quad, rect, color, sprite, null, default, 0f, 0f, image, region);
 
     private static Color Fade(Color c, float alpha) => c with { A = c.A * alpha };
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Core;
 
@@ -16,10 +17,19 @@ public class Interactive : Behaviour
     // Shared by every selection that came out empty. Nothing ever adds to it: a rebuild fills the object's own list.
     private static readonly List<ActionParent> NoActions = [];
 
+    /// <summary>
+    /// The text key of the short name shown by the pointer when it rests over this object; empty for an
+    /// object the player is not meant to notice by name.
+    /// </summary>
+    [Authored, TextKey] private string _nameKey = "";
+
     // The selection is rebuilt in this one list, so that interacting makes no garbage. A run reads the
     // selection from the field each time, so filling the list anew is what replacing it would be.
     private readonly List<ActionParent> _selection = [];
     private List<ActionParent> _actionsList = NoActions;
+
+    /// <summary>The text key of the object's hover name; empty when it has none.</summary>
+    public string NameKey => _nameKey;
 
     /// <summary>
     /// Fired by a run when its last action is done, and also between the last ordinary action and the first

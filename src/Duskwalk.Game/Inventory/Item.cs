@@ -1,3 +1,4 @@
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Game.Core;
@@ -18,9 +19,12 @@ public class Item : Behaviour
     public const string CloneSuffix = "(Clone)";
 
     /// <summary>Shown when an item without actions of its own is used.</summary>
-    public const string DontKnowHowToUseKey = "dont_know_how_to_use";
+    [TextKey] public const string DontKnowHowToUseKey = "dont_know_how_to_use";
 
-    [Authored] private string _nameKey = "no_name";
+    [Authored, TextKey] private string _nameKey = "no_name";
+
+    /// <summary>Text key of the line the item screen shows about it; empty for none.</summary>
+    [Authored, TextKey] private string _descriptionKey = "";
 
     private Health? _health;
     private bool _destroying;
@@ -40,6 +44,9 @@ public class Item : Behaviour
     public string Identity => IdentityOf(Name);
 
     public string LocalizedName => Services.Get<ITexts>(this).Translate(_nameKey);
+
+    /// <summary>The line about the item in the current language; empty when it has none.</summary>
+    public string LocalizedDescription => _descriptionKey.Length == 0 ? "" : Services.Get<ITexts>(this).Translate(_descriptionKey);
 
     /// <summary>The item's durability or uses left.</summary>
     public Health Health => _health ??= GetComponent<Health>()

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Duskwalk.Engine.Audio;
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Physics;
 using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Damage;
+using Duskwalk.Game.Interaction.Actions;
 using Duskwalk.Game.Presentation;
 using Duskwalk.Game.UI;
 
@@ -13,7 +15,8 @@ namespace Duskwalk.Game.Player;
 /// <summary>
 /// The player riding the scooter straight ahead: holding the pointer speeds up, letting go brakes. Running
 /// into passers-by faster than the safe speed hurts them; too many such hits bring the police, brake the
-/// scooter to a stop and end the game like a death. Speed, hits and the braking survive getting off and on.
+/// scooter to a stop and end the game like a death. The police's arrival is told to the scene by a signal,
+/// for the room to show them. Speed, hits and the braking survive getting off and on.
 /// </summary>
 public class PlayerScooterState : State
 {
@@ -25,7 +28,10 @@ public class PlayerScooterState : State
     /// <summary>Seconds between the police arriving and their words.</summary>
     public const float ArrestDelay = 3f;
 
-    private static readonly string[] ArrestMessages =
+    /// <summary>The signal sent to the scene as the police speak, so the room can show them pulling up.</summary>
+    public const string PoliceSignal = "Police";
+
+    [TextKey] private static readonly string[] ArrestMessages =
         ["scooter_arrest_message_1", "scooter_arrest_message_2", "scooter_arrest_message_3", "scooter_arrest_message_4"];
 
     /// <summary>Top speed, scene units per second.</summary>
@@ -46,7 +52,7 @@ public class PlayerScooterState : State
     [Authored] private AudioClip? _engineSound;
 
     /// <summary>Engine volume at top speed; it follows the speed below that.</summary>
-    [Authored] private float _maxEngineSoundVolume;
+    [Authored, ValueRange(0, 1)] private float _maxEngineSoundVolume;
 
     [Authored] private AudioClip? _hitSound;
 
@@ -110,9 +116,11 @@ public class PlayerScooterState : State
             if (_currentSpeed == 0f)
                 StopEngine();
         }
-        else if (input.ScenePointerDown && !_forceStop)
+        else if (accelerating)
         {
-            // Its volume follows the speed from the next frame on.
+            // Held, not only pressed: getting on again with the pointer still down (a new room ridden
+            // into) must not leave the engine silent while the scooter speeds up. Its volume follows the
+            // speed from the next frame on.
             _enginePlayer = Audio.PlayMusic(_engineSound, 0f);
         }
     }
@@ -149,6 +157,7 @@ public class PlayerScooterState : State
 
     private void ShowArrestMessages()
     {
+        SendSignalAction.SendSignal(Scene, PoliceSignal);
         Services.Get<MessageManager>(this).ShowMessages(ArrestMessages, null, false);
         _messageScreen = Services.Get<MessageUIState>(this);
         _messageScreen.MessageClosed += _onMessageClosed;

@@ -28,11 +28,14 @@ public class DisabledObjects : Behaviour, IDisabledObjects
     /// <summary>Removes one entry, if there is one.</summary>
     public void Remove(string gameObjectName) => _names.Remove(GenerateName(gameObjectName));
 
+    /// <summary>Forgets every object switched off for good, as at a new game.</summary>
+    public void Clear() => _names.Clear();
+
     /// <summary>Stores the entries in order, replacing whatever an earlier save stored.</summary>
     public void Save() => SavedList.Save(Scene.Prefs, DisabledCountKey, DisabledKey, _names);
 
     /// <summary>Replaces the entries with the stored ones.</summary>
-    public void Load() => SavedList.Load(Scene.Prefs, DisabledCountKey, DisabledKey, _names);
+    public void Load() => SavedList.Load(Scene.Prefs, DisabledCountKey, DisabledKey, _names, Scene.Log);
 
     internal string GenerateName(string gameObjectName) =>
         Services.Get<LevelManager>(this).CurrentLevelName + ":" + gameObjectName;

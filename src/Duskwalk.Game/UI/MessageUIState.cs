@@ -39,11 +39,19 @@ public class MessageUIState : UIState, IBusy
     private int _messageIndex = -1;
     private int _visibleLength;
     private float _timer;
+    private float _typingSpeed = 1f;
     private MessageManager? _messageManager;
     private AudioManager? _audioManager;
 
     /// <summary>Raised once when the last message of a list has been closed, after play is current again.</summary>
     public event Action? MessageClosed;
+
+    /// <summary>How much faster than its authored pace the screen types, pauses included: the player's text speed.</summary>
+    public float TypingSpeed
+    {
+        get => _typingSpeed;
+        set => _typingSpeed = float.IsFinite(value) && value > 0f ? value : 1f;
+    }
 
     /// <summary>The message being shown, or none between lists.</summary>
     public string? CurrentMessage { get; private set; }
@@ -62,7 +70,7 @@ public class MessageUIState : UIState, IBusy
     {
         if (_visibleLength >= _message.Length)
             return;
-        _timer += Scene.Time.DeltaTime;
+        _timer += Scene.Time.DeltaTime * _typingSpeed;
         if (!(_timer > _delay))
             return;
 

@@ -1,3 +1,4 @@
+using Duskwalk.Engine.Input;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.UI;
 using Duskwalk.Game.Core;
@@ -6,7 +7,10 @@ using Duskwalk.Game.Presentation;
 
 namespace Duskwalk.Game.UI;
 
-/// <summary>The screen of ordinary play. Picking an item in the inventory bar opens the item screen.</summary>
+/// <summary>
+/// The screen of ordinary play. Picking an item in the inventory bar opens the item screen; the menu button
+/// or Escape opens the menu. The quest line follows the language when the player switches it.
+/// </summary>
 public class PlayUIState : UIState
 {
     /// <summary>The mark before a quest's text: a white square and a space.</summary>
@@ -15,12 +19,18 @@ public class PlayUIState : UIState
     /// <summary>The line that shows the current quest.</summary>
     [Authored] private Text? _questText;
 
+    /// <summary>The preference key of the stored quest, whose text the quest line shows.</summary>
+    public const string QuestKey = "quest";
+
     private InventorySelectedItem? _selectedItem;
+    private TextManager? _texts;
     private readonly Action _onItemSelected;
+    private readonly Action _onTableBuilt;
 
     public PlayUIState()
     {
         _onItemSelected = OnItemSelected;
+        _onTableBuilt = OnTableBuilt;
     }
 
     /// <summary>
@@ -33,10 +43,30 @@ public class PlayUIState : UIState
         set => QuestLine.Content = value is null ? "" : QuestPrefix + value;
     }
 
+    protected override void Awake()
+    {
+        base.Awake();
+        _texts = Scene.Find<TextManager>();
+        if (_texts is not null)
+            _texts.TableBuilt += _onTableBuilt;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_texts is { IsDestroyed: false })
+            _texts.TableBuilt -= _onTableBuilt;
+    }
+
     protected override void OnEnable()
     {
         base.OnEnable();
         SelectedItem.InventoryItemSelected += _onItemSelected;
+    }
+
+    protected override void Update()
+    {
+        if (KeyReleased(Key.Escape))
+            OpenMenu();
     }
 
     // Not the base: play's elements (quest line, inventory bar) stay shown beneath every later screen.
@@ -47,8 +77,21 @@ public class PlayUIState : UIState
     {
         // The press that opened the menu must not also walk the player.
         Services.Get<Mouse>(this).Interrupt();
+        OpenMenu();
+    }
+
+    private void OpenMenu()
+    {
         Services.Get<AudioManager>(this).PlayButtonClickSound();
         ChangeTo<MenuUIState>();
+    }
+
+    // The quest shown is the stored one: shown again in the language just built.
+    private void OnTableBuilt()
+    {
+        var key = Scene.Prefs.GetString(QuestKey);
+        if (key.Length > 0 && !string.IsNullOrEmpty(QuestText))
+            QuestText = _texts!.Translate(key);
     }
 
     private void OnItemSelected() => ChangeTo<ItemUIState>();

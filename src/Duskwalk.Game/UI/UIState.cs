@@ -1,3 +1,4 @@
+using Duskwalk.Engine.Input;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Presentation;
@@ -27,10 +28,14 @@ public abstract class UIState : State
     /// <summary>Called each time the screen stops being current, after its group is hidden.</summary>
     public Callbacks ScreenDisabled { get; } = new();
 
+    // The frame in which the screen last became current.
+    private long _currentSince = -1;
+
     protected override void Awake() => ShowGroup(false);
 
     protected override void OnEnable()
     {
+        _currentSince = Scene.Time.FrameCount;
         ShowGroup(true);
         ScreenEnabled.Invoke();
     }
@@ -40,6 +45,12 @@ public abstract class UIState : State
         ShowGroup(false);
         ScreenDisabled.Invoke();
     }
+
+    /// <summary>
+    /// Whether <paramref name="key"/> was let go this frame while this screen was already current. The release
+    /// that closed the screen before (Escape leaving the settings) is that screen's, and must not act here too.
+    /// </summary>
+    protected bool KeyReleased(Key key) => Scene.Time.FrameCount > _currentSince && Scene.Input.GetKeyUp(key);
 
     /// <summary>
     /// From now until this screen has handed over and the view is wholly uncovered, no press reaches the scene. A

@@ -198,6 +198,33 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void The_players_volume_of_a_group_scales_what_plays_in_it_at_once_and_what_starts_later()
+    {
+        var backend = new RecordingBackend();
+        var host = Host(0.1f, backend);
+        var music = Source(host, 10f, "theme", loop: true);
+        music.Group = AudioGroup.Music;
+        music.Volume = 0.5f;
+        var door = Source(host, 10f, "door");
+        music.Play();
+        door.Play();
+
+        host.Scene.Audio.SetGroupVolume(AudioGroup.Music, 0.4f);
+        var step = Source(host, 10f, "step");
+        step.Play();
+        host.Scene.Audio.SetGroupVolume(AudioGroup.Sound, 0f);
+        var later = Source(host, 10f, "later", loop: true);
+        later.Group = AudioGroup.Music;
+        later.Play();
+
+        Assert.Equal(
+            ["start 1 theme 0.5 loop", "start 2 door 1 once", "volume 1 0.2", "start 3 step 1 once", "volume 2 0", "volume 3 0", "start 4 later 0.4 loop"],
+            backend.Calls);
+        Assert.Equal((0.2f, 0f, 0.5f), (music.HeardVolume, door.HeardVolume, music.Volume));
+        Assert.Equal([1f, 1f, 0.4f], host.Sounds.Select(s => s.Volume).Skip(1));
+    }
+
+    [Fact]
     public void Every_start_is_recorded_with_its_clip_time_and_volume_and_copies_keep_the_template_settings()
     {
         var host = Host(0.25f);

@@ -1,6 +1,7 @@
 using Duskwalk.Engine.Diagnostics;
 using Duskwalk.Engine.Hosting;
 using Duskwalk.Engine.Platform;
+using Duskwalk.Engine.Stores;
 
 namespace Duskwalk.Engine.Tests.Platform;
 
@@ -58,10 +59,29 @@ public class PlatformServicesTests
         var host = new TestHost(platform: new HeadlessPlatform(kind));
 
         Assert.Equal(offered, host.Scene.Platform.CanQuit);
+        Assert.Equal(offered, host.Scene.Platform.CanSwitchFullScreen);
         Assert.Equal(offered, host.Scene.Platform.Quit());
 
         Assert.Equal(offered, host.Platform.QuitRequested);
         Assert.Equal(offered ? [] : [new LogLine(LogLevel.Warning, $"Quit refused: the game does not quit on {kind}, the system ends it.")], host.Log.Lines);
+    }
+
+    [Fact]
+    public void The_full_screen_choice_is_remembered_and_the_next_run_starts_with_it()
+    {
+        var prefs = PreferenceStore.InMemory();
+        var first = new TestHost(prefs: prefs);
+        Assert.False(first.Scene.Platform.FullScreen);
+
+        first.Scene.Platform.FullScreen = true;
+
+        Assert.True(first.Platform.FullScreen);
+        var next = new TestHost(prefs: prefs);
+        Assert.True(next.Platform.FullScreen);
+        Assert.True(next.Scene.Platform.FullScreen);
+
+        next.Scene.Platform.FullScreen = false;
+        Assert.False(new TestHost(prefs: prefs).Platform.FullScreen);
     }
 
     [Theory]

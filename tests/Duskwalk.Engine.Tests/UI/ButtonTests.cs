@@ -2,6 +2,7 @@ using System.Numerics;
 using Duskwalk.Engine.Diagnostics;
 using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Rendering;
 using Duskwalk.Engine.UI;
 
 namespace Duskwalk.Engine.Tests.UI;
@@ -240,33 +241,36 @@ public class ButtonTests
     }
 
     [Fact]
-    public void A_button_shows_hover_press_and_disabled_tints_on_its_image()
+    public void A_button_shows_hover_press_and_disabled_tints_and_its_hover_picture_on_its_image()
     {
         var ui = new UiScene();
         var button = ui.Button("Continue", null, 0, 0, 100, 100);
         var image = button.GetComponent<Image>()!;
         image.Color = new Color(1, 0.5f, 0.5f);
+        image.Sprite = new Sprite("button", new Texture("button", 36, 10));
+        button.HighlightedSprite = new Sprite("button_hover", new Texture("button_hover", 36, 10));
         button.HighlightedColor = new Color(0.5f, 0.5f, 0.5f);
         button.PressedColor = new Color(0.25f, 0.25f, 0.25f);
 
-        (ButtonState, Color) Drawn()
+        (ButtonState, Color, string?) Drawn()
         {
             ui.Host.Step();
-            return (button.State, ui.DrawList.Items.Single(i => i.Source == image).Color);
+            var item = ui.DrawList.Items.Single(i => i.Source == image);
+            return (button.State, item.Color, item.Sprite?.Name);
         }
 
         ui.Host.MovePointer(new Vector2(500, 500));
-        Assert.Equal((ButtonState.Normal, new Color(1, 0.5f, 0.5f)), Drawn());
+        Assert.Equal((ButtonState.Normal, new Color(1, 0.5f, 0.5f), "button"), Drawn());
 
         ui.Host.MovePointer(new Vector2(50, 50));
-        Assert.Equal((ButtonState.Highlighted, new Color(0.5f, 0.25f, 0.25f)), Drawn());
+        Assert.Equal((ButtonState.Highlighted, new Color(0.5f, 0.25f, 0.25f), "button_hover"), Drawn());
         Assert.Same(button, ui.Scene.Ui.HoveredButton);
 
         ui.Host.Press(new Vector2(50, 50));
-        Assert.Equal((ButtonState.Pressed, new Color(0.25f, 0.125f, 0.125f)), Drawn());
+        Assert.Equal((ButtonState.Pressed, new Color(0.25f, 0.125f, 0.125f), "button_hover"), Drawn());
 
         ui.Host.MovePointer(new Vector2(500, 500));
-        Assert.Equal((ButtonState.Normal, new Color(1, 0.5f, 0.5f)), Drawn());
+        Assert.Equal((ButtonState.Normal, new Color(1, 0.5f, 0.5f), "button"), Drawn());
         Assert.Same(button, ui.Scene.Ui.PressedButton);
 
         ui.Host.Release(new Vector2(500, 500));
@@ -274,7 +278,8 @@ public class ButtonTests
         Assert.Null(ui.Scene.Ui.PressedButton);
 
         button.Interactable = false;
-        Assert.Equal((ButtonState.Disabled, new Color(0.78f, 0.39f, 0.39f, 0.5f)), Drawn());
+        ui.Host.MovePointer(new Vector2(50, 50));
+        Assert.Equal((ButtonState.Disabled, new Color(0.78f, 0.39f, 0.39f, 0.5f), "button"), Drawn());
     }
 
     [Fact]

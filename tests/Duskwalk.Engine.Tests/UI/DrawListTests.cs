@@ -54,6 +54,65 @@ public class DrawListTests
         Assert.Same(picture, ui.Scene.Ui.Raycast(new Vector2(99, 99)));
     }
 
+    [Theory]
+    [InlineData(200, 36, new[] { 0f, 18f, 182f }, new[] { 18f, 164f, 18f })]
+    [InlineData(20, 36, new[] { 0f, 10f, 10f }, new[] { 10f, 0f, 10f })]
+    public void A_picture_with_sliced_ends_keeps_them_round_and_stretches_only_its_middle(float width, float height, float[] xs, float[] widths)
+    {
+        var ui = new UiScene();
+        var pill = ui.Image("Pill", null, 0, 0, width, height);
+        pill.Sprite = new Sprite("label", new Texture("label", 320, 72));
+        pill.SlicedEnds = 36;
+
+        ui.Host.Step();
+
+        Assert.Equal(
+            xs.Zip(widths, (x, w) => new RectF(x, 0, w, height)),
+            ui.DrawList.Items.Select(i => i.Rect));
+        Assert.Equal(
+            [new TextureRegion(0, 0, 36, 72), new TextureRegion(36, 0, 248, 72), new TextureRegion(284, 0, 36, 72)],
+            ui.DrawList.Items.Select(i => i.Region));
+    }
+
+    [Fact]
+    public void A_pill_fitted_to_its_text_follows_the_text_and_hides_while_it_is_empty()
+    {
+        var ui = new UiScene();
+        var pill = ui.Image("Pill", null, 0, 0, 500, 40);
+        var text = ui.Text("Name", pill.GameObject, 0, 0, 500, 40, "Fridge", size: 20f);
+        text.Wrap = false;
+        var fit = pill.GameObject.AddComponent<FitToText>();
+        fit.Text = text;
+        fit.Padding = 15f;
+
+        ui.Host.Step();
+        var shortWidth = pill.RectTransform.SizeDelta.X;
+        text.Content = "Kitchen drawer";
+        ui.Host.Step();
+
+        Assert.Equal(text.Layout.Width + 30f, pill.RectTransform.SizeDelta.X, 3);
+        Assert.True(pill.RectTransform.SizeDelta.X > shortWidth);
+        Assert.Contains(ui.DrawList.Items, i => i.Source == pill);
+        text.Content = "";
+        ui.Host.Step();
+        Assert.DoesNotContain(ui.DrawList.Items, i => i.Source == pill);
+    }
+
+    [Fact]
+    public void The_players_text_size_lays_every_text_out_larger_at_once()
+    {
+        var ui = new UiScene();
+        var line = ui.Text("Quest", null, 0, 0, 1000, 100, "Get out", size: 20f);
+        ui.Host.Step();
+        var authored = ui.DrawList.Items.Single().Size;
+
+        ui.Scene.Ui.TextScale = 1.5f;
+        ui.Host.Step();
+
+        Assert.Equal((20f, 30f), (authored, ui.DrawList.Items.Single().Size));
+        Assert.Equal(20f, line.FontSize);
+    }
+
     [Fact]
     public void Groups_multiply_down_the_hierarchy()
     {

@@ -75,6 +75,12 @@ public class AnalyticsActionTests
 
         public void CaptureScreen(string pngPath) => throw new NotSupportedException();
 
+        public bool FullScreen
+        {
+            get => false;
+            set => throw new NotSupportedException();
+        }
+
         public void Quit() => throw new NotSupportedException();
     }
 }

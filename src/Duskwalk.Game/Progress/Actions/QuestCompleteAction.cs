@@ -11,10 +11,10 @@ public class QuestCompleteAction : ActionParent
     public override IEnumerator Execute()
     {
         var prefs = Scene.Prefs;
-        if (prefs.GetString(SetQuestTextAction.QuestKey).Length > 0)
+        if (prefs.GetString(PlayUIState.QuestKey).Length > 0)
         {
             Services.Get<PlayUIState>(this).QuestText = null;
-            prefs.DeleteKey(SetQuestTextAction.QuestKey);
+            prefs.DeleteKey(PlayUIState.QuestKey);
         }
 
         yield break;

@@ -4,12 +4,14 @@ using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Progress.Conditions;
+using Duskwalk.Game.UI;
 
 namespace Duskwalk.Game.Progress.Actions;
 
 /// <summary>
 /// Stores the game: the player's health, the level and entrance, the remembered facts, the inventory and
-/// the disabled objects, all in one step. The quest is not part of it; the quest actions store it as it changes.
+/// the disabled objects, all in one step, and shows the saved mark. The quest is not part of it; the quest
+/// actions store it as it changes.
 /// </summary>
 public class SaveGameAction : ActionParent
 {
@@ -30,6 +32,8 @@ public class SaveGameAction : ActionParent
         memories.Save(prefs);
         Services.Get<Inventory.Inventory>(this).Save();
         Services.Get<DisabledObjects>(this).Save();
+        // The player is told his progress is safe; a scene without the mark saves all the same.
+        Scene.Find<SavedMark>()?.Show();
         yield break;
     }
 

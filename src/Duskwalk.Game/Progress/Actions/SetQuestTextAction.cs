@@ -1,4 +1,5 @@
 using System.Collections;
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction;
@@ -12,9 +13,7 @@ namespace Duskwalk.Game.Progress.Actions;
 /// </summary>
 public class SetQuestTextAction : ActionParent
 {
-    public const string QuestKey = "quest";
-
-    [Authored] private string _key = "";
+    [Authored, TextKey] private string _key = "";
 
     public override IEnumerator Execute()
     {
@@ -32,6 +31,6 @@ public class SetQuestTextAction : ActionParent
         if (!string.IsNullOrEmpty(play.QuestText))
             return;
         play.QuestText = Services.Get<TextManager>(asker).Translate(key);
-        asker.Scene.Prefs.SetString(QuestKey, key);
+        asker.Scene.Prefs.SetString(PlayUIState.QuestKey, key);
     }
 }

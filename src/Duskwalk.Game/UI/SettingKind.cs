@@ -1,0 +1,15 @@
+namespace Duskwalk.Game.UI;
+
+/// <summary>What a row of the settings screen sets.</summary>
+public enum SettingKind
+{
+    MusicVolume,
+    SoundVolume,
+    TextSpeed,
+    Language,
+    FullScreen,
+    TextSize,
+
+    /// <summary>Not a setting: the row that leads back to the menu.</summary>
+    Back,
+}
