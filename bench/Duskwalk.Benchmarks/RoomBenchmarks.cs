@@ -9,8 +9,8 @@ namespace Duskwalk.Benchmarks;
 
 /// <summary>
 /// A frame of each shipped room at its busiest moment, with what it allocates, so that a content change that
-/// slows a room shows here. A room is picked up by name: adding one is one entry in <see cref="Rooms"/>, with
-/// the moment it is brought to. The baseline is a frame of the flat at rest.
+/// slows a room shows here. A room is picked up by name: adding one is one entry in <see cref="Moments"/>, with
+/// the moment it is brought to (a fight on, a ride begun); the flat at rest is the measure of a quiet frame.
 /// </summary>
 [MemoryDiagnoser]
 public class RoomBenchmarks
@@ -19,7 +19,9 @@ public class RoomBenchmarks
     private static readonly Dictionary<string, Action<TestHost>> Moments = new()
     {
         ["Flat at rest"] = _ => { },
-        ["Stairwell fight"] = InTheFight,
+        ["Stairwell fight"] = host => InTheFight(host, "Stairwell"),
+        ["Courtyard fight"] = host => InTheFight(host, "Courtyard"),
+        ["Street ride"] = host => Open(host, "Street"),
     };
 
     private TestHost _host = null!;
@@ -39,13 +41,20 @@ public class RoomBenchmarks
     [Benchmark(Description = "one frame of the room")]
     public void Frame() => _host.Step();
 
-    /// <summary>The stairwell with the fight on: the Hollow struck twice (blood, numbers, sounds), the turns going.</summary>
-    private static void InTheFight(TestHost host)
+    /// <summary>The room opened at its first entrance, and a couple of seconds of it played.</summary>
+    private static LevelManager Open(TestHost host, string room)
     {
         var levels = host.Scene.Find<LevelManager>()!;
-        levels.OpenLevel(host.Scene.Resources.LoadTemplate("Stairwell")!, 1);
+        levels.OpenLevel(host.Scene.Resources.LoadTemplate(room) ?? throw new InvalidOperationException($"There is no room '{room}'."), 1);
         host.Step(120);
-        (Below(levels.CurrentLevel!.Transform, "Fight") ?? throw new InvalidOperationException("The stairwell has no Fight.")).SetActive(true);
+        return levels;
+    }
+
+    /// <summary>A room with its fight on: its monster struck twice (blood, numbers, sounds), the turns going.</summary>
+    private static void InTheFight(TestHost host, string room)
+    {
+        var levels = Open(host, room);
+        (Below(levels.CurrentLevel!.Transform, "Fight") ?? throw new InvalidOperationException($"The {room} has no Fight.")).SetActive(true);
         var hollow = host.Scene.Find<Monster>()!.GetComponentInChildren<Health>()!;
         for (var i = 0; i < 2; i++)
         {
