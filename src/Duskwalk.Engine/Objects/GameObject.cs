@@ -47,6 +47,21 @@ public sealed class GameObject
     internal bool DestroyPending { get; set; }
 
     /// <summary>
+    /// Destroyed this frame, itself or with an ancestor: it is still there and found until the frame ends, but
+    /// should not start anything new.
+    /// </summary>
+    public bool IsBeingDestroyed
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+                if (t.GameObject.DestroyPending)
+                    return true;
+            return false;
+        }
+    }
+
+    /// <summary>
     /// How many times this object has been handed out again by its pool. A reference kept across frames to a
     /// spawned copy is good for one life: compare this to tell a copy that ended and came back for someone else.
     /// </summary>
