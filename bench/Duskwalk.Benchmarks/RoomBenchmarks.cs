@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Duskwalk.Engine.Hosting;
 using Duskwalk.Engine.Objects;
-using Duskwalk.Game.Creatures;
 using Duskwalk.Game.Damage;
 using Duskwalk.Game.Progress;
 
@@ -19,9 +18,11 @@ public class RoomBenchmarks
     private static readonly Dictionary<string, Action<TestHost>> Moments = new()
     {
         ["Flat at rest"] = _ => { },
-        ["Stairwell fight"] = host => InTheFight(host, "Stairwell"),
-        ["Courtyard fight"] = host => InTheFight(host, "Courtyard"),
+        ["Stairwell fight"] = host => InTheFight(host, "Stairwell", "Hollow"),
+        ["Courtyard fight"] = host => InTheFight(host, "Courtyard", "Iron Hollow"),
         ["Street ride"] = host => Open(host, "Street"),
+        ["Roof chase"] = host => Chased(host, "Zeze Zidev Roof_D", "Hollow"),
+        ["Radio tower fight"] = host => InTheFight(host, "Radio Tower", "Tall Hollow"),
     };
 
     private TestHost _host = null!;
@@ -50,18 +51,30 @@ public class RoomBenchmarks
         return levels;
     }
 
-    /// <summary>A room with its fight on: its monster struck twice (blood, numbers, sounds), the turns going.</summary>
-    private static void InTheFight(TestHost host, string room)
+    /// <summary>A room with its fight on: its monster out and struck twice (blood, numbers, sounds), the turns going.</summary>
+    private static void InTheFight(TestHost host, string room, string monster)
     {
-        var levels = Open(host, room);
-        (Below(levels.CurrentLevel!.Transform, "Fight") ?? throw new InvalidOperationException($"The {room} has no Fight.")).SetActive(true);
-        var hollow = host.Scene.Find<Monster>()!.GetComponentInChildren<Health>()!;
+        var level = Open(host, room).CurrentLevel!.Transform;
+        Named(level, "Fight").SetActive(true);
+        var hollow = Named(level, monster);
+        hollow.SetActive(true);
+        var health = hollow.GetComponentInChildren<Health>() ?? throw new InvalidOperationException($"'{monster}' has no health.");
         for (var i = 0; i < 2; i++)
         {
-            hollow.Damage(1);
+            health.Damage(1);
             host.Step(30);
         }
     }
+
+    /// <summary>A room whose monster has come out after Mika: its chaser switched on, a second of the chase played.</summary>
+    private static void Chased(TestHost host, string room, string monster)
+    {
+        Named(Open(host, room).CurrentLevel!.Transform, monster).SetActive(true);
+        host.Step(60);
+    }
+
+    private static GameObject Named(Transform level, string name) =>
+        Below(level, name) ?? throw new InvalidOperationException($"The room '{level.Name}' has no '{name}'.");
 
     private static GameObject? Below(Transform parent, string name)
     {
