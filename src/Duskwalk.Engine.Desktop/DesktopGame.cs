@@ -17,7 +17,8 @@ namespace Duskwalk.Engine.Desktop;
 /// The desktop window around one scene, at sixty frames a second. MonoGame's Update runs the engine's own
 /// frame step with the time that passed (the engine keeps its own fixed-step accumulator, so the headless
 /// tests drive exactly this loop without a window); Draw renders the scene into an off-screen frame and
-/// shows it, and the same frame is what a screenshot saves. Play never pauses when the window loses focus.
+/// shows it, and the same frame is what a screenshot saves; while the game fast-forwards, several frames are stepped for
+/// each one drawn (<see cref="Scene.FramesPerDraw"/>). Play never pauses when the window loses focus.
 /// The game ends when the window is closed or when it asks the platform to quit. A recorded or replayed run steps
 /// through its <see cref="ReplaySession"/> (see <see cref="DesktopHostOptions.Replays"/>).
 /// </summary>
@@ -153,10 +154,16 @@ public sealed class DesktopGame : Game
             _scene.SendApplicationPause(paused);
         var seconds = _options.Frames is null ? (float)gameTime.ElapsedGameTime.TotalSeconds : CaptureFrameSeconds;
         var started = Stopwatch.GetTimestamp();
-        if (_options.Replays is { } replays)
-            replays.Step(seconds);
-        else
-            _scene.Step(seconds);
+        // One frame per picture, or while the game fast-forwards several: each a whole frame of the same length, so
+        // nothing is skipped over, only drawn less often. A quit or a replay's end stops the run where it is.
+        var stepped = 0;
+        do
+        {
+            if (_options.Replays is { } replays)
+                replays.Step(seconds);
+            else
+                _scene.Step(seconds);
+        } while (++stepped < _scene.FramesPerDraw && !ReplayOver && !_platform.QuitRequested);
         _stepTime = Stopwatch.GetElapsedTime(started);
 
         // F11 above, or the game's settings during the step.

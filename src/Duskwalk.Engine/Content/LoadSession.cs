@@ -84,6 +84,9 @@ internal sealed class LoadSession : IReferenceTargets
 
         foreach (var check in _checks)
             check.Validate(_diagnostics);
+        var loaded = _checks.ConvertAll(c => c.Target);
+        foreach (var check in _checks)
+            check.ValidateAgainst(loaded, _diagnostics);
 
         var warnings = InFileOrder(_diagnostics.Warnings);
         var playableErrors = InFileOrder(_diagnostics.PlayableErrors);

@@ -10,10 +10,8 @@ internal sealed class PendingCheck(object target, Location at)
     public Location At { get; set; } = at;
 
     /// <summary>Runs the target's own check of its fields and reports what it found at <see cref="At"/>.</summary>
-    public void Validate(Diagnostics diagnostics)
-    {
-        var report = new ValidationReport();
-        try
+    public void Validate(Diagnostics diagnostics) =>
+        Run(diagnostics, "its fields", report =>
         {
             switch (Target)
             {
@@ -24,11 +22,26 @@ internal sealed class PendingCheck(object target, Location at)
                     asset.OnValidate(report);
                     break;
             }
+        });
+
+    /// <summary>For a target that checks itself against the rest of the content, that check, against <paramref name="loaded"/>.</summary>
+    public void ValidateAgainst(IReadOnlyList<object> loaded, Diagnostics diagnostics)
+    {
+        if (Target is IChecksContent checker)
+            Run(diagnostics, "itself against the content", report => checker.CheckContent(loaded, report));
+    }
+
+    private void Run(Diagnostics diagnostics, string what, Action<ValidationReport> check)
+    {
+        var report = new ValidationReport();
+        try
+        {
+            check(report);
         }
         catch (Exception e)
         {
             // The check itself is game code; when it fails, say where, and go on checking the rest.
-            report.Error($"expected {Target.GetType().Name} to check its fields, the check failed: {e.Message}");
+            report.Error($"expected {Target.GetType().Name} to check {what}, the check failed: {e.Message}");
         }
 
         foreach (var error in report.Errors)

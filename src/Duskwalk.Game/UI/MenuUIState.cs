@@ -35,7 +35,7 @@ public class MenuUIState : UIState
 
     protected override void Update()
     {
-        if (!KeyReleased(Key.Escape))
+        if (!BackReleased())
             return;
         if (Confirming)
             NewGameCancelled();

@@ -47,10 +47,16 @@ public abstract class UIState : State
     }
 
     /// <summary>
-    /// Whether <paramref name="key"/> was let go this frame while this screen was already current. The release
-    /// that closed the screen before (Escape leaving the settings) is that screen's, and must not act here too.
+    /// Whether <paramref name="key"/> was let go this frame after it went down on this screen. The press that
+    /// closed the screen before (Escape leaving the settings) is that screen's, and must not act here too.
     /// </summary>
-    protected bool KeyReleased(Key key) => Scene.Time.FrameCount > _currentSince && Scene.Input.GetKeyUp(key);
+    protected bool KeyReleased(Key key) => Controls.Released(Scene.Input, key, _currentSince);
+
+    /// <summary>Escape, or the pad's B, let go after going down on this screen: back, or close.</summary>
+    protected bool BackReleased() => Controls.Back(Scene.Input, _currentSince);
+
+    /// <summary>The frame in which the screen last became current: a release acts on it only after a press made since.</summary>
+    protected long CurrentSince => _currentSince;
 
     /// <summary>
     /// From now until this screen has handed over and the view is wholly uncovered, no press reaches the scene. A
