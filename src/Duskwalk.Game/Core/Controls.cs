@@ -33,6 +33,13 @@ public static class Controls
     public static bool Previous(InputState input) =>
         input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Left) || input.GetButtonDown(PadButton.DPadUp) || input.GetButtonDown(PadButton.DPadLeft);
 
+    /// <summary>
+    /// Whether the keys or the pad hold the player on his way, as a held pointer does where holding is what counts
+    /// (riding, running): the direction he faces held, or Enter, or the pad's A.
+    /// </summary>
+    public static bool Holding(InputState input, float facing) =>
+        (Walk(input) is var direction and not 0 && direction == facing) || input.GetKey(Key.Enter) || input.GetButton(PadButton.A);
+
     /// <summary>Which way the player is asked to walk now: -1 left, +1 right, 0 neither (or both).</summary>
     public static int Walk(InputState input)
     {

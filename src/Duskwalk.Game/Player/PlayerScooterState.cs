@@ -11,7 +11,8 @@ using Duskwalk.Game.UI;
 namespace Duskwalk.Game.Player;
 
 /// <summary>
-/// The player riding the scooter straight ahead: holding the pointer speeds up, letting go brakes. Running
+/// The player riding the scooter straight ahead: holding the pointer (or the way ahead, Enter or the pad's A: see
+/// <see cref="Controls.Holding"/>) speeds up, letting go brakes. Running
 /// into passers-by faster than the safe speed hurts them; too many such hits bring the police, brake the
 /// scooter to a stop and end the game like a death. Speed, hits and the braking survive getting off and on.
 /// </summary>
@@ -52,12 +53,18 @@ public class PlayerScooterState : State
 
     [Authored] private AudioClip? _policeSound;
 
+    /// <summary>The caption of the police's sound (a siren), for players who read what they cannot hear.</summary>
+    [Authored] private string _policeCaptionKey = "";
+
     private readonly Action _showArrestMessages;
     private readonly Action _onMessageClosed;
     private float _currentSpeed;
     private Vector2 _cameraPositionShiftPrevious;
     private int _citizenHits;
     private bool _forceStop;
+
+    // Whether the keys held the scooter on last frame: the first frame they do starts the engine, as a press does.
+    private bool _keysHeld;
     private MusicPlayer? _enginePlayer;
     private SightDirection? _sightDirection;
     private AudioManager? _audioManager;
@@ -98,10 +105,13 @@ public class PlayerScooterState : State
     {
         var input = Scene.Input;
         var dt = Scene.Time.DeltaTime;
-        var accelerating = input.ScenePointerHeld && !_forceStop;
+        var facing = (_sightDirection ?? throw new InvalidOperationException($"'{Name}': the PlayerScooterState has no SightDirection beside it.")).GetSightDirection();
+        var keysHeld = Controls.Holding(input, facing);
+        var accelerating = (input.ScenePointerHeld || keysHeld) && !_forceStop;
+        var startsNow = input.ScenePointerDown || (keysHeld && !_keysHeld);
+        _keysHeld = keysHeld;
         _currentSpeed = Math.Clamp(_currentSpeed + _gainSpeed * dt * (accelerating ? 1f : -1f), 0f, _maxSpeed);
 
-        var facing = (_sightDirection ?? throw new InvalidOperationException($"'{Name}': the PlayerScooterState has no SightDirection beside it.")).GetSightDirection();
         Transform.Position += new Vector3(_currentSpeed * dt * facing, 0f, 0f);
 
         if (Exists(_enginePlayer))
@@ -110,7 +120,7 @@ public class PlayerScooterState : State
             if (_currentSpeed == 0f)
                 StopEngine();
         }
-        else if (input.ScenePointerDown && !_forceStop)
+        else if (startsNow && !_forceStop)
         {
             // Its volume follows the speed from the next frame on.
             _enginePlayer = Audio.PlayMusic(_engineSound, 0f);
@@ -143,7 +153,7 @@ public class PlayerScooterState : State
         if (_citizenHits < _maxCitizenHits || _forceStop)
             return;
         _forceStop = true;
-        Audio.PlaySound(_policeSound);
+        Audio.PlaySound(_policeSound, _policeCaptionKey);
         Invoke(_showArrestMessages, ArrestDelay);
     }
 

@@ -27,11 +27,16 @@ public class AudioManager : Behaviour, INothingFeedback
     private readonly List<AudioPlayer> _players = [];
     private readonly List<MusicPlayer> _musicPlayers = [];
 
-    /// <summary>A new sound player, at the top of the scene, playing <paramref name="clip"/>; it removes itself when the clip ends.</summary>
-    public AudioPlayer PlaySound(AudioClip? clip)
+    /// <summary>
+    /// A new sound player, at the top of the scene, playing <paramref name="clip"/>; it removes itself when the clip ends.
+    /// A sound that matters carries the text key of its caption (<paramref name="captionKey"/>), shown while captions are on.
+    /// </summary>
+    public AudioPlayer PlaySound(AudioClip? clip, string? captionKey = null)
     {
         var player = Copy<AudioPlayer>(_soundPlayer, "Sound player");
         player.Play(clip);
+        if (clip is not null && !string.IsNullOrEmpty(captionKey))
+            Scene.Find<Captions>()?.Caption(captionKey);
         return player;
     }
 

@@ -59,6 +59,28 @@ public class TextManager : Behaviour, ITexts
         TableBuilt?.Invoke();
     }
 
+    // The keys of the table as authored, read once for the content check, whatever the language.
+    private HashSet<string>? _authoredKeys;
+
+    /// <summary>
+    /// Whether the table as authored has a line for <paramref name="key"/>, built or not: for checks of the content
+    /// before play. A table that cannot be read holds nothing (its own check says why).
+    /// </summary>
+    public bool TableHolds(string key)
+    {
+        if (_authoredKeys is null)
+        {
+            _authoredKeys = new HashSet<string>(StringComparer.Ordinal);
+            if (_csvFile is not null && Failure(_csvFile, EnglishColumn) is null)
+                _authoredKeys.UnionWith(new CSVLoader(new Log()).CreateFromFile(_csvFile, EnglishColumn, EnglishColumn).Keys);
+        }
+
+        return _authoredKeys.Contains(key);
+    }
+
+    /// <summary>Whether the table, built, holds <paramref name="key"/>.</summary>
+    public bool Has(string key) => _dictionary is not null && _dictionary.ContainsKey(key);
+
     /// <summary>The text of <paramref name="key"/>; a key the table lacks is an authoring fault and fails the caller.</summary>
     public string Translate(string key)
     {

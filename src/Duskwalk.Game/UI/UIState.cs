@@ -90,8 +90,11 @@ public abstract class UIState : State
                                         ?? throw new InvalidOperationException($"'{Name}': the {GetType().Name} is not beside a UIStateMachine.");
 
     /// <summary>Makes the sibling screen of type <typeparamref name="T"/> current.</summary>
-    protected void ChangeTo<T>() where T : UIState =>
-        Machine.ChangeState(GetComponent<T>() ?? throw new InvalidOperationException($"'{Name}': there is no {typeof(T).Name} beside the {GetType().Name}."));
+    protected void ChangeTo<T>() where T : UIState => Machine.ChangeState(Sibling<T>());
+
+    /// <summary>The screen of type <typeparamref name="T"/> beside this one.</summary>
+    protected T Sibling<T>() where T : UIState =>
+        GetComponent<T>() ?? throw new InvalidOperationException($"'{Name}': there is no {typeof(T).Name} beside the {GetType().Name}.");
 
     private void ShowGroup(bool shown)
     {

@@ -8,9 +8,11 @@ namespace Duskwalk.Game.Progress.Actions;
 
 /// <summary>
 /// Makes a text key the current quest: shown on the play screen and stored. A quest never replaces
-/// another; the one shown must be completed first.
+/// another; the one shown must be completed first. Every quest has its hints in the text table (see
+/// <see cref="HintUIState"/>): one without them is a warning of the content check, so that a stuck player is never
+/// left without help.
 /// </summary>
-public class SetQuestTextAction : ActionParent
+public class SetQuestTextAction : ActionParent, IChecksContent
 {
     [Authored] private string _key = "";
 
@@ -18,6 +20,24 @@ public class SetQuestTextAction : ActionParent
     {
         SetQuest(this, _key);
         yield break;
+    }
+
+    public void CheckContent(IReadOnlyList<object> loaded, ValidationReport report)
+    {
+        if (_key.Length == 0)
+            return;
+        foreach (var item in loaded)
+        {
+            if (item is not TextManager texts)
+                continue;
+            var missing = new List<string>();
+            for (var step = 1; step <= HintUIState.Steps; step++)
+                if (!texts.TableHolds(HintUIState.HintKey(_key, step)))
+                    missing.Add(HintUIState.HintKey(_key, step));
+            if (missing.Count > 0)
+                report.Warning($"'{Name}': the quest {_key} has no hint {string.Join(", ", missing)} in the text table; a stuck player would be told nothing.");
+            return;
+        }
     }
 
     /// <summary>Shows and stores the quest <paramref name="key"/> unless it is empty or a quest is shown; <paramref name="asker"/> finds the scene's screens and texts.</summary>
