@@ -8,7 +8,7 @@ namespace Duskwalk.Game.UI;
 /// <summary>
 /// Lets the keys and a gamepad use a screen's buttons: the arrows (or the d-pad) move a highlight along the listed
 /// buttons, Enter (or A) presses the one highlighted. The first button that can be pressed is highlighted as the
-/// group shows; the pointer resting on one of them moves the highlight there. A button the pointer cannot reach
+/// group shows; the pointer coming onto one of them moves the highlight there. A button the pointer cannot reach
 /// (switched off, or covered by a question over it) is passed over and never pressed, so the keys can do no more
 /// than the pointer could.
 /// </summary>
@@ -19,6 +19,10 @@ public class KeyboardFocus : Behaviour
 
     private int _focused = -1;
     private long _since;
+    private Button? _hovered;
+
+    /// <summary>The buttons the arrows go through, in order.</summary>
+    public IReadOnlyList<Button> Buttons => _buttons;
 
     /// <summary>The button highlighted now; none when no listed button can be pressed.</summary>
     public Button? Focused => _focused >= 0 && _focused < _buttons.Count ? _buttons[_focused] : null;
@@ -26,7 +30,9 @@ public class KeyboardFocus : Behaviour
     protected override void OnEnable()
     {
         _since = Scene.Time.FrameCount;
+        _hovered = null;
         Focus(-1);
+        Move(+1);
     }
 
     protected override void OnDisable() => Focus(-1);
@@ -34,8 +40,14 @@ public class KeyboardFocus : Behaviour
     protected override void Update()
     {
         var input = Scene.Input;
-        if (Scene.Ui.HoveredButton is { } hovered && _buttons.IndexOf(hovered) is var under and >= 0 && under != _focused && Reachable(hovered))
-            Focus(under);
+        // The pointer coming onto a button takes the highlight there; resting on it does not keep it from the keys.
+        if (Scene.Ui.HoveredButton != _hovered)
+        {
+            _hovered = Scene.Ui.HoveredButton;
+            if (_hovered is not null && _buttons.IndexOf(_hovered) is var under and >= 0 && Reachable(_hovered))
+                Focus(under);
+        }
+
         if (Focused is not { } current || !Reachable(current))
             Move(+1);
         if (Controls.Next(input))
