@@ -54,9 +54,9 @@ try
     log.AddSink(Log.ToConsole);
 
     // The last run's log stays in the data folder, for a player's bug report.
-    using var logFile = data is null ? null : new StreamWriter(data.FilePath("log.txt"), append: false) { AutoFlush = true };
-    if (logFile is not null)
-        log.AddSink(line => logFile.WriteLine($"[{line.Level}] {line.Text}"));
+    using var logFile = data is null ? null : LogFile.Open(data.FilePath("log.txt"), log);
+    if (data?.Problem is { } noFolder)
+        log.Warning(noFolder);
 
     // A recorded or replayed run keeps its wall clock with game time, so what reads the clock (a monster's mood)
     // comes out the same when it is played again.

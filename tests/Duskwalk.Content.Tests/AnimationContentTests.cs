@@ -27,6 +27,7 @@ public class AnimationContentTests
     [InlineData(new[] { "Headless" }, "Mika_HeadlessIdle")]
     [InlineData(new[] { "Headless", "Walking" }, "Mika_HeadlessWalk")]
     [InlineData(new[] { "Knife" }, "Attack_Knife")]
+    [InlineData(new[] { "Slingshot" }, "Attack_Slingshot")]
     [InlineData(new[] { "Walking", "Ladder" }, "Mika_Climb")]
     [InlineData(new[] { "Scooter" }, "Mika_Ride")]
     [InlineData(new[] { "Sleep" }, "Mika_Sleep")]

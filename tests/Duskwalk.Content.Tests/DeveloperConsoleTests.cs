@@ -158,11 +158,11 @@ public class DeveloperConsoleTests
 
     [Theory]
     [InlineData("give Knif", "no item 'Knif'; did you mean Knife?")]
-    [InlineData("give", "give needs an item: Crowbar, Fists, Key, Knife, LeatherJacket or Medkit")]
-    [InlineData("give ../items/Knife", "no item '../items/Knife'; the items are Crowbar, Fists, Key, Knife, LeatherJacket and Medkit")]
+    [InlineData("give", "give needs an item: CatFood, Crowbar, Fists, Key, Knife, LeatherJacket, Medkit or Slingshot")]
+    [InlineData("give ../items/Knife", "no item '../items/Knife'; the items are CatFood, Crowbar, Fists, Key, Knife, LeatherJacket, Medkit and Slingshot")]
     [InlineData("open Flt", "no level 'Flt'; did you mean Flat?")]
-    [InlineData("open Attic", "no level 'Attic'; the levels are Flat and Stairwell")]
-    [InlineData("open Stairwell 7", "Stairwell has no entrance 7; it has 1")]
+    [InlineData("open Attic", "no level 'Attic'; the levels are Courtyard, Flat, Stairwell and Street")]
+    [InlineData("open Stairwell 7", "Stairwell has no entrance 7; it has 1 and 2")]
     [InlineData("open Flat one", "'one' is not an entrance number; Flat has 0 and 1")]
     [InlineData("remember Fridge", "no memory 'Fridge'; did you mean LookedInFridge?")]
     [InlineData("hurt lots", "'lots' is not an amount: write a whole number from 1 to 1000")]
@@ -214,8 +214,15 @@ public class DeveloperConsoleTests
         host.TapKey(Key.Enter);
         Type("open st");
         host.TapKey(Key.Tab);
+        Assert.Equal("open St", console.Line);
+        Assert.Equal("Stairwell  Street", console.Output[^1]);
+        Type("a");
+        host.TapKey(Key.Tab);
         Assert.Equal("open Stairwell ", console.Line);
         host.TapKey(Key.Tab);
+        Assert.Equal("open Stairwell ", console.Line);
+        Assert.Equal("1  2", console.Output[^1]);
+        Type("1 ");
         Assert.Equal("open Stairwell 1 ", console.Line);
 
         // Completion works on what stands before the caret and keeps the rest.
@@ -272,7 +279,7 @@ public class DeveloperConsoleTests
 
         Assert.Equal(
             ["> give Knife", "gave Knife", "> open Stairwell 1", "opened Stairwell at entrance 1", "> hurt 2", "health 8 of 10",
-             "> give Nothing", "no item 'Nothing'; the items are Crowbar, Fists, Key, Knife, LeatherJacket and Medkit"],
+             "> give Nothing", "no item 'Nothing'; the items are CatFood, Crowbar, Fists, Key, Knife, LeatherJacket, Medkit and Slingshot"],
             console.Output);
         Assert.Equal("Stairwell", game.Levels.CurrentLevelName);
         Assert.Equal(1, game.Carried("Knife"));

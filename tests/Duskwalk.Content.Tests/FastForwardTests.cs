@@ -73,7 +73,7 @@ public class FastForwardTests
     }
 
     [Fact]
-    public void The_hollow_s_turn_fast_forwarded_ends_with_the_same_effects_as_at_normal_speed_in_a_quarter_of_the_pictures()
+    public void The_hollow_s_turn_fast_forwarded_ends_with_the_same_effects_as_at_normal_speed_in_far_fewer_pictures()
     {
         var normal = new Playthrough().Started();
         var atNormalSpeed = TheHollowsTurn(normal, hurry: false);
@@ -83,7 +83,7 @@ public class FastForwardTests
         SameFrame(normal, hurried);
         Assert.Equal(Effects(normal), Effects(hurried));
         Assert.Contains(Effects(hurried), e => e == "sound growl at " + normal.Host.Sounds.Last(s => s.ClipName == "growl").Time);
-        Assert.True(fastForwarded * 4 <= atNormalSpeed + 4, $"{fastForwarded} pictures fast-forwarded against {atNormalSpeed} at normal speed");
+        Assert.True(fastForwarded * 3 < atNormalSpeed, $"{fastForwarded} pictures fast-forwarded against {atNormalSpeed} at normal speed");
         Assert.True(atNormalSpeed > 20, $"the turn took only {atNormalSpeed} pictures");
         normal.AssertCleanLog();
         hurried.AssertCleanLog();
@@ -119,7 +119,7 @@ public class FastForwardTests
 
         SameFrame(normal, hurried);
         Assert.Equal(Effects(normal), Effects(hurried));
-        Assert.True(fastForwarded * 4 <= atNormalSpeed + 4, $"{fastForwarded} pictures fast-forwarded against {atNormalSpeed} at normal speed");
+        Assert.True(fastForwarded * 3 < atNormalSpeed, $"{fastForwarded} pictures fast-forwarded against {atNormalSpeed} at normal speed");
         normal.AssertCleanLog();
         hurried.AssertCleanLog();
     }

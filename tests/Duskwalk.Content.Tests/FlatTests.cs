@@ -225,6 +225,9 @@ public class FlatTests
         Assert.DoesNotContain(game.Host.Sounds.Skip(before), s => s.ClipName == "door_open");
         Assert.Equal("Flat", game.Levels.CurrentLevelName);
         Assert.Equal("Flat", prefs.GetString(SaveExistsCondition.LevelNameKey));
+        // Saved when he got up, before anything was found or seen.
+        Assert.Equal(1, prefs.GetInt(MemoryListSO.MemoriesCountKey));
+        Assert.Equal("WokeUp", prefs.GetString(string.Format(MemoryListSO.MemoryKey, 0)));
 
         game.TakeTheKey();
         game.WalkTo(ByTheDoor);
@@ -239,8 +242,8 @@ public class FlatTests
             .Select(i => prefs.GetString(string.Format(Inventory.ItemNameKey, i))).ToList();
         Assert.Contains("Key", saved);
         Assert.Contains("Fists", saved);
-        Assert.Equal(1, prefs.GetInt(MemoryListSO.MemoriesCountKey));
-        Assert.Equal("LookedInFridge", prefs.GetString(string.Format(MemoryListSO.MemoryKey, 0)));
+        Assert.Equal(2, prefs.GetInt(MemoryListSO.MemoriesCountKey));
+        Assert.Equal("LookedInFridge", prefs.GetString(string.Format(MemoryListSO.MemoryKey, 1)));
         Assert.Contains("Flat:Key", Enumerable.Range(0, prefs.GetInt(DisabledObjects.DisabledCountKey))
             .Select(i => prefs.GetString(string.Format(DisabledObjects.DisabledKey, i))));
         game.AssertCleanLog();
@@ -280,4 +283,86 @@ public class FlatTests
         Assert.Equal(1, game.Carried("Key"));
         game.AssertCleanLog();
     }
+
+    private static readonly Vector2 ByTheCupboard = new(0.45f, -2.9f);
+
+    [Fact]
+    public void A_new_game_finds_mika_asleep_and_a_press_and_release_get_him_up_with_two_lines_and_the_goal()
+    {
+        var game = new Playthrough().Opened();
+        var prefs = game.Host.Scene.Prefs;
+        Assert.IsType<PlayerSleepState>(game.PlayerState);
+        Assert.Equal(new Vector2(-7.25f, -2.26f), game.PlayerPosition);
+        Assert.StartsWith("mika/sleep_", game.Player.GetComponentInChildren<SpriteRenderer>()!.Sprite!.Name);
+        Assert.False(game.Host.Scene.Find<Duskwalk.Game.UI.ActionCursorManager>()!.CursorsVisibility);
+        Assert.Equal("", game.Quest);
+
+        // Held, nothing yet; let go, he is up.
+        game.Host.PressWorld(new Vector2(-5f, -2.95f));
+        game.Host.Step(10);
+        Assert.IsType<PlayerSleepState>(game.PlayerState);
+        game.Host.ReleaseWorld(new Vector2(-5f, -2.95f));
+        game.Host.Step();
+        Assert.IsType<PlayerIdleState>(game.PlayerState);
+        Assert.Equal([game.Mika("flat_wake_1"), game.Mika("flat_wake_2")], game.ReadMessages());
+        game.Host.Settle();
+
+        Assert.Equal(new Vector2(-5f, -2.75f), game.PlayerPosition);
+        Assert.Equal(1f, game.Facing);
+        Assert.StartsWith("mika/idle_", game.Player.GetComponentInChildren<SpriteRenderer>()!.Sprite!.Name);
+        Assert.Equal(PlayUIState.QuestPrefix + game.Text("quest_flat"), game.Quest);
+        Assert.Contains(game.Host.Sounds, s => s.ClipName == "footstep_2");
+        Assert.Equal("Flat", prefs.GetString(SaveExistsCondition.LevelNameKey));
+
+        // Quit and started again, he is up already.
+        var again = game.Restarted();
+        Assert.Equal("Flat", again.Levels.CurrentLevelName);
+        Assert.IsType<PlayerIdleState>(again.PlayerState);
+        Assert.Equal(new Vector2(-5f, -2.75f), again.PlayerPosition);
+        Assert.Equal(PlayUIState.QuestPrefix + again.Text("quest_flat"), again.Quest);
+        game.AssertCleanLog();
+        again.AssertCleanLog();
+    }
+
+    [Fact]
+    public void The_cat_food_from_the_cupboard_used_on_biscuit_makes_him_eat_and_is_gone()
+    {
+        var game = new Playthrough().Started();
+        var cat = game.Host.Scene.Find<CatIdleState>()!;
+
+        game.UseFrom(ByTheCupboard, "Cupboard Doors");
+        game.Host.RunUntil(() => game.Screens.CurrentState is TakeUIState, "the tin on the take screen", 1f);
+        Assert.True(game.LevelObject("Cupboard Open").ActiveSelf);
+        Assert.Equal(game.Text("item_cat_food"), game.Take());
+        Assert.Equal([game.Mika("flat_cat_food")], game.ReadMessages());
+        game.Host.Settle();
+        Assert.Equal(1, game.Carried("CatFood"));
+        Assert.True(game.LevelObject("Cupboard Bare").ActiveSelf);
+        Assert.False(game.LevelObject("Cupboard").ActiveSelf);
+
+        // Used away from him, the tin fits nothing.
+        Assert.Equal("That doesn't go there.", Assert.Single(UsedAndRead(game, "CatFood")));
+
+        // By him, a plain try only gets a look; the tin from the item screen is his dinner.
+        game.WalkTo(new Vector2(-1.2f, -2.9f));
+        game.Host.RunUntil(() => game.CursorOver("Feed") is not null, "the cursor over Biscuit", 1f);
+        game.UseFrom(new Vector2(-1.2f, -2.9f), "Feed");
+        Assert.Equal([game.Mika("flat_cat_hungry")], game.ReadMessages());
+        Assert.Equal([game.Mika("flat_cat_fed")], UsedAndRead(game, "CatFood"));
+        game.Host.Settle();
+
+        Assert.IsType<CatEatState>(cat.GetComponent<StateMachine>()!.CurrentState);
+        Assert.StartsWith("cat/eat_", game.LevelObject("Biscuit").GetComponent<SpriteRenderer>()!.Sprite!.Name);
+        Assert.Contains(game.Host.Sounds, s => s.ClipName == "eat");
+        Assert.Equal(0, game.Carried("CatFood"));
+        Assert.Null(game.CursorOver("Feed"));
+        game.AssertCleanLog();
+    }
+
+    private static List<string> UsedAndRead(Playthrough game, string item)
+    {
+        game.UseItem(item);
+        return game.ReadMessages();
+    }
 }
+

@@ -21,9 +21,13 @@ public class GoalAndSaveTests
         Assert.Contains(game.Host.Sounds, s => s.ClipName == "title_sting");
         Assert.True(Mark(game).Showing, "no saved mark as the flat is saved");
         Assert.Equal(("Flat", 0), Saved(prefs));
-        Assert.Equal(PlayUIState.QuestPrefix + "Get out of the flat", Quest(game));
         game.Host.RunFor(5f);
         Assert.False(Card(game).Showing || Mark(game).Showing, "the title card or the saved mark stays for good");
+
+        // The goal comes as Mika gets up.
+        Assert.Equal("", Quest(game));
+        game.WakeUp();
+        Assert.Equal(PlayUIState.QuestPrefix + "Get out of the flat", Quest(game));
         game.AssertCleanLog();
     }
 

@@ -17,12 +17,15 @@ public class HistoryTests
     /// <summary>A line as the history writes it: the speaker's name on a line of its own, in the speaker's colour, then what was said.</summary>
     private static string Said(Playthrough game, string speaker, string key) => $"<color=#F3D9A4>{game.Text(speaker)}</color>\n{game.Text(key)}";
 
+    /// <summary>What Mika says as a new game wakes him, the first lines of every history.</summary>
+    private static string Woke(Playthrough game) => Said(game, "mika", "flat_wake_1") + "\n\n" + Said(game, "mika", "flat_wake_2");
+
     [Fact]
     public void The_lines_read_are_listed_under_their_speaker_and_read_again_in_a_new_language()
     {
         var game = new Playthrough().Started();
         game.Host.TapKey(Key.H);
-        Assert.Equal(game.Text("history_empty"), Lines(game));
+        Assert.Equal(Woke(game), Lines(game));
         game.Host.TapKey(Key.H);
         Assert.IsType<PlayUIState>(game.Screen);
 
@@ -31,9 +34,9 @@ public class HistoryTests
         game.Host.Scene.Find<SettingsManager>()!.Language = TextManager.RussianColumn;
         game.Host.TapKey(Key.H);
 
-        Assert.Equal(Said(game, "mika", "flat_window_1") + "\n\n" + Said(game, "mika", "flat_window_2"), Lines(game));
+        Assert.Equal(Woke(game) + "\n\n" + Said(game, "mika", "flat_window_1") + "\n\n" + Said(game, "mika", "flat_window_2"), Lines(game));
         Assert.StartsWith("<color=#F3D9A4>Мика</color>", Lines(game));
-        Assert.Equal(2, History(game).LineCount);
+        Assert.Equal(4, History(game).LineCount);
         game.Host.TapKey(Key.Escape);
         Assert.IsType<PlayUIState>(game.Screen);
         game.AssertCleanLog();
@@ -48,13 +51,13 @@ public class HistoryTests
 
         var again = new Playthrough(prefs).Started();
         again.Host.TapKey(Key.H);
-        Assert.Equal(Said(again, "mika", "flat_cat_shush") + "\n\n" + Said(again, "mika", "flat_cat_key"), Lines(again));
+        Assert.Equal(Woke(again) + "\n\n" + Said(again, "mika", "flat_cat_shush") + "\n\n" + Said(again, "mika", "flat_cat_key"), Lines(again));
 
-        // From the menu it goes back to the menu; there a new game forgets what was said.
+        // From the menu it goes back to the menu; there a new game forgets what was said, and Mika sleeps again.
         again.Host.TapKey(Key.Escape);
         again.Host.TapKey(Key.Escape);
         again.ClickButton("History");
-        Assert.Equal(2, History(again).LineCount);
+        Assert.Equal(4, History(again).LineCount);
         again.ClickButton("Back");
         Assert.IsType<MenuUIState>(again.Screen);
         again.ClickButton("New Game");
@@ -77,8 +80,9 @@ public class HistoryTests
         game.Host.TapKey(Key.H);
         var history = History(game);
         var (first, count) = history.Shown;
-        Assert.True(count is > 1 and < 24, $"{count} of 24 lines shown");
-        Assert.Equal(24, first + count);
+        // Two lines on waking, then the 24.
+        Assert.True(count is > 1 and < 26, $"{count} of 26 lines shown");
+        Assert.Equal(26, first + count);
         Assert.EndsWith(game.Text("flat_fridge_2"), Lines(game));
 
         game.Host.TurnWheel(2f);
@@ -95,7 +99,7 @@ public class HistoryTests
         game.Host.TurnWheel(100f);
         game.Host.Step();
         Assert.Equal(0, history.Shown.First);
-        Assert.StartsWith(Said(game, "mika", "flat_window_1"), Lines(game));
+        Assert.StartsWith(Woke(game), Lines(game));
         Assert.DoesNotContain(game.Host.Scene.FindAll<Button>(), b => b.Name == "Earlier");
         game.ClickButton("Later");
         Assert.Equal(1, history.Shown.First);
@@ -117,7 +121,7 @@ public class HistoryTests
 
         game.Host.TapKey(Key.H);
 
-        Assert.Equal(Said(game, "mika", "flat_window_1") + "\n\n" + game.Text("flat_door_locked"), Lines(game));
+        Assert.Equal(Said(game, "mika", "flat_window_1") + "\n\n" + game.Text("flat_door_locked") + "\n\n" + Woke(game), Lines(game));
         game.AssertCleanLog();
     }
 }

@@ -17,17 +17,17 @@ public class HotspotTests
             .Select(i => (i.GetComponentInChildren<Text>()!.Content, i.RectTransform.ScreenRect.Center)).ToList();
 
     [Theory]
-    [InlineData(TextManager.RussianColumn, "Окно", "Бисквит")]
-    [InlineData(TextManager.EnglishColumn, "Window", "Biscuit")]
-    [InlineData(TextManager.JapaneseColumn, "窓", "ビスケット")]
-    public void Tab_held_marks_every_object_in_view_with_its_name_on_it_and_letting_go_clears_them(int language, string window, string cat)
+    [InlineData(TextManager.RussianColumn, "Окно", "Бисквит", "Шкаф")]
+    [InlineData(TextManager.EnglishColumn, "Window", "Biscuit", "Cupboard")]
+    [InlineData(TextManager.JapaneseColumn, "窓", "ビスケット", "戸棚")]
+    public void Tab_held_marks_every_object_in_view_with_its_name_on_it_and_letting_go_clears_them(int language, string window, string cat, string cupboard)
     {
         var game = new Playthrough(language).Started();
         game.Host.PressKey(Key.Tab);
         game.Host.Step();
 
         var marks = Marks(game);
-        Assert.Equal([cat, window], marks.Select(m => m.Name).Order());
+        Assert.Equal(new[] { cat, cupboard, window }.Order(), marks.Select(m => m.Name).Order());
         Assert.Equal(game.Host.WorldToScreen(new Vector2(-3.4f, 0.6f)), marks.Single(m => m.Name == window).At, new Near(1f));
 
         // Further in, the kitchen comes into view, and the window, gone out of view, is no longer marked.
@@ -37,7 +37,7 @@ public class HotspotTests
         game.WalkTo(new Vector2(6.5f, -2.9f));
         game.Host.PressKey(Key.Tab);
         game.Host.Step();
-        Assert.Equal(["item_leather_jacket", "name_biscuit", "name_fridge", "name_front_door", "name_kitchen_drawer"], View(game).ShownKeys.Order());
+        Assert.Equal(["item_leather_jacket", "name_biscuit", "name_cupboard", "name_fridge", "name_front_door", "name_kitchen_drawer"], View(game).ShownKeys.Order());
         game.AssertCleanLog();
     }
 
@@ -47,7 +47,7 @@ public class HotspotTests
         var game = new Playthrough().Started();
         game.Host.PressButton(PadButton.X);
         game.Host.Step();
-        Assert.Equal(2, View(game).Shown);
+        Assert.Equal(3, View(game).Shown);
         game.Host.ReleaseButton(PadButton.X);
 
         game.Host.TapKey(Key.Escape);
@@ -88,7 +88,7 @@ public class HotspotTests
         var at = eye.GetComponent<RectTransform>()!.ScreenRect.Center;
         game.Host.Press(at);
         game.Host.Step(2);
-        Assert.Equal(2, View(game).Shown);
+        Assert.Equal(3, View(game).Shown);
         game.Host.Release(at);
         game.Host.Step();
         Assert.Equal(0, View(game).Shown);
@@ -105,6 +105,6 @@ public class HotspotTests
         game.Host.RunFor(2f);
 
         Assert.Equal(0, Duskwalk.Engine.Hosting.Allocations.LeastPerRound(() => game.Host.Step(15)));
-        Assert.Equal(2, View(game).Shown);
+        Assert.Equal(3, View(game).Shown);
     }
 }

@@ -111,10 +111,9 @@ public class MenuTests
             new[] { "captions", "language", "reduce_blood", "screen_shake", "text_size" },
             prefs.Snapshot().Ints.Keys.Concat(prefs.Snapshot().Strings.Keys).Order(StringComparer.Ordinal));
         game.Host.RunUntil(() => game.Levels.CurrentLevelName == "Flat" && game.Cover == 0f, "the flat, uncovered", 5f);
-        Assert.Equal(new Vector2(-5f, -2.75f), game.PlayerPosition);
+        Assert.IsType<Duskwalk.Game.Player.PlayerSleepState>(game.PlayerState);
         Assert.Equal(["Fists"], game.Inventory.GetSortedItems().Select(i => i.Identity));
         Assert.Equal(10, game.Player.GetComponentInChildren<Duskwalk.Game.Damage.Health>()!.GetCurrentValue());
-        Assert.Equal(PlayUIState.QuestPrefix + "部屋を出る", game.Host.Scene.Find<PlayUIState>()!.QuestText);
         Assert.False(game.LevelObject("Key").ActiveSelf);
         Assert.True(game.LevelObject("Rug").ActiveSelf);
 
@@ -123,6 +122,11 @@ public class MenuTests
         Assert.Equal((1, 0, 0), (prefs.GetInt(Inventory.ItemsCountKey), prefs.GetInt(MemoryListSO.MemoriesCountKey), prefs.GetInt(DisabledObjects.DisabledCountKey)));
         Assert.False(prefs.HasKey("item_name_7"));
         Assert.Equal((3, 1), (prefs.GetInt("language"), prefs.GetInt(SettingsManager.TextSizeKey)));
+
+        // Up again, by the bed, with the first goal.
+        game.WakeUp();
+        Assert.Equal(new Vector2(-5f, -2.75f), game.PlayerPosition);
+        Assert.Equal(PlayUIState.QuestPrefix + "部屋を出る", game.Host.Scene.Find<PlayUIState>()!.QuestText);
         game.UseFrom(new Vector2(5.9f, -2.9f), "Fridge");
         Assert.Equal([game.Mika("flat_fridge_1")], game.ReadMessages());
         game.AssertCleanLog();

@@ -89,7 +89,13 @@ internal sealed class Playthrough
 
     public ContentLoader Loader { get; }
 
+    /// <summary>Where the game keeps the language picked and the saved game; it outlives the run.</summary>
+    public PreferenceStore Prefs => Host.Scene.Prefs;
+
     public UIStateMachine Screens => Host.Scene.Find<UIStateMachine>() ?? throw new InvalidOperationException("The scene has no screen machine.");
+
+    /// <summary>The goal the quest line names now, as it reads; empty for none.</summary>
+    public string Quest => Host.Scene.Find<PlayUIState>()!.QuestText ?? "";
 
     /// <summary>The screen shown now.</summary>
     public State? Screen => Screens.CurrentState;
@@ -124,6 +130,12 @@ internal sealed class Playthrough
         }
     }
 
+    /// <summary>The game quit and started again on the same preferences, open and in view: a continued game.</summary>
+    public Playthrough Restarted() => new Playthrough(language: null, prefs: Prefs).Opened();
+
+    /// <summary>The level the saved game would continue in.</summary>
+    public string SavedLevel => Prefs.GetString(Duskwalk.Game.Progress.Conditions.SaveExistsCondition.LevelNameKey);
+
     /// <summary>A fresh store in which the player has picked <paramref name="language"/> before (none: never).</summary>
     public static PreferenceStore Picked(int? language) => Pick(PreferenceStore.InMemory(), language);
 
@@ -135,11 +147,33 @@ internal sealed class Playthrough
     }
 
     /// <summary>Runs until the game has opened its first level and the view has cleared.</summary>
-    public Playthrough Started()
+    public Playthrough Opened()
     {
         Host.RunUntil(() => Levels.CurrentLevelName != "", "the first level to open");
         Host.RunUntil(() => Cover == 0f, "the cover to clear", 3f);
         return this;
+    }
+
+    /// <summary>Runs until the game is open and in view, and gets Mika up if a new game found him asleep.</summary>
+    public Playthrough Started()
+    {
+        Opened();
+        if (PlayerState is PlayerSleepState)
+            WakeUp();
+        return this;
+    }
+
+    /// <summary>A click on the floor by the bed (or Enter, or the pad's A), as a player wakes Mika, and his two lines read on.</summary>
+    public List<string> WakeUp()
+    {
+        if (ByPointer)
+            Host.ClickWorld(new Vector2(-5.0f, -2.95f));
+        else
+            Confirm();
+        Host.RunUntil(() => PlayerState is PlayerIdleState, "Mika to get up", 1f);
+        var said = ReadMessages();
+        Host.Settle();
+        return said;
     }
 
     /// <summary>
@@ -277,8 +311,8 @@ internal sealed class Playthrough
     /// <summary>Clicks the action cursor that stands over the named object and waits until the named level is open and clear.</summary>
     public void UseCursorOf(string objectName, string level)
     {
-        // A cursor of an object just walked past may linger until the next fixed step reports him gone from its area.
-        var cursor = CursorOver(objectName) ?? throw new InvalidOperationException($"No action cursor is shown over '{objectName}'; the player stands at {PlayerPosition}.");
+        // Of the cursors shown, the one over that object: one he has just walked away from may still be going.
+        var cursor = CursorOver(objectName) ?? throw new InvalidOperationException($"No action cursor over '{objectName}' is shown; the player stands at {PlayerPosition}.");
         if (ByPointer)
             Host.ClickWorld(new Vector2(cursor.Transform.Position.X, cursor.Transform.Position.Y));
         else
@@ -490,4 +524,227 @@ internal sealed class Playthrough
     /// <summary>Nothing went wrong on the way: no error and no warning in the log.</summary>
     public void AssertCleanLog() =>
         Assert.Empty(Host.Log.Lines.Where(l => l.Level != Duskwalk.Engine.Diagnostics.LogLevel.Info).Select(l => $"{l.Level}: {l.Text}"));
+
+    /// <summary>Waits until the named level is open and the view has cleared after it.</summary>
+    public void WaitForLevel(string level)
+    {
+        Host.RunUntil(() => Levels.CurrentLevelName == level, $"the level {level} to open", 5f);
+        Host.RunUntil(() => Cover == 0f, "the cover to clear", 5f);
+    }
+
+    /// <summary>Uses a ladder from the floor in front of it: he climbs, the view fades, and he stands again at the other end.</summary>
+    public void Climb(Vector2 floor, string ladder)
+    {
+        UseFrom(floor, ladder);
+        Host.RunUntil(() => PlayerState is PlayerLadderState, "Mika to take hold of the ladder", 3f);
+        Host.RunUntil(() => PlayerState is PlayerIdleState && Cover == 0f, "Mika at the other end of the ladder, in view", 5f);
+    }
+
+
+    /// <summary>
+    /// Opens the carried item on the item screen from its slot in the bar (turning the bar's pages to it) and
+    /// presses the screen's one button: use, or take off. Returns what the button said.
+    /// </summary>
+    public string UseItem(string identity)
+    {
+        if (!ByPointer)
+        {
+            PickItem(identity);
+            var used = Host.Scene.FindAll<RectTransform>().Single(r => r.Name == "Use Button" && r.GameObject.ActiveInHierarchy).GameObject.GetComponentInChildren<Text>()!.Content;
+            Confirm();
+            return used;
+        }
+
+        var bar = Host.Scene.Find<Duskwalk.Game.Inventory.InventoryBar>() ?? throw new InvalidOperationException("The scene has no inventory bar.");
+        for (var page = 0; ShownSlotOf(identity) is null; page++)
+        {
+            if (page == 10)
+                throw new InvalidOperationException($"'{identity}' is on no page of the bar; Mika carries {string.Join(", ", Inventory.GetSortedItems().Select(i => i.Identity))}.");
+            var previous = bar.Page;
+            var next = LevelButton(bar, "Next Page") ?? throw new InvalidOperationException($"'{identity}' is not shown and the bar has no next page.");
+            Host.ClickWorld(new Vector2(next.Transform.Position.X, next.Transform.Position.Y));
+            Host.RunUntil(() => bar.Page != previous, "the bar to turn its page", 1f);
+        }
+
+        var slot = ShownSlotOf(identity)!;
+        Host.ClickWorld(new Vector2(slot.Transform.Position.X, slot.Transform.Position.Y));
+        Host.RunUntil(() => Screens.CurrentState is ItemUIState, $"the item screen for '{identity}'", 1f);
+        var button = Host.Scene.FindAll<RectTransform>().Single(r => r.Name == "Use Button" && r.GameObject.ActiveInHierarchy);
+        var label = button.GameObject.GetComponentInChildren<Text>()!.Content;
+        Host.Click(button.ScreenRect.Center);
+        Host.Step();
+        return label;
+    }
+
+    private Duskwalk.Game.Inventory.InventorySlot? ShownSlotOf(string identity) =>
+        Host.Scene.FindAll<Duskwalk.Game.Inventory.InventorySlot>().FirstOrDefault(s => s.IsActiveAndEnabled && s.Item?.Identity == identity);
+
+    private static Duskwalk.Engine.Objects.GameObject? LevelButton(Duskwalk.Game.Inventory.InventoryBar bar, string name) =>
+        bar.GameObject.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Name == name)?.GameObject;
+
+    /// <summary>The item equipped as weapon, by identity; none without one.</summary>
+    public string? Weapon => Inventory.GetEquippedByType(typeof(Duskwalk.Game.Inventory.Weapon))?.Identity;
+
+    /// <summary>
+    /// One move of Mika's in a fight, by the cursor over the named part of a monster: the blow, then, unless it
+    /// killed, the monsters' turn until the turn is his again. Returns the lines shown meanwhile.
+    /// </summary>
+    public List<string> StrikeAt(string strike, Duskwalk.Game.Damage.Health monster, Duskwalk.Engine.Objects.GameObject fight)
+    {
+        Host.RunUntil(() => CursorOver(strike) is not null, $"the action cursor over '{strike}'", 3f);
+        var cursor = CursorOver(strike)!;
+        if (!ByPointer)
+            return TakeATurn(() =>
+            {
+                Choose(strike);
+                Confirm();
+            }, monster, fight);
+        return TakeATurn(() => Host.ClickWorld(new Vector2(cursor.Transform.Position.X, cursor.Transform.Position.Y)), monster, fight);
+    }
+
+    /// <summary>
+    /// One move of Mika's in a fight, begun by <paramref name="move"/> (a click), then the monsters' turn until
+    /// the turn is his again; a blow that kills ends the fight instead. Returns the lines shown meanwhile, read on.
+    /// </summary>
+    public List<string> TakeATurn(Action move, Duskwalk.Game.Damage.Health monster, Duskwalk.Engine.Objects.GameObject fight)
+    {
+        var turns = fight.GetComponent<StateMachine>()!;
+        move();
+        Host.RunUntil(() => monster.IsDead() || (fight.ActiveSelf && turns.CurrentState is Duskwalk.Game.Creatures.MonstersTurnState), "Mika's blow to pass the turn", 3f);
+        if (!monster.IsDead())
+            Host.RunUntil(() => turns.CurrentState is Duskwalk.Game.Creatures.PlayerTurnState, "the turn to come back to Mika", 15f);
+        var read = ReadMessages();
+        Host.Settle();
+        Assert.False(Player.GetComponentInChildren<Duskwalk.Game.Damage.Health>()!.IsDead(), "Mika died in the fight.");
+        return read;
+    }
+
+    /// <summary>Biscuit's tin, out of the cupboard.</summary>
+    public void TakeTheCatFood()
+    {
+        UseFrom(new Vector2(0.45f, -2.9f), "Cupboard Doors");
+        Take();
+        ReadMessages();
+        Host.Settle();
+    }
+
+    /// <summary>The key from under Biscuit, and out through the flat's door into the stairwell.</summary>
+    public Playthrough OutOfTheFlat()
+    {
+        TakeTheKey();
+        WalkTo(new Vector2(7.8f, -2.9f));
+        Host.RunUntil(() => CursorOver("Door") is not null, "the door's cursor", 1f);
+        UseCursorOf("Door", "Stairwell");
+        return this;
+    }
+
+    /// <summary>Up to the landing's sleeping Hollow, and blows with whatever is in hand until it is dead.</summary>
+    public Playthrough PastTheStairwellHollow()
+    {
+        WalkTo(new Vector2(-2.4f, -2.9f));
+        var fight = LevelObject("Fight");
+        var hollow = LevelObject("Hollow").GetComponentInChildren<Duskwalk.Game.Damage.Health>()!;
+        while (!hollow.IsDead())
+            StrikeAt("Strike", hollow, fight);
+        Host.Settle();
+        return this;
+    }
+
+    /// <summary>
+    /// The walkthrough from a new game to the courtyard: out of the flat, the crowbar by the stairs, the landing's
+    /// Hollow fisted to death, down the ladder and out of the building.
+    /// </summary>
+    public Playthrough ToTheCourtyard()
+    {
+        OutOfTheFlat();
+        UseFrom(new Vector2(-7.7f, -2.9f), "Crowbar");
+        Host.Settle();
+        PastTheStairwellHollow();
+        Climb(new Vector2(6.0f, -2.9f), "Ladder");
+        UseFrom(new Vector2(-6.5f, -10.9f), "Courtyard Door");
+        WaitForLevel("Courtyard");
+        return this;
+    }
+
+    /// <summary>The crowbar in hand, up to the Iron Hollow, and blows until it is dead.</summary>
+    public void BeatTheIronHollow()
+    {
+        UseItem("Crowbar");
+        Host.Settle();
+        var fight = LevelObject("Fight");
+        var health = LevelObject("Iron Hollow").GetComponentInChildren<Duskwalk.Game.Damage.Health>()!;
+        WalkTo(new Vector2(4.0f, -2.9f));
+        Assert.Equal([Mika("courtyard_iron_hollow")], ReadMessages());
+        while (!health.IsDead())
+            StrikeAt("Strike", health, fight);
+        Host.Settle();
+    }
+
+    /// <summary>
+    /// The walkthrough on from the courtyard's back door: the Iron Hollow beaten with the crowbar, the chain broken
+    /// with it, and out of the arch on the scooter into the street, where he rides on with the pointer let go.
+    /// </summary>
+    public Playthrough ToTheStreet()
+    {
+        BeatTheIronHollow();
+        WalkTo(new Vector2(8.2f, -2.9f));
+        UseItem("Crowbar");
+        ReadMessages();
+        UseFrom(new Vector2(5.4f, -2.9f), "Scooter");
+        ReadMessages();
+        ReadMessages();
+        Host.Settle();
+        Hold(true);
+        WaitForLevel("Street");
+        Hold(false);
+        return this;
+    }
+
+    // Where the pointer holds the road while it does, to be let go there.
+    private Vector2? _holding;
+
+    /// <summary>
+    /// Holds on (or lets go), where holding is what counts, riding or running: the pointer pressed on the road, or the
+    /// way Mika faces held on the keys or the stick.
+    /// </summary>
+    public void Hold(bool on)
+    {
+        if (ByPointer)
+        {
+            if (on && _holding is null)
+                Host.Press((_holding = Host.WorldToScreen(new Vector2(PlayerPosition.X, -2.9f))).Value);
+            else if (!on && _holding is { } at)
+            {
+                Host.Release(at);
+                _holding = null;
+            }
+
+            return;
+        }
+
+        HoldWalk(on ? (int)Facing : 0);
+    }
+
+    /// <summary>Rides on, holding on, but lets go in good time before every passer-by ahead so as to pass them at a crawl.</summary>
+    public void RideCarefully(Func<bool> done, string what)
+    {
+        var held = false;
+        for (var frame = 0; !done(); frame++)
+        {
+            Assert.True(frame < 60 * 120, $"Rode for two minutes and never saw {what}; Mika is at {PlayerPosition}.");
+            var x = PlayerPosition.X;
+            var near = Host.Scene.FindAll<Duskwalk.Game.Creatures.Monster>().Any(m => m.Transform.Position.X > x - 1f && m.Transform.Position.X < x + 7f);
+            var hold = !near || Speed < 1.2f;
+            if (hold != held)
+                Hold(hold);
+            held = hold;
+            Host.Step();
+        }
+
+        if (held)
+            Hold(false);
+    }
+
+    /// <summary>How fast the scooter goes, in units a second.</summary>
+    public float Speed => Player.GetComponent<PlayerScooterState>()!.CurrentSpeed;
 }

@@ -229,7 +229,7 @@ public class StairwellFightTests
     }
 
     [Fact]
-    public void The_crowbar_by_the_stairs_is_picked_up_half_worn()
+    public void The_crowbar_by_the_stairs_is_picked_up_worn()
     {
         var game = InTheStairwell();
 
@@ -238,7 +238,7 @@ public class StairwellFightTests
 
         Assert.Equal(1, game.Carried("Crowbar"));
         var crowbar = game.Inventory.GetItem(game.Content.Items["Crowbar"].GetComponent<Item>()!)!;
-        Assert.Equal(4, crowbar.GetComponent<Health>()!.GetCurrentValue());
+        Assert.Equal(6, crowbar.GetComponent<Health>()!.GetCurrentValue());
         Assert.Equal(8, crowbar.GetComponent<Health>()!.GetOriginalValue());
         Assert.False(game.LevelObject("Crowbar").ActiveSelf);
         game.AssertCleanLog();

@@ -58,10 +58,12 @@ public class StartScreensTests
             game.Host.Step(5);
         }
 
-        game.Started();
+        // Not even Mika, asleep in bed, is woken by them.
+        game.Opened();
         Assert.Equal(0, lines);
         Assert.IsType<PlayUIState>(screens.CurrentState);
-        Assert.Equal(new System.Numerics.Vector2(-5f, -2.75f), game.PlayerPosition);
+        Assert.IsType<Duskwalk.Game.Player.PlayerSleepState>(game.PlayerState);
+        Assert.Equal(new System.Numerics.Vector2(-7.25f, -2.26f), game.PlayerPosition);
         Assert.DoesNotContain(game.Host.Sounds, s => s.ClipName.StartsWith("footstep", StringComparison.Ordinal));
         game.AssertCleanLog();
     }

@@ -9,15 +9,16 @@ using Duskwalk.Game.UI;
 namespace Duskwalk.Content.Tests;
 
 /// <summary>
-/// The rooms there are, the flat and the stairwell, played through from the language screen without a mouse: by the
-/// keys alone, and by a gamepad alone. The run is recorded, and the recording holds no pointer event at all.
+/// The rooms there are (the flat, the stairwell's two landings, the courtyard and the street up to its hatch) played
+/// through from the language screen without a mouse: by the keys alone, and by a gamepad alone. The run is recorded,
+/// and the recording holds no pointer event at all.
 /// </summary>
 public class WithoutAMouseTests
 {
     [Theory]
     [InlineData("Keyboard", "English", TextManager.EnglishColumn)]
     [InlineData("Gamepad", "Japanese", TextManager.JapaneseColumn)]
-    public void The_flat_and_the_stairwell_are_played_through_with_no_pointer_at_all(string hands, string languageButton, int language)
+    public void Every_room_there_is_is_played_through_with_no_pointer_at_all(string hands, string languageButton, int language)
     {
         var recording = new StringWriter();
         var game = new Playthrough(language: null, record: recording, hands: Enum.Parse<Playthrough.Hands>(hands));
@@ -76,6 +77,21 @@ public class WithoutAMouseTests
         game.Host.RunUntil(() => game.Carried("Medkit") == 0, "the medkit used", 3f);
         Assert.Equal(health.GetOriginalValue(), health.GetCurrentValue());
 
+        // Down the ladder and out to the courtyard: the Iron Hollow beaten with the crowbar, the chain broken with it
+        // (the crowbar applied from the bar), and out of the gate on the scooter, held on by the way ahead.
+        game.Climb(new Vector2(6.0f, -2.9f), "Ladder");
+        game.UseFrom(new Vector2(-6.5f, -10.9f), "Courtyard Door");
+        game.WaitForLevel("Courtyard");
+        game.ToTheStreet();
+
+        // The street ridden to its end without knocking anyone down, up the fire escape to the hatch, and down again.
+        game.RideCarefully(() => game.PlayerState is Duskwalk.Game.Player.PlayerIdleState, "the end of the street");
+        Assert.Equal([game.Mika("street_end")], game.ReadMessages());
+        game.Climb(new Vector2(61.2f, -2.9f), "Fire Escape");
+        game.UseFrom(new Vector2(62.6f, 0.5f), "Hatch");
+        Assert.Equal([game.Mika("street_hatch")], game.ReadMessages());
+        game.Climb(new Vector2(61.2f, 0.5f), "Ladder Down");
+
         // The menu, its hint and its history, and back to play: all by the same keys.
         game.Back();
         Assert.IsType<MenuUIState>(game.Screen);
@@ -87,7 +103,10 @@ public class WithoutAMouseTests
 
         var memories = (MemoryListSO)game.Content.Assets["Memories"];
         Assert.True(memories.Contains((MemorySO)game.Content.Assets["StairwellHollowDead"]));
-        Assert.Equal("Stairwell", game.Levels.CurrentLevelName);
+        Assert.True(memories.Contains((MemorySO)game.Content.Assets["IronHollowDead"]));
+        Assert.True(memories.Contains((MemorySO)game.Content.Assets["GateOpened"]));
+        Assert.Equal("Street", game.Levels.CurrentLevelName);
+        Assert.Equal(game.Text("quest_roofs"), game.Quest[PlayUIState.QuestPrefix.Length..]);
         Assert.Equal((1, 1, 1), (game.Carried("Knife"), game.Carried("LeatherJacket"), game.Carried("Crowbar")));
         game.AssertCleanLog();
 

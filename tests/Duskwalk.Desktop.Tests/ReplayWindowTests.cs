@@ -33,7 +33,9 @@ public sealed class ReplayWindowTests(VirtualScreen screen) : IDisposable
             var window = x.WaitForWindow(game, GameProcess.Patience);
             game.WaitFor(() => x.Capture(window, ShotPath()).CountUnlike(0, 0, 1280, 720, Black, tolerance: 8) > 100_000, "the flat");
 
-            // Awake, then a walk to the right along the floor. The game's Space goes through the recording too.
+            // Awake, once the view has cleared (a press while the screens hand over to play stays out of the
+            // scene), then a walk to the right along the floor. The game's Space goes through the recording too.
+            Thread.Sleep(1500);
             x.Click(window, (640, 500));
             Thread.Sleep(1500);
             for (var i = 0; i < 4; i++)

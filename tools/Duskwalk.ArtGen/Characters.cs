@@ -144,6 +144,8 @@ internal static class Characters
             Draw(o, $"mika/attack_{i}", Person, Mika, pose);
         }
 
+        Slingshot(o);
+
         // Climbing, seen from behind: hand over hand, the other knee up, the body rising a little on each pull.
         float[] phases = [0, 0.5f, 1, 0.5f];
         for (var i = 0; i < phases.Length; i++)
@@ -213,6 +215,69 @@ internal static class Characters
             };
             Draw(o, $"mika/drink_{i}", Person, Mika, pose);
         }
+    }
+
+    /// <summary>
+    /// Shooting the slingshot from the hip. The slingshot itself is the one the hand holds by Mika's side (the game
+    /// draws the equipped weapon there), so the front hand stays on its grip while the back hand pulls the band from
+    /// the fork, lets go, and a pebble flies off.
+    /// </summary>
+    private static void Slingshot(Output o)
+    {
+        // The game's hand sits 0.1 forward of and 0.25 under the picture's middle; the slingshot's grip, 0.2 under
+        // its own middle, goes on it, so its fork's top is 0.28 units over the hand.
+        var grip = new SKPoint(Person.Middle + 10, Person.Height / 2f + 25);
+        var forkTop = new SKPoint(grip.X, grip.Y - 48);
+        (SKPoint Pull, SKPoint? Pebble)[] shots = [(new(grip.X - 16, forkTop.Y + 2), null), (new(grip.X - 42, forkTop.Y - 4), null), (new(grip.X - 36, forkTop.Y - 10), new(grip.X + 46, forkTop.Y)), (new(grip.X - 24, forkTop.Y + 14), new(grip.X + 66, forkTop.Y - 2))];
+        const float lean = 4;
+        var shoulder = Limb(new SKPoint(Person.Middle, Person.Ground - Mika.Sole - (Mika.Thigh + Mika.Shin)), 180 - lean, Mika.Torso - Mika.LimbWidth * 0.6f);
+        for (var i = 0; i < shots.Length; i++)
+        {
+            var (pull, pebble) = shots[i];
+            var (frontShoulder, frontElbow) = Reach(shoulder, grip, Mika.UpperArm, Mika.Forearm, elbowBack: false);
+            var (backShoulder, backElbow) = Reach(shoulder, pull, Mika.UpperArm, Mika.Forearm, elbowBack: true);
+            var pose = new Pose
+            {
+                Lean = lean, FrontThigh = 14, FrontKnee = 10, BackThigh = -12, BackKnee = 6,
+                FrontShoulder = frontShoulder, FrontElbow = frontElbow, BackShoulder = backShoulder, BackElbow = backElbow,
+            };
+            o.Draw($"mika/slingshot_{i}", Person.Width, Person.Height, c =>
+            {
+                Humanoid.Draw(c, Mika, pose, Person.Middle, Person.Ground);
+                // The band, from both arms of the fork to where it is held; let go, it snaps straight again.
+                var band = Hex("#C8B08A");
+                if (i < 2)
+                {
+                    Line(c, new SKPoint(forkTop.X - 3, forkTop.Y), pull, band, 2.5f);
+                    Line(c, new SKPoint(forkTop.X + 3, forkTop.Y), pull, band, 2.5f);
+                }
+
+                if (pebble is { } at)
+                {
+                    Line(c, new SKPoint(at.X - 18, at.Y), at, Hex("#FFFFFF").WithAlpha(90), 3);
+                    Circle(c, at.X, at.Y, 3.5f, Hex("#8A8A94"));
+                }
+            });
+        }
+    }
+
+    /// <summary>
+    /// The shoulder and elbow angles (as a pose takes them) that put the hand of an arm from
+    /// <paramref name="shoulder"/> on <paramref name="hand"/>, or as near as the arm reaches; the elbow bends down
+    /// and back, or down and forward.
+    /// </summary>
+    private static (float Shoulder, float Elbow) Reach(SKPoint shoulder, SKPoint hand, float upper, float fore, bool elbowBack)
+    {
+        var dx = hand.X - shoulder.X;
+        var dy = hand.Y - shoulder.Y;
+        var d = Math.Clamp(MathF.Sqrt(dx * dx + dy * dy), Math.Abs(upper - fore) + 0.01f, upper + fore - 0.01f);
+        var toHand = MathF.Atan2(dx, dy);
+        var atShoulder = MathF.Acos((upper * upper + d * d - fore * fore) / (2 * upper * d));
+        var shoulderAngle = toHand + (elbowBack ? atShoulder : -atShoulder);
+        var elbow = new SKPoint(shoulder.X + MathF.Sin(shoulderAngle) * upper, shoulder.Y + MathF.Cos(shoulderAngle) * upper);
+        var forearm = MathF.Atan2(hand.X - elbow.X, hand.Y - elbow.Y);
+        const float degrees = 180f / MathF.PI;
+        return (shoulderAngle * degrees, (forearm - shoulderAngle) * degrees);
     }
 
     private static void Rider(SKCanvas c, float x, float groundY, float spin, int bounce)

@@ -81,39 +81,79 @@ internal static class Rooms
         });
     }
 
+    /// <summary>Where the upper landing's hole, with the ladder down through it, and the taped-up door of No. 8 stand, in picture pixels.</summary>
+    public const float UpperHoleX = 1800, NeighbourDoorX = 2160;
+
+    /// <summary>
+    /// The upper landing: the stairs up on the left, the landing running right past a window to a hole in the floor
+    /// with the ladder down to the lower landing, railed off, and the door of No. 8, taped shut from outside.
+    /// </summary>
     private static void Stairwell(Output o)
     {
         const int w = 2400;
         o.Draw("rooms/stairwell", w, Height, coverage: Coverage.Solid, paint: c =>
         {
             Wall(c, w, Hex("#3E4A66"), Hex("#262E45"), Hex("#4A4E58"), Hex("#23262D"));
-            // The lower landing is darker and damper.
-            using (var shade = Vertical(Hex("#000000").WithAlpha(40), Hex("#000000").WithAlpha(120), 0, Height))
-                c.DrawRect(1200, 0, w - 1200, Height, shade);
-            Rect(c, 1150, 0, 60, Height, Hex("#1E2333"));
             // Painted dado line, peeling in places.
             Rect(c, 0, 330, w, Floor - 330, Hex("#2F5A57").WithAlpha(150));
             for (var x = 80; x < w; x += 230)
                 Oval(c, x, 332, 30, 6, Hex("#3E4A66"));
-            // Stairs going up on the upper landing.
+            // Stairs going up on the left.
             for (var i = 0; i < 8; i++)
                 Rect(c, 60 + i * 36, Floor - 24 - i * 24, 300 - i * 36, 24, Hex("#55596A"));
             Line(c, new SKPoint(60, Floor - 50), new SKPoint(350, Floor - 230), Hex("#8A8FA3"), 5);
-            // Pipes and a flickering lamp.
-            Line(c, new SKPoint(1300, 40), new SKPoint(w, 40), Hex("#5B4B3E"), 10);
-            Line(c, new SKPoint(2000, 40), new SKPoint(2000, Floor), Hex("#5B4B3E"), 10);
+            // A tall window onto the night, and its sill.
+            Rect(c, 1262, 92, 156, 236, Hex("#1A1E2C"), 4);
+            City(c, new SKRect(1272, 102, 1408, 318), 23);
+            Line(c, new SKPoint(1340, 102), new SKPoint(1340, 318), Hex("#1A1E2C"), 6);
+            Line(c, new SKPoint(1272, 210), new SKPoint(1408, 210), Hex("#1A1E2C"), 6);
+            Rect(c, 1250, 326, 180, 12, Hex("#5A5E6E"), 3);
+            // Pipes along the ceiling and down the far wall, and the flickering lamp.
+            Line(c, new SKPoint(1100, 40), new SKPoint(w, 40), Hex("#5B4B3E"), 10);
+            Line(c, new SKPoint(2330, 40), new SKPoint(2330, Floor), Hex("#5B4B3E"), 10);
             using (var glow = Glow(Hex("#C7E0FF").WithAlpha(60), 600, 40, 380))
                 c.DrawRect(200, 0, 800, Floor, glow);
             Rect(c, 570, 20, 60, 14, Hex("#DDEBFF"), 4);
-            using (var glow2 = Glow(Hex("#FFB070").WithAlpha(40), 1700, 40, 300))
-                c.DrawRect(1300, 0, 800, Floor, glow2);
+            using (var glow2 = Glow(Hex("#FFB070").WithAlpha(36), 1750, 40, 320))
+                c.DrawRect(1350, 0, 800, Floor, glow2);
+            Rect(c, 1720, 20, 60, 14, Hex("#F2D9B0"), 4);
             // Graffiti.
-            using var spray = Stroke(Hex("#B8475A").WithAlpha(160), 6);
-            using var tag = new SKPath();
-            tag.MoveTo(1450, 420);
-            tag.CubicTo(1480, 380, 1520, 460, 1550, 400);
-            tag.CubicTo(1570, 370, 1600, 440, 1630, 410);
-            c.DrawPath(tag, spray);
+            using (var spray = Stroke(Hex("#B8475A").WithAlpha(160), 6))
+            using (var tag = new SKPath())
+            {
+                tag.MoveTo(880, 420);
+                tag.CubicTo(910, 380, 950, 460, 980, 400);
+                tag.CubicTo(1000, 370, 1030, 440, 1060, 410);
+                c.DrawPath(tag, spray);
+            }
+
+            // The hole in the floor against the wall (people walk in front of it): dark, a little of the lower
+            // landing's light coming up, the ladder's rails rising out of it, and a rail round it.
+            const float hole = UpperHoleX;
+            const float depth = 30;
+            Rect(c, hole - 72, Floor, 144, depth, Hex("#0B0D14"), 3);
+            using (var up = Glow(Hex("#FFD9A0").WithAlpha(60), hole, Floor + depth, 90))
+                c.DrawRect(hole - 72, Floor, 144, depth, up);
+            Rect(c, hole - 80, Floor - 4, 160, 8, Hex("#2A2E3A"), 2);
+            Scenery.Ladder(c, hole, 20, Floor - 100, Floor + depth, Floor - 70, 40, Hex("#8A8F9E"), Hex("#A8ADBA"));
+            for (var side = -1; side <= 1; side += 2)
+                Line(c, new SKPoint(hole + side * 96, Floor - 120), new SKPoint(hole + side * 96, Floor + 2), Hex("#6A5A3A"), 7);
+            Line(c, new SKPoint(hole - 96, Floor - 120), new SKPoint(hole + 96, Floor - 120), Hex("#8A7444"), 7);
+            Line(c, new SKPoint(hole - 96, Floor - 60), new SKPoint(hole + 96, Floor - 60), Hex("#6A5A3A"), 5);
+
+            // No. 8, taped shut from outside with a cross of parcel tape.
+            const float door = NeighbourDoorX;
+            Rect(c, door - 70, Floor - 262, 140, 262, Hex("#1E1714"), 3);
+            using (var wood = Vertical(Hex("#5E3E2C"), Hex("#3E281C"), Floor - 254, Floor))
+                c.DrawRect(door - 62, Floor - 254, 124, 254, wood);
+            Rect(c, door - 16, Floor - 228, 32, 22, Hex("#C8A85A"), 3);
+            Rect(c, door - 6, Floor - 224, 12, 14, Hex("#3E281C"), 2);
+            Circle(c, door + 44, Floor - 130, 7, Hex("#C8A85A"));
+            using (var tape = Stroke(Hex("#C9A66B").WithAlpha(220), 16))
+            {
+                c.DrawLine(door - 62, Floor - 240, door + 62, Floor - 30, tape);
+                c.DrawLine(door + 62, Floor - 240, door - 62, Floor - 30, tape);
+            }
         });
     }
 

@@ -1,3 +1,4 @@
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
 
@@ -11,10 +12,13 @@ public sealed class AnimationClip : Asset
 {
     public const float DefaultFrameRate = 12f;
 
+    /// <summary>Far more frames a second than are ever drawn; a faster clip would only skip frames, or hang catching up.</summary>
+    public const float MaxFrameRate = 240f;
+
     [Authored] private List<Sprite> _frames = [];
 
     /// <summary>Frames per second.</summary>
-    [Authored] private float _frameRate = DefaultFrameRate;
+    [Authored, ValueRange(0, MaxFrameRate, AboveMin = true)] private float _frameRate = DefaultFrameRate;
 
     /// <summary>Starts again after the last frame; otherwise it stays on the last frame.</summary>
     [Authored] private bool _loop = true;
@@ -68,14 +72,14 @@ public sealed class AnimationClip : Asset
         for (var i = 0; i < Frames.Count; i++)
             if (Frames[i] is null)
                 report.Error($"Animation clip '{Name}': frame {i} has no sprite.");
-        if (!(FrameRate > 0f) || float.IsInfinity(FrameRate))
-            report.Error($"Animation clip '{Name}': frame rate must be a positive number, not {FrameRate}.");
+        if (!(FrameRate > 0f) || FrameRate > MaxFrameRate)
+            report.Error($"Animation clip '{Name}': frame rate must be a positive number of at most {MaxFrameRate}, not {FrameRate}.");
         foreach (var e in Events)
         {
             if (string.IsNullOrEmpty(e.Message))
                 report.Error($"Animation clip '{Name}': the event at frame {e.Frame} names no method.");
             if (e.Frame < 0 || e.Frame >= Frames.Count)
-                report.Error($"Animation clip '{Name}': event '{e.Message}' is at frame {e.Frame}, but the clip has frames 0 to {Frames.Count - 1}.");
+                report.Error($"Animation clip '{Name}': event '{Excerpt.Of(e.Message)}' is at frame {e.Frame}, but the clip has frames 0 to {Frames.Count - 1}.");
         }
     }
 

@@ -1,3 +1,4 @@
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Engine.Runtime;
@@ -134,7 +135,7 @@ public sealed class Animator : Behaviour
                 for (var i = 0; i < components.Count && !received; i++)
                     received = MessageDispatcher.HasReceiver(components[i].GetType(), e.Message);
                 if (!received)
-                    report.Warning($"Animation event '{e.Message}' of clip '{state.Clip.Name}' has no [Message] method to call on '{Name}'.");
+                    report.Warning($"Animation event '{Excerpt.Of(e.Message)}' of clip '{state.Clip.Name}' has no [Message] method to call on '{Name}'.");
             }
         }
     }

@@ -1,3 +1,4 @@
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 
 namespace Duskwalk.Engine.Animation;
@@ -67,7 +68,7 @@ public sealed class AnimatorController : Asset
             if (string.IsNullOrEmpty(p.Name))
                 errors.Add($"Animator controller '{Name}' has a parameter without a name.");
             else if (!parameters.TryAdd(p.Name, defaults.Count))
-                errors.Add($"Animator controller '{Name}' declares parameter '{p.Name}' twice.");
+                errors.Add($"Animator controller '{Name}' declares parameter '{Excerpt.Of(p.Name)}' twice.");
             else
                 defaults.Add(p.Default);
         }
@@ -78,11 +79,11 @@ public sealed class AnimatorController : Asset
         {
             var name = s.EffectiveName;
             if (s.Clip is null)
-                errors.Add($"Animator controller '{Name}': state '{name}' has no clip.");
+                errors.Add($"Animator controller '{Name}': state '{Excerpt.Of(name ?? "")}' has no clip.");
             else if (string.IsNullOrEmpty(name))
                 errors.Add($"Animator controller '{Name}' has a state without a name.");
             else if (!stateIndex.TryAdd(name, states.Count))
-                errors.Add($"Animator controller '{Name}' has two states named '{name}'.");
+                errors.Add($"Animator controller '{Name}' has two states named '{Excerpt.Of(name)}'.");
             else
                 states.Add(s);
         }
@@ -96,7 +97,7 @@ public sealed class AnimatorController : Asset
             from[i] = [];
         foreach (var t in Transitions)
         {
-            var label = $"Animator controller '{Name}': transition {(t.FromAnyState ? "from any state" : $"from '{t.From}'")} to '{t.To}'";
+            var label = $"Animator controller '{Name}': transition {(t.FromAnyState ? "from any state" : $"from '{Excerpt.Of(t.From ?? "")}'")} to '{Excerpt.Of(t.To ?? "")}'";
             var fault = false;
             if (!stateIndex.TryGetValue(t.To ?? "", out var to))
             {
@@ -118,7 +119,7 @@ public sealed class AnimatorController : Asset
                 var c = t.Conditions[i];
                 if (!parameters.TryGetValue(c.Parameter ?? "", out conditionParameters[i]))
                 {
-                    errors.Add($"{label} tests '{c.Parameter}', which is not a parameter.");
+                    errors.Add($"{label} tests '{Excerpt.Of(c.Parameter ?? "")}', which is not a parameter.");
                     fault = true;
                 }
 
@@ -143,7 +144,7 @@ public sealed class AnimatorController : Asset
         var defaultState = states.Count > 0 ? 0 : -1;
         if (!string.IsNullOrEmpty(DefaultState) && !stateIndex.TryGetValue(DefaultState, out defaultState))
         {
-            errors.Add($"Animator controller '{Name}': default state '{DefaultState}' is not one of its states.");
+            errors.Add($"Animator controller '{Name}': default state '{Excerpt.Of(DefaultState ?? "")}' is not one of its states.");
             defaultState = states.Count > 0 ? 0 : -1;
         }
 

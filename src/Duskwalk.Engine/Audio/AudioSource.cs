@@ -1,3 +1,4 @@
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Runtime;
 
@@ -10,19 +11,19 @@ namespace Duskwalk.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
-    // A sound counts as ended this close to its length, so that float game time, summed frame by frame,
-    // never keeps a sound alive one frame past its end.
+    // A sound counts as ended this close to its length, so that game time, summed frame by frame from float
+    // frame lengths, never keeps a sound alive one frame past its end.
     private const double EndTolerance = 1e-4;
 
     [Authored] private AudioClip? _clip;
-    [Authored] private float _volume = 1f;
+    [Authored, ValueRange(0, 1)] private float _volume = 1f;
     [Authored] private bool _loop;
     [Authored] private AudioGroup _group;
 
     private bool _playing;
     private bool _paused;
     private double _playedBefore;
-    private float _resumedAt;
+    private double _resumedAt;
 
     public AudioClip? Clip
     {

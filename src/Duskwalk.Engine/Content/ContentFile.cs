@@ -1,3 +1,4 @@
+using Duskwalk.Engine.Stores;
 using YamlDotNet.RepresentationModel;
 
 namespace Duskwalk.Engine.Content;
@@ -31,11 +32,12 @@ public sealed class ContentFile
     /// <summary>Whether <see cref="Error"/> was called for this file.</summary>
     public bool HasErrors { get; private set; }
 
-    public Stream OpenRead() => File.OpenRead(_source.FullPath);
+    /// <summary>The file's bytes; only a regular file of at most 64 MiB is read, and anything else throws <see cref="IOException"/> saying why.</summary>
+    public Stream OpenRead() => new MemoryStream(ReadAllBytes(), writable: false);
 
-    public byte[] ReadAllBytes() => File.ReadAllBytes(_source.FullPath);
+    public byte[] ReadAllBytes() => RegularFile.ReadAllBytes(_source.FullPath, ContentLimits.MaxAssetBytes);
 
-    public string ReadAllText() => File.ReadAllText(_source.FullPath);
+    public string ReadAllText() => RegularFile.ReadAllText(_source.FullPath, ContentLimits.MaxAssetBytes);
 
     /// <summary>Reports a fault at a line and column of this file (both from 1); the load fails at its end.</summary>
     public void Error(string text, int line = 1, int column = 1)

@@ -10,9 +10,25 @@ internal sealed class Diagnostics
     /// <summary>Errors that leave the rest playable: they fail a check, but a load for play goes on.</summary>
     public List<ContentMessage> PlayableErrors { get; } = [];
 
-    public void Error(Location at, string text) => Errors.Add(new ContentMessage(ContentSeverity.Error, at.Path, at.Line, at.Column, text));
+    /// <param name="cause">The fault this one follows from, when there is one.</param>
+    public void Error(Location at, string text, Location? cause = null) => Errors.Add(Message(ContentSeverity.Error, at, text, cause));
 
-    public void PlayableError(Location at, string text) => PlayableErrors.Add(new ContentMessage(ContentSeverity.Error, at.Path, at.Line, at.Column, text));
+    public void PlayableError(Location at, string text, Location? cause = null) => PlayableErrors.Add(Message(ContentSeverity.Error, at, text, cause));
 
-    public void Warning(Location at, string text) => Warnings.Add(new ContentMessage(ContentSeverity.Warning, at.Path, at.Line, at.Column, text));
+    public void Warning(Location at, string text, Location? cause = null) => Warnings.Add(Message(ContentSeverity.Warning, at, text, cause));
+
+    /// <summary>The first error reported in <paramref name="path"/> since error number <paramref name="from"/>, if any.</summary>
+    public Location? FirstErrorIn(string path, int from)
+    {
+        for (var i = from; i < Errors.Count; i++)
+            if (Errors[i].Path == path)
+                return new Location(path, Errors[i].Line, Errors[i].Column);
+        return null;
+    }
+
+    /// <summary>Longer than any message quotes in short; beyond it, a message is cut rather than let run on for megabytes.</summary>
+    private const int MaxMessage = 1000;
+
+    private static ContentMessage Message(ContentSeverity severity, Location at, string text, Location? cause) =>
+        new(severity, at.Path, at.Line, at.Column, text.Length > MaxMessage ? text[..MaxMessage] + "…" : text) { Cause = cause };
 }

@@ -17,9 +17,13 @@ internal sealed class FieldTable
         foreach (var field in ComponentInfo.FindAuthoredFields(type))
             _byName[field.Name] = field;
         Names = _byName.Keys.ToArray();
+        TextKeyFields = _byName.Values.Where(f => f.IsDefined(typeof(TextKeyAttribute))).ToArray();
     }
 
     public IReadOnlyList<string> Names { get; }
+
+    /// <summary>The authored fields that hold text keys.</summary>
+    public IReadOnlyList<FieldInfo> TextKeyFields { get; }
 
     public static FieldTable Of(Type type) => Cache.GetOrAdd(type, static t => new FieldTable(t));
 

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Runtime;
+using Duskwalk.Engine.Stores;
 using YamlDotNet.RepresentationModel;
 
 namespace Duskwalk.Engine.Content;
@@ -28,8 +29,8 @@ internal sealed class LoadSession : IReferenceTargets
     private readonly List<PendingCheck> _checks = [];
 
     private readonly Dictionary<string, Dictionary<string, GameObject>> _templates = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Location> _templateNames = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SourceFile> _templateFiles = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Location> _templateNames = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Asset> _assets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Location> _assetNames = new(StringComparer.Ordinal);
     private readonly Dictionary<string, TextAsset> _texts = new(StringComparer.Ordinal);
@@ -37,6 +38,8 @@ internal sealed class LoadSession : IReferenceTargets
     private readonly Dictionary<string, KindFiles> _kindFiles = new(StringComparer.Ordinal);
     private readonly TypeCatalog _types;
     private readonly Dictionary<string, int> _fileOrder = new(StringComparer.Ordinal);
+    // Names of files that could not be read, by reference prefix, with their first fault: what references to them trip over.
+    private readonly Dictionary<string, Dictionary<string, Location>> _unreadable = new(StringComparer.Ordinal);
     private int _filesRead;
 
     public LoadSession(string folder, Scene scene, TypeCatalog types, ContentKinds kinds)
@@ -82,11 +85,13 @@ internal sealed class LoadSession : IReferenceTargets
             foreach (var name in files.Files.Keys)
                 LoadKindFile(files, name, null);
 
+        // A check of something whose fields could not all be read trips over those faults: it is listed after them.
         foreach (var check in _checks)
-            check.Validate(_diagnostics);
+            check.Validate(_diagnostics, _binder.FieldFaultOf(check.Target));
         var loaded = _checks.ConvertAll(c => c.Target);
         foreach (var check in _checks)
-            check.ValidateAgainst(loaded, _diagnostics);
+            check.ValidateAgainst(loaded, _diagnostics, _binder.FieldFaultOf(check.Target));
+        CheckTextKeys();
 
         var warnings = InFileOrder(_diagnostics.Warnings);
         var playableErrors = InFileOrder(_diagnostics.PlayableErrors);
@@ -130,8 +135,23 @@ internal sealed class LoadSession : IReferenceTargets
         return target is not null;
     }
 
-    private void Unknown(Location at, string prefix, string name, IEnumerable<string> known) =>
-        _diagnostics.Error(at, Names.UnknownReference(prefix, name, known));
+    private void Unknown(Location at, string prefix, string name, IEnumerable<string> known)
+    {
+        if (_unreadable.TryGetValue(prefix, out var files) && files.TryGetValue(name, out var cause))
+            _diagnostics.Error(at, $"expected a known {prefix}, got unknown '{prefix}:{Excerpt.Of(name)}'; {cause.Path} could not be read", cause);
+        else
+            _diagnostics.Error(at, Names.UnknownReference(prefix, name, known));
+    }
+
+    /// <summary>Notes that the file <paramref name="file"/>, named <paramref name="name"/>, could not be read, if it reported a fault since error number <paramref name="errorsBefore"/>.</summary>
+    private void NoteUnreadable(string prefix, string name, SourceFile file, int errorsBefore)
+    {
+        if (_diagnostics.FirstErrorIn(file.RelativePath, errorsBefore) is not { } cause)
+            return;
+        if (!_unreadable.TryGetValue(prefix, out var files))
+            _unreadable[prefix] = files = new Dictionary<string, Location>(StringComparer.Ordinal);
+        files.TryAdd(name, cause);
+    }
 
     private GameObject? ReadSceneFile()
     {
@@ -152,30 +172,43 @@ internal sealed class LoadSession : IReferenceTargets
 
     private void ReadTemplateFile(SourceFile file, string prefix)
     {
+        var errors = _diagnostics.Errors.Count;
         var root = _reader.ReadFile(file, out var nameAt);
+        // Its name is unknown then; the file's own name is the one references most likely use.
+        if (root is null)
+            NoteUnreadable(prefix, file.Name, file, errors);
         if (root is null || root.Name.Length == 0)
             return;
         // Levels, items and templates share one store of templates, so their names must differ across all three folders.
         if (_templateNames.TryGetValue(root.Name, out var first))
         {
-            _diagnostics.Error(nameAt, $"expected a template name used once, '{root.Name}' is already the name in {first.Path}:{first.Line}:{first.Column}");
+            _diagnostics.Error(nameAt, $"expected a template name used once, '{Excerpt.Of(root.Name)}' is already the name in {first.Path}:{first.Line}:{first.Column}");
             return;
         }
 
         _templateNames.Add(root.Name, nameAt);
-        _templateFiles.Add(root.Name, file);
         _templates[prefix].Add(root.Name, root);
+        _templateFiles.Add(root.Name, file);
     }
 
     private void ReadAssetFile(SourceFile file)
     {
+        var errors = _diagnostics.Errors.Count;
+        var name = ReadAsset(file);
+        if (name is not null)
+            NoteUnreadable("asset", name, file, errors);
+    }
+
+    /// <summary>Makes the asset a file declares; returns the name it would have had when the file could not make one.</summary>
+    private string? ReadAsset(SourceFile file)
+    {
         var root = YamlSource.Read(file, _diagnostics);
         if (root is null)
-            return;
+            return file.Name;
         if (root is not YamlMappingNode map)
         {
             _diagnostics.Error(file.At(root), $"expected an asset (a map such as 'IntSO: {{ _value: 3 }}'), got {ValueBinder.Describe(root)}");
-            return;
+            return file.Name;
         }
 
         var name = file.Name;
@@ -201,7 +234,7 @@ internal sealed class LoadSession : IReferenceTargets
         if (typeNode is null)
         {
             _diagnostics.Error(file.At(map), "expected an asset type key, such as 'IntSO: { _value: 3 }'");
-            return;
+            return name;
         }
 
         var at = file.At(typeNode);
@@ -210,7 +243,7 @@ internal sealed class LoadSession : IReferenceTargets
         if (type is null)
         {
             _diagnostics.Error(at, error!);
-            return;
+            return name;
         }
 
         Asset asset;
@@ -221,13 +254,13 @@ internal sealed class LoadSession : IReferenceTargets
         catch (Exception e) when (e is MissingMethodException or TargetInvocationException)
         {
             _diagnostics.Error(at, $"expected {typeName} to be made, it failed: {(e as TargetInvocationException)?.InnerException?.Message ?? e.Message}");
-            return;
+            return name;
         }
 
         if (_assetNames.TryGetValue(name, out var first))
         {
-            _diagnostics.Error(nameAt, $"expected an asset name used once, '{name}' is already the name of {first.Path}");
-            return;
+            _diagnostics.Error(nameAt, $"expected an asset name used once, '{Excerpt.Of(name)}' is already the name of {first.Path}");
+            return null;
         }
 
         asset.Name = name;
@@ -238,6 +271,7 @@ internal sealed class LoadSession : IReferenceTargets
             _pending.Add(new PendingFields(asset, fieldMap, new FileScope(file, hasObjects: false)));
         else if (fields is not null && !ValueBinder.IsNull(fields))
             _diagnostics.Error(file.At(fields), $"expected a map of {typeName}'s fields, got {ValueBinder.Describe(fields)}");
+        return null;
     }
 
     private void ReadTextFile(SourceFile file)
@@ -250,12 +284,14 @@ internal sealed class LoadSession : IReferenceTargets
 
         try
         {
-            _texts.Add(file.Name, new TextAsset(file.Name, File.ReadAllText(file.FullPath)));
+            _texts.Add(file.Name, new TextAsset(file.Name, RegularFile.ReadAllText(file.FullPath, ContentLimits.MaxFileBytes), file.RelativePath));
             _textNames.Add(file.Name, file.Start);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            var errors = _diagnostics.Errors.Count;
             _diagnostics.Error(file.Start, $"expected a readable file: {e.Message}");
+            NoteUnreadable("text", file.Name, file, errors);
         }
     }
 
@@ -281,7 +317,7 @@ internal sealed class LoadSession : IReferenceTargets
         if (!files.Loading.Add(name))
         {
             if (from is { } at)
-                _diagnostics.Error(at, $"expected references without a cycle, '{prefix}:{name}' is needed while it is being read");
+                _diagnostics.Error(at, $"expected references without a cycle, '{prefix}:{Excerpt.Of(name)}' is needed while it is being read");
             return null;
         }
 
@@ -317,9 +353,49 @@ internal sealed class LoadSession : IReferenceTargets
         return loaded;
     }
 
-    /// <summary>Messages file by file in reading order, then by place, so a list of them reads alongside the files.</summary>
+    /// <summary>
+    /// Every text key that content or code names, looked up in every text table of the content in every language:
+    /// a key the table lacks leaves a button blank or fails an action in play, so it is an error here.
+    /// </summary>
+    private void CheckTextKeys()
+    {
+        var tables = new List<ITextKeyTable>();
+        foreach (var check in _checks)
+            if (check.Target is ITextKeyTable { TablePath: not null } table)
+                tables.Add(table);
+        if (tables.Count == 0)
+            return;
+        foreach (var check in _checks)
+            foreach (var (key, at) in TextKeys.Of(check.Target, check.At, _binder))
+                foreach (var table in tables)
+                    if (table.Check(key) is { } finding)
+                        Report(finding, at, "");
+        var present = new HashSet<Type>();
+        foreach (var check in _checks)
+            present.Add(check.Target.GetType());
+        foreach (var (key, user) in TextKeys.OfCode(_types, present))
+            foreach (var table in tables)
+                if (table.Check(key) is { } finding)
+                    Report(finding, new Location(table.TablePath!, finding.TableLine, 1), $" (the game's code shows it: {user})");
+    }
+
+    private void Report(TextKeyFinding finding, Location at, string context)
+    {
+        if (finding.Severity == ContentSeverity.Error)
+            _diagnostics.Error(at, finding.Text + context);
+        else
+            _diagnostics.Warning(at, finding.Text + context);
+    }
+
+    /// <summary>
+    /// Messages file by file in reading order, then by place, so a list of them reads alongside the files; a message
+    /// that follows from an earlier fault comes right after that fault, so the cause is read before what it breaks.
+    /// </summary>
     private List<ContentMessage> InFileOrder(List<ContentMessage> messages) =>
-        messages.OrderBy(m => _fileOrder.GetValueOrDefault(m.Path, -1)).ThenBy(m => m.Line).ThenBy(m => m.Column).ToList();
+        messages.OrderBy(m => _fileOrder.GetValueOrDefault((m.Cause?.Path ?? m.Path), -1))
+            .ThenBy(m => m.Cause?.Line ?? m.Line).ThenBy(m => m.Cause?.Column ?? m.Column)
+            .ThenBy(m => m.Cause is null ? 0 : 1)
+            .ThenBy(m => _fileOrder.GetValueOrDefault(m.Path, -1)).ThenBy(m => m.Line).ThenBy(m => m.Column).ToList();
 
     private LoadedContent Commit(GameObject? sceneRoot, bool adoptScene, List<ContentMessage> warnings, List<ContentMessage> playableErrors)
     {

@@ -6,11 +6,16 @@ public static class Names
     /// <summary>"; did you mean A or B?" for the known names closest to <paramref name="given"/>, or "" when none is close.</summary>
     public static string Suggest(string given, IEnumerable<string> known, string prefix = "")
     {
+        // No name is this long, and comparing a huge word with every known name would take minutes.
+        if (given.Length > Excerpt.MaxLength)
+            return "";
         var close = new List<(int Distance, string Name)>();
         var containing = new List<(int Distance, string Name)>();
         var limit = Math.Max(2, given.Length / 3);
         foreach (var name in known.Distinct())
         {
+            if (name.Length > Excerpt.MaxLength)
+                continue;
             var d = Distance(given.ToLowerInvariant(), name.ToLowerInvariant());
             if (d <= limit)
                 close.Add((d, name));
@@ -30,7 +35,7 @@ public static class Names
 
     /// <summary>The message for a reference to a name that the content does not have, with the close names it does.</summary>
     internal static string UnknownReference(string prefix, string name, IEnumerable<string> known) =>
-        $"expected a known {prefix}, got unknown '{prefix}:{name}'" + Suggest(name, known, prefix + ":");
+        $"expected a known {prefix}, got unknown '{prefix}:{Excerpt.Of(name)}'" + Suggest(name, known, prefix + ":");
 
     /// <summary>"A, B and C" (or "A, B or C"), for lists of known names in messages.</summary>
     public static string List(IEnumerable<string> names, string conjunction = "and")

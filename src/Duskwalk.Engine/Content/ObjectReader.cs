@@ -101,7 +101,7 @@ internal sealed class ObjectReader(Scene scene, TypeCatalog types, ValueBinder b
         }
 
         if (!scope.TryAdd(id, go, file.At(value), out var first))
-            diagnostics.Error(file.At(value), $"expected an id used once in the file, '{id}' is already the id at line {first.Line}");
+            diagnostics.Error(file.At(value), $"expected an id used once in the file, '{Excerpt.Of(id)}' is already the id at line {first.Line}");
     }
 
     private void ReadChildren(YamlNode value, GameObject go, FileScope scope)

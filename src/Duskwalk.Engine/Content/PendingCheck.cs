@@ -9,9 +9,13 @@ internal sealed class PendingCheck(object target, Location at)
 
     public Location At { get; set; } = at;
 
-    /// <summary>Runs the target's own check of its fields and reports what it found at <see cref="At"/>.</summary>
-    public void Validate(Diagnostics diagnostics) =>
-        Run(diagnostics, "its fields", report =>
+    /// <summary>
+    /// Runs the target's own check of its fields and reports what it found at <see cref="At"/>, or at the place a
+    /// finding names (a line of the text table). <paramref name="cause"/> is the fault of the target's fields that
+    /// its findings may follow from, so they are listed after it.
+    /// </summary>
+    public void Validate(Diagnostics diagnostics, Location? cause = null) =>
+        Run(diagnostics, "its fields", cause, report =>
         {
             switch (Target)
             {
@@ -25,13 +29,13 @@ internal sealed class PendingCheck(object target, Location at)
         });
 
     /// <summary>For a target that checks itself against the rest of the content, that check, against <paramref name="loaded"/>.</summary>
-    public void ValidateAgainst(IReadOnlyList<object> loaded, Diagnostics diagnostics)
+    public void ValidateAgainst(IReadOnlyList<object> loaded, Diagnostics diagnostics, Location? cause = null)
     {
         if (Target is IChecksContent checker)
-            Run(diagnostics, "itself against the content", report => checker.CheckContent(loaded, report));
+            Run(diagnostics, "itself against the content", cause, report => checker.CheckContent(loaded, report));
     }
 
-    private void Run(Diagnostics diagnostics, string what, Action<ValidationReport> check)
+    private void Run(Diagnostics diagnostics, string what, Location? cause, Action<ValidationReport> check)
     {
         var report = new ValidationReport();
         try
@@ -44,11 +48,13 @@ internal sealed class PendingCheck(object target, Location at)
             report.Error($"expected {Target.GetType().Name} to check {what}, the check failed: {e.Message}");
         }
 
-        foreach (var error in report.Errors)
-            diagnostics.Error(At, error);
-        foreach (var error in report.PlayableErrors)
-            diagnostics.PlayableError(At, error);
-        foreach (var warning in report.Warnings)
-            diagnostics.Warning(At, warning);
+        foreach (var (error, place) in report.PlacedErrors)
+            diagnostics.Error(Place(place), error, cause);
+        foreach (var (error, place) in report.PlacedPlayableErrors)
+            diagnostics.PlayableError(Place(place), error, cause);
+        foreach (var (warning, place) in report.PlacedWarnings)
+            diagnostics.Warning(Place(place), warning, cause);
     }
+
+    private Location Place(ReportPlace? place) => place is { } p ? new Location(p.Path, p.Line, 1) : At;
 }

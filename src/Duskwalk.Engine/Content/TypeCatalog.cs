@@ -12,10 +12,14 @@ internal sealed class TypeCatalog
 {
     private readonly Dictionary<string, List<Type>> _byName = new(StringComparer.Ordinal);
 
+    /// <summary>Every type of the assemblies, in their order.</summary>
+    public List<Type> All { get; } = [];
+
     public TypeCatalog(IEnumerable<Assembly> assemblies)
     {
         foreach (var type in TypesOf(assemblies))
         {
+            All.Add(type);
             if (!_byName.TryGetValue(type.Name, out var list))
                 _byName[type.Name] = list = [];
             list.Add(type);
@@ -68,11 +72,11 @@ internal sealed class TypeCatalog
         if (fitting.Count == 1)
             return fitting[0];
         if (fitting.Count > 1)
-            error = $"expected {what}, '{name}' is ambiguous: {Names.List(fitting.Select(t => t.FullName ?? t.Name).Order(StringComparer.Ordinal))}";
+            error = $"expected {what}, '{Excerpt.Of(name)}' is ambiguous: {Names.List(fitting.Select(t => t.FullName ?? t.Name).Order(StringComparer.Ordinal))}";
         else if (candidates is not null)
-            error = $"expected {what}, '{name}' is not a {baseName}";
+            error = $"expected {what}, '{Excerpt.Of(name)}' is not a {baseName}";
         else
-            error = $"expected {what}, got unknown '{name}'" + Names.Suggest(name, KnownNames(suggestable ?? fits));
+            error = $"expected {what}, got unknown '{Excerpt.Of(name)}'" + Names.Suggest(name, KnownNames(suggestable ?? fits));
         return null;
     }
 

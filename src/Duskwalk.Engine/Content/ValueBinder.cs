@@ -17,12 +17,26 @@ internal sealed partial class ValueBinder(TypeCatalog types, Diagnostics diagnos
 {
     private const string EnabledKey = "enabled";
 
+    // The last fault found in each target's fields, by reference: its own checks follow from it.
+    private readonly Dictionary<object, Location> _fieldFaults = new(ReferenceEqualityComparer.Instance);
+
+    // The text keys written into each target's key fields, with where each is written.
+    private readonly Dictionary<(object Target, FieldInfo Field), List<(string Key, Location At)>> _textKeys = new();
+
+    /// <summary>Where the last field of <paramref name="target"/> that could not be written was, if any was.</summary>
+    public Location? FieldFaultOf(object target) => _fieldFaults.TryGetValue(target, out var at) ? at : null;
+
+    /// <summary>The keys content wrote into a text key field, where it wrote them; null when it wrote none there.</summary>
+    public IReadOnlyList<(string Key, Location At)>? TextKeysWritten(object target, FieldInfo field) =>
+        _textKeys.GetValueOrDefault((target, field));
+
     /// <summary>Writes the authored fields named in <paramref name="map"/> into <paramref name="target"/>.</summary>
     public void BindFields(object target, YamlMappingNode map, FileScope scope)
     {
         var type = target.GetType();
         var table = FieldTable.Of(type);
         var file = scope.File;
+        var errors = diagnostics.Errors.Count;
         foreach (var (keyNode, valueNode) in map.Children)
         {
             if (keyNode is not YamlScalarNode { Value: { } key })
@@ -47,14 +61,72 @@ internal sealed partial class ValueBinder(TypeCatalog types, Diagnostics diagnos
             var field = table.Find(key);
             if (field is null)
             {
-                diagnostics.Error(file.At(keyNode), $"expected a field of {type.Name}, got unknown '{key}'; {KnownFields(target, table)}");
+                diagnostics.Error(file.At(keyNode), $"expected a field of {type.Name}, got unknown '{Excerpt.Of(key)}'; {KnownFields(target, table)}");
                 continue;
             }
 
-            if (TryConvert(valueNode, field.FieldType, scope, field.GetCustomAttribute<ReferencesAttribute>()?.Kinds, out var value))
+            if (TryConvert(valueNode, field.FieldType, scope, field.GetCustomAttribute<ReferencesAttribute>()?.Kinds, out var value)
+                && InRange(field.GetCustomAttribute<ValueRangeAttribute>(), valueNode, value, file))
+            {
                 field.SetValue(target, value);
+                if (field.IsDefined(typeof(TextKeyAttribute)))
+                    NoteTextKeys(target, field, valueNode, value, file);
+            }
+        }
+
+        if (diagnostics.Errors.Count > errors)
+        {
+            var last = diagnostics.Errors[^1];
+            _fieldFaults[target] = new Location(last.Path, last.Line, last.Column);
         }
     }
+
+    private void NoteTextKeys(object target, FieldInfo field, YamlNode node, object? value, SourceFile file)
+    {
+        var keys = new List<(string, Location)>();
+        if (value is string key)
+            keys.Add((key, file.At(node)));
+        else if (value is IEnumerable<string> list && node is YamlSequenceNode items)
+            keys.AddRange(list.Zip(items.Children, (k, n) => (k, file.At(n))));
+        _textKeys[(target, field)] = keys;
+    }
+
+    /// <summary>Whether every number of the value lies in the field's sound range; each one outside is reported where it is written.</summary>
+    private bool InRange(ValueRangeAttribute? range, YamlNode node, object? value, SourceFile file)
+    {
+        if (range is null)
+            return true;
+        switch (value)
+        {
+            case int or long or float or double:
+                return InRange(range, node, Convert.ToDouble(value, CultureInfo.InvariantCulture), value is int or long, file);
+            case Vector2 v when node is YamlSequenceNode list:
+                return InRange(range, list, [v.X, v.Y], file);
+            case Vector3 v when node is YamlSequenceNode list:
+                return InRange(range, list, [v.X, v.Y, v.Z], file);
+            case Color c when node is YamlSequenceNode list:
+                return InRange(range, list, [c.R, c.G, c.B, c.A], file);
+            case System.Collections.IList items when node is YamlSequenceNode list:
+                var numbers = new List<double>(items.Count);
+                foreach (var item in items)
+                    if (item is int or long or float or double)
+                        numbers.Add(Convert.ToDouble(item, CultureInfo.InvariantCulture));
+                return numbers.Count != items.Count || InRange(range, list, numbers, file, whole: items.Count > 0 && items[0] is int or long);
+            default:
+                return true;
+        }
+    }
+
+    private bool InRange(ValueRangeAttribute range, YamlSequenceNode list, IReadOnlyList<double> numbers, SourceFile file, bool whole = false)
+    {
+        var ok = true;
+        for (var i = 0; i < numbers.Count && i < list.Children.Count; i++)
+            ok &= InRange(range, list.Children[i], numbers[i], whole, file);
+        return ok;
+    }
+
+    private bool InRange(ValueRangeAttribute range, YamlNode node, double number, bool whole, SourceFile file) =>
+        range.Holds(number) || Fail(file, node, $"expected {range.Describe(whole)}, got {Describe(node)}");
 
     /// <summary>
     /// Converts <paramref name="node"/> to <paramref name="type"/>. <paramref name="kinds"/> narrows the
@@ -158,7 +230,7 @@ internal sealed partial class ValueBinder(TypeCatalog types, Diagnostics diagnos
     public static string Describe(YamlNode node) => node switch
     {
         YamlScalarNode s when IsNull(s) => "nothing",
-        YamlScalarNode s => $"'{s.Value}'",
+        YamlScalarNode s => $"'{Excerpt.Of(s.Value ?? "")}'",
         YamlSequenceNode => "a list",
         YamlMappingNode => "a map",
         _ => "something else",
@@ -222,7 +294,7 @@ internal sealed partial class ValueBinder(TypeCatalog types, Diagnostics diagnos
         else if (type == typeof(double) && double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && double.IsFinite(d))
             value = d;
         else
-            return Fail(file, node, $"expected {expected}, got '{text}'");
+            return Fail(file, node, $"expected {expected}, got '{Excerpt.Of(text)}'");
         return true;
     }
 
@@ -265,7 +337,7 @@ internal sealed partial class ValueBinder(TypeCatalog types, Diagnostics diagnos
         if (node is YamlScalarNode { Value: { } text })
         {
             if (text.Length is not (7 or 9) || text[0] != '#' || !text.Skip(1).All(char.IsAsciiHexDigit))
-                return Fail(file, node, $"expected {shape}, got '{text}'");
+                return Fail(file, node, $"expected {shape}, got '{Excerpt.Of(text)}'");
             var channel = new float[4];
             channel[3] = 1f;
             for (var i = 0; i < (text.Length - 1) / 2; i++)
@@ -356,16 +428,16 @@ internal sealed partial class ValueBinder(TypeCatalog types, Diagnostics diagnos
         {
             var colon = text.IndexOf(':');
             if (colon <= 0)
-                return Fail(file, node, $"expected a reference to {Expected(type)} (#id, {Names.List(targets.Prefixes.Select(p => p + ":Name"), "or")}), got '{text}'");
+                return Fail(file, node, $"expected a reference to {Expected(type)} (#id, {Names.List(targets.Prefixes.Select(p => p + ":Name"), "or")}), got '{Excerpt.Of(text)}'");
             prefix = text[..colon];
             name = text[(colon + 1)..];
             if (!targets.Prefixes.Contains(prefix))
-                return Fail(file, node, $"expected a reference kind ({Names.List(targets.Prefixes.Select(p => p + ":"), "or")}), got unknown '{prefix}:'"
+                return Fail(file, node, $"expected a reference kind ({Names.List(targets.Prefixes.Select(p => p + ":"), "or")}), got unknown '{Excerpt.Of(prefix)}:'"
                                         + Names.Suggest(prefix + ":", targets.Prefixes.Select(p => p + ":")));
         }
 
         if (kinds is not null && !kinds.Contains(prefix))
-            return Fail(file, node, $"expected {KindList(kinds)} reference, got '{text}'");
+            return Fail(file, node, $"expected {KindList(kinds)} reference, got '{Excerpt.Of(text)}'");
 
         object? target;
         if (prefix == "#")
@@ -385,12 +457,12 @@ internal sealed partial class ValueBinder(TypeCatalog types, Diagnostics diagnos
         target = null;
         var file = scope.File;
         if (!scope.HasObjects)
-            return Fail(file, node, $"expected a reference by name: '#{reference}' names an object of the same file, and this file has no objects");
+            return Fail(file, node, $"expected a reference by name: '#{Excerpt.Of(reference)}' names an object of the same file, and this file has no objects");
         var slash = reference.IndexOf('/');
         var id = slash < 0 ? reference : reference[..slash];
         var go = scope.Find(id);
         if (go is null)
-            return Fail(file, node, $"expected the id of an object in this file, got unknown '#{id}'" + Names.Suggest(id, scope.Ids, "#"));
+            return Fail(file, node, $"expected the id of an object in this file, got unknown '#{Excerpt.Of(id)}'" + Names.Suggest(id, scope.Ids, "#"));
         if (slash < 0)
         {
             target = go;
@@ -403,7 +475,7 @@ internal sealed partial class ValueBinder(TypeCatalog types, Diagnostics diagnos
             return Fail(file, node, error!);
         target = go.GetComponent(type);
         return target is not null || Fail(file, node,
-            $"expected '#{id}' to have a {typeName}, it has {Names.List(go.Components.Select(c => c.GetType().Name))}");
+            $"expected '#{Excerpt.Of(id)}' to have a {Excerpt.Of(typeName)}, it has {Names.List(go.Components.Select(c => c.GetType().Name))}");
     }
 
     /// <summary>Fits what a reference names to the field: an object gives its component when a component is wanted.</summary>
@@ -419,7 +491,7 @@ internal sealed partial class ValueBinder(TypeCatalog types, Diagnostics diagnos
         if (target is GameObject go && (typeof(Component).IsAssignableFrom(type) || type.IsInterface))
         {
             value = go.GetComponent(type);
-            return value is not null || Fail(file, node, $"expected {Expected(type)}, '{text}' has none");
+            return value is not null || Fail(file, node, $"expected {Expected(type)}, '{Excerpt.Of(text)}' has none");
         }
 
         var what = target switch
@@ -427,7 +499,7 @@ internal sealed partial class ValueBinder(TypeCatalog types, Diagnostics diagnos
             GameObject => "an object",
             _ => Article(target.GetType().Name),
         };
-        return Fail(file, node, $"expected {Expected(type)}, got '{text}', which is {what}");
+        return Fail(file, node, $"expected {Expected(type)}, got '{Excerpt.Of(text)}', which is {what}");
     }
 
     private bool Fail(SourceFile file, YamlNode node, string text)

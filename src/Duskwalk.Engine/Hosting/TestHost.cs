@@ -148,7 +148,7 @@ public sealed class TestHost
     /// <summary>Runs frames until at least <paramref name="seconds"/> of game time have passed.</summary>
     public void RunFor(float seconds)
     {
-        var end = Scene.Time.Time + seconds - 1e-5f;
+        var end = Scene.Time.Time + seconds - 1e-5;
         while (Scene.Time.Time < end)
             Step();
     }
@@ -190,7 +190,7 @@ public sealed class TestHost
     /// says it is busy (<see cref="IBusy"/>: a line being typed, a walk on its way). Repeating calls never end and are not
     /// counted.
     /// </summary>
-    public List<string> Pending(float until = float.PositiveInfinity)
+    public List<string> Pending(double until = double.PositiveInfinity)
     {
         var pending = new List<string>();
         Scene.Tasks.DescribeRunning(pending);

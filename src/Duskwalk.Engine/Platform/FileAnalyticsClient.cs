@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Duskwalk.Engine.Stores;
 using Duskwalk.Engine.Timing;
 
 namespace Duskwalk.Engine.Platform;
@@ -14,12 +15,20 @@ public sealed class FileAnalyticsClient(string path, IClock clock) : IAnalyticsC
 
     public bool Started { get; private set; }
 
-    /// <summary>Starts taking reports, making the file's folder if there is none.</summary>
+    /// <summary>Starts taking reports, making the file's folder if there is none (when it cannot be made, each report is refused).</summary>
     public void Start()
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(FilePath));
-        if (!string.IsNullOrEmpty(folder))
-            Directory.CreateDirectory(folder);
+        try
+        {
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A read-only disk: analytics are never worth stopping the game for.
+        }
+
         Started = true;
     }
 
@@ -31,7 +40,8 @@ public sealed class FileAnalyticsClient(string path, IClock clock) : IAnalyticsC
         var line = OneLine(eventName) + "\t" + clock.Now.ToString("s", CultureInfo.InvariantCulture) + "\n";
         try
         {
-            File.AppendAllText(FilePath, line, Encoding.UTF8);
+            using var file = RegularFile.OpenForWriting(FilePath, append: true);
+            file.Write(Encoding.UTF8.GetBytes(line));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

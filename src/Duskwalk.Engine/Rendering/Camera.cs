@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Runtime;
@@ -13,9 +14,9 @@ namespace Duskwalk.Engine.Rendering;
 public sealed class Camera : Behaviour
 {
     /// <summary>Half the height of the view in world units.</summary>
-    [Authored] private float _orthographicSize = 5f;
+    [Authored, ValueRange(0, 10000, AboveMin = true)] private float _orthographicSize = 5f;
 
-    [Authored] private Color _backgroundColor = Color.Black;
+    [Authored, ValueRange(0, 1)] private Color _backgroundColor = Color.Black;
 
     /// <summary>Cameras draw in ascending depth; the main camera is the one with the lowest.</summary>
     [Authored] private int _depth;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Runtime;
@@ -12,7 +13,7 @@ namespace Duskwalk.Engine.Rendering;
 /// </summary>
 public abstract class Renderer : Behaviour
 {
-    [Authored] private Color _color = Color.White;
+    [Authored, ValueRange(0, 1)] private Color _color = Color.White;
     [Authored] private SortingLayer _sortingLayer = SortingLayer.Default;
     [Authored] private int _sortingOrder;
 

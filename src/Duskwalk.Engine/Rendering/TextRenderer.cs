@@ -1,3 +1,4 @@
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.Objects;
 
@@ -12,7 +13,7 @@ public sealed class TextRenderer : Renderer
     [Authored] private string _text = "";
 
     /// <summary>Height of one line in world units.</summary>
-    [Authored] private float _size = 0.5f;
+    [Authored, ValueRange(0, 100, AboveMin = true)] private float _size = 0.5f;
 
     [Authored] private TextAlignment _alignment = TextAlignment.Center;
 

@@ -8,13 +8,17 @@ namespace Duskwalk.Engine.Stores;
 
 /// <summary>
 /// The preferences on disk: one JSON file with the integers and the strings in separate sections, so a value
-/// comes back with the type it was stored with. A save writes a temporary file beside it, forces it to disk
-/// and renames it over the old one; a crash at any moment leaves the old file or the new one, never a mix.
-/// A file that cannot be read is moved aside (never deleted), reported, and play starts with nothing stored.
+/// comes back with the type it was stored with. A save writes a temporary file beside it, forces it to disk,
+/// renames it over the old one and forces the folder to disk; a crash or a power cut at any moment leaves the
+/// old file or the new one, never a mix. A file that cannot be read (not JSON, not text, not a regular file,
+/// too large) is moved aside (never deleted), reported, and play starts with nothing stored.
 /// </summary>
 public sealed class PreferenceFile : IPreferenceFile
 {
     public const string DefaultFileName = "prefs.json";
+
+    /// <summary>Far more than any save of the game; a larger file is not its preferences and is not read.</summary>
+    public const int MaxBytes = 8 * 1024 * 1024;
 
     private const string IntsSection = "ints";
     private const string StringsSection = "strings";
@@ -56,12 +60,13 @@ public sealed class PreferenceFile : IPreferenceFile
     {
         _saveBlockedBy = null;
         RemoveLeftoverTemp();
+        // A folder in the file's place holds no preferences; saving says that it cannot write there.
+        if (Directory.Exists(Path))
+            return Empty();
         byte[] bytes;
         try
         {
-            if (!File.Exists(Path))
-                return Empty();
-            bytes = File.ReadAllBytes(Path);
+            bytes = RegularFile.ReadAllBytes(Path, MaxBytes);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -70,14 +75,12 @@ public sealed class PreferenceFile : IPreferenceFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SetAside(e.Message);
-            return Empty();
+            return Empty() with { SetAside = SetAside(e.Message) };
         }
 
         if (TryParse(bytes, out var data, out var reason))
             return data;
-        SetAside(reason);
-        return Empty();
+        return Empty() with { SetAside = SetAside(reason) };
     }
 
     public bool Save(PreferenceData data)
@@ -92,7 +95,7 @@ public sealed class PreferenceFile : IPreferenceFile
         Write(data, buffer);
         try
         {
-            using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = RegularFile.OpenForWriting(_tempPath, append: false))
             {
                 stream.Write(buffer.WrittenSpan);
                 // The bytes must be on the disk before the rename makes them the file; otherwise a power cut
@@ -101,6 +104,9 @@ public sealed class PreferenceFile : IPreferenceFile
             }
 
             File.Move(_tempPath, Path, overwrite: true);
+            // The rename lives in the folder: until the folder is on the disk too, a power cut can undo it.
+            if (OperatingSystem.IsLinux())
+                RegularFile.Posix.SyncFolder(System.IO.Path.GetDirectoryName(Path)!);
             if (_lastSaveFailed)
                 _log.Info($"Preferences saved to '{Path}' again.");
             _lastSaveFailed = false;
@@ -130,7 +136,8 @@ public sealed class PreferenceFile : IPreferenceFile
             TryDelete(_tempPath);
     }
 
-    private void SetAside(string reason)
+    /// <summary>Moves the unreadable file out of the way and returns where it is now kept.</summary>
+    private string SetAside(string reason)
     {
         var stamp = _clock.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var aside = $"{Path}.broken-{stamp}";
@@ -140,11 +147,13 @@ public sealed class PreferenceFile : IPreferenceFile
         {
             File.Move(Path, aside, overwrite: false);
             _log.Warning($"Preferences file '{Path}' could not be read ({reason}); it was moved to '{aside}' and play starts with no stored preferences.");
+            return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _saveBlockedBy = $"the unreadable file could not be moved aside: {e.Message}";
             _log.Warning($"Preferences file '{Path}' could not be read ({reason}) nor moved aside ({e.Message}); play starts with no stored preferences and nothing will be saved over it.");
+            return Path;
         }
     }
 
@@ -240,6 +249,12 @@ public sealed class PreferenceFile : IPreferenceFile
         catch (JsonException e)
         {
             reason = $"not valid JSON: {e.Message}";
+            return false;
+        }
+        catch (InvalidOperationException e)
+        {
+            // Well-formed JSON whose texts are not text: bytes that are not UTF-8, or an escape that is half a character.
+            reason = $"not valid text: {e.Message}";
             return false;
         }
 

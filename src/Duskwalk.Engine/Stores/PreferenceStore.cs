@@ -17,6 +17,7 @@ public sealed class PreferenceStore
         _file = file;
         if (data is null)
             return;
+        SetAsideFile = data.SetAside;
         foreach (var (k, v) in data.Ints)
             _ints[k] = v;
         foreach (var (k, v) in data.Strings)
@@ -31,6 +32,12 @@ public sealed class PreferenceStore
 
     /// <summary>A store kept in <paramref name="file"/>; what the file holds now is loaded.</summary>
     public static PreferenceStore Open(IPreferenceFile file) => new(file, file.Load());
+
+    /// <summary>
+    /// The file that held the preferences when they could not be read at the start, and was kept aside; the game
+    /// tells the player. Null when the file read cleanly or there was none.
+    /// </summary>
+    public string? SetAsideFile { get; }
 
     /// <summary>Whether the store has no file behind it: nothing written to it outlives the run.</summary>
     public bool IsInMemory => _file is null;
@@ -69,6 +76,9 @@ public sealed class PreferenceStore
     public PreferenceData Snapshot() => new(new Dictionary<string, int>(_ints), new Dictionary<string, string>(_strings));
 
     public bool HasKey(string key) => _ints.ContainsKey(key) || _strings.ContainsKey(key);
+
+    /// <summary>How many keys the store holds: no stored list can have more entries than that.</summary>
+    public int KeyCount => _ints.Count + _strings.Count;
 
     public void DeleteKey(string key)
     {

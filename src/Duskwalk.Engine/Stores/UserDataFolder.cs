@@ -1,7 +1,8 @@
 namespace Duskwalk.Engine.Stores;
 
 /// <summary>
-/// The folder that holds the player's files (preferences and saved game). It is created when missing.
+/// The folder that holds the player's files (preferences and saved game). It is created when missing; when it
+/// cannot be (a read-only disk), <see cref="Problem"/> says so and the game plays on with nothing saved.
 /// On Linux it follows the XDG base directories: <c>$XDG_DATA_HOME/Duskwalk</c>, else
 /// <c>~/.local/share/Duskwalk</c>; elsewhere it is the user's local application data folder.
 /// </summary>
@@ -15,10 +16,20 @@ public sealed class UserDataFolder
         if (string.IsNullOrWhiteSpace(path))
             throw new ArgumentException("The user data folder needs a path.", nameof(path));
         Path = System.IO.Path.GetFullPath(path);
-        Directory.CreateDirectory(Path);
+        try
+        {
+            Directory.CreateDirectory(Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Problem = $"The folder for the player's files, '{Path}', cannot be made ({e.Message}); nothing is saved this run.";
+        }
     }
 
     public string Path { get; }
+
+    /// <summary>Why the folder could not be made, for the log; null when it is there.</summary>
+    public string? Problem { get; }
 
     /// <summary>The platform's usual place for the game's files.</summary>
     public static UserDataFolder ForCurrentUser() => new(DefaultPath());

@@ -33,7 +33,7 @@ internal sealed class DelayedCalls(Scene scene)
     /// Names each single call still to come by <paramref name="until"/> (game time), for a host waiting for the scene
     /// to settle. Repeating calls go on for ever, so they are never waited for.
     /// </summary>
-    public void DescribeComing(float until, List<string> into)
+    public void DescribeComing(double until, List<string> into)
     {
         foreach (var e in _entries)
             if (!e.Cancelled && e.Period <= 0 && e.Due <= until && !e.Owner.IsDestroyed)
@@ -74,13 +74,13 @@ internal sealed class DelayedCalls(Scene scene)
             _entries.RemoveAll(static e => e.Cancelled);
     }
 
-    private sealed class Entry(Behaviour owner, Action call, float due, float period, long frame)
+    private sealed class Entry(Behaviour owner, Action call, double due, float period, long frame)
     {
         public readonly Behaviour Owner = owner;
         public readonly Action Call = call;
         public readonly float Period = period;
         public readonly long Frame = frame;
-        public float Due = due;
+        public double Due = due;
         public bool Cancelled;
     }
 }

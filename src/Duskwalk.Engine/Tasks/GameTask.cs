@@ -29,7 +29,7 @@ public sealed class GameTask
     public bool IsRunning { get; private set; } = true;
 
     internal long ResumeFrame;
-    internal float ResumeTime;
+    internal double ResumeTime;
     // A predicate wait: the task sleeps while the predicate returns WaitingValue (true for WaitWhile,
     // false for WaitUntil). Kept as the predicate itself, so a wait costs no new delegate.
     internal Func<bool>? WaitPredicate;
@@ -100,7 +100,7 @@ public sealed class GameTask
 
             // Every wait lasts at least until the next frame, except predicate and task waits that are already met.
             ResumeFrame = time.FrameCount + 1;
-            ResumeTime = 0f;
+            ResumeTime = 0d;
             switch (top.Current)
             {
                 case null:

@@ -16,8 +16,12 @@ public sealed class GameTime
 
     public float FixedDeltaTime => FixedStep;
 
-    /// <summary>Game time at the start of the current frame, in seconds since the scene began.</summary>
-    public float Time { get; internal set; }
+    /// <summary>
+    /// Game time at the start of the current frame, in seconds since the scene began. A double: a game left
+    /// running for days must not stop its clock, and float seconds stop advancing after about a hundred hours,
+    /// when a frame's length is below their precision. A frame's own length stays a float.
+    /// </summary>
+    public double Time { get; internal set; }
 
     /// <summary>Number of the current frame, counted from 1 in the first <see cref="Scene.Step"/>.</summary>
     public long FrameCount { get; internal set; }

@@ -1,3 +1,4 @@
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
@@ -17,10 +18,10 @@ public sealed class Button : Behaviour
     [Authored] private List<ButtonBinding> _onClick = [];
     [Authored] private Graphic? _targetGraphic;
     [Authored] private bool _interactable = true;
-    [Authored] private Color _normalColor = Color.White;
-    [Authored] private Color _highlightedColor = new(0.96f, 0.96f, 0.96f);
-    [Authored] private Color _pressedColor = new(0.78f, 0.78f, 0.78f);
-    [Authored] private Color _disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+    [Authored, ValueRange(0, 1)] private Color _normalColor = Color.White;
+    [Authored, ValueRange(0, 1)] private Color _highlightedColor = new(0.96f, 0.96f, 0.96f);
+    [Authored, ValueRange(0, 1)] private Color _pressedColor = new(0.78f, 0.78f, 0.78f);
+    [Authored, ValueRange(0, 1)] private Color _disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     /// <summary>Drawn in place of the target image's own picture while the pointer is over the button; none keeps it.</summary>
     [Authored] private Sprite? _highlightedSprite;

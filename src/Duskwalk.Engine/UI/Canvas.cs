@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
@@ -29,7 +30,7 @@ namespace Duskwalk.Engine.UI;
 public sealed class Canvas : Behaviour
 {
     [Authored] private CanvasRenderMode _renderMode = CanvasRenderMode.ScreenSpace;
-    [Authored] private Vector2 _referenceResolution = new(1920f, 1080f);
+    [Authored, ValueRange(1, 16384)] private Vector2 _referenceResolution = new(1920f, 1080f);
     [Authored] private CanvasScaleMatch _match = CanvasScaleMatch.Height;
     [Authored] private int _sortOrder;
 

@@ -1,3 +1,4 @@
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 
 namespace Duskwalk.Engine.UI;
@@ -9,7 +10,7 @@ namespace Duskwalk.Engine.UI;
 /// </summary>
 public sealed class CanvasGroup : Component
 {
-    [Authored] private float _alpha = 1f;
+    [Authored, ValueRange(0, 1)] private float _alpha = 1f;
     [Authored] private bool _interactable = true;
     [Authored] private bool _blocksRaycasts = true;
 

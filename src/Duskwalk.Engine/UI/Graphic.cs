@@ -1,3 +1,4 @@
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
@@ -13,7 +14,7 @@ namespace Duskwalk.Engine.UI;
 [RequireComponent(typeof(RectTransform))]
 public abstract class Graphic : Behaviour
 {
-    [Authored] private Color _color = Color.White;
+    [Authored, ValueRange(0, 1)] private Color _color = Color.White;
     [Authored] private bool _raycastTarget;
 
     private RectTransform? _rectTransform;

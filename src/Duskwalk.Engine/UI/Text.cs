@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Runtime;
@@ -14,11 +15,12 @@ namespace Duskwalk.Engine.UI;
 public sealed class Text : Graphic
 {
     [Authored] private string _text = "";
-    [Authored] private float _fontSize = 32f;
+    // A font drawn thousands of pixels high would fill the memory with its glyphs.
+    [Authored, ValueRange(0, 1000, AboveMin = true)] private float _fontSize = 32f;
     [Authored] private HorizontalAlignment _horizontalAlignment = HorizontalAlignment.Left;
     [Authored] private VerticalAlignment _verticalAlignment = VerticalAlignment.Top;
     [Authored] private bool _wrap = true;
-    [Authored] private float _lineSpacing = 1f;
+    [Authored, ValueRange(0, 10)] private float _lineSpacing = 1f;
     [Authored] private bool _richText = true;
 
     private TextLayout? _layout;

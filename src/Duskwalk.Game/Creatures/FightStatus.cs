@@ -1,4 +1,5 @@
 using System.Globalization;
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.UI;
 using Duskwalk.Game.Core;
@@ -16,8 +17,8 @@ public class FightStatus : Behaviour
     [Authored] private GameObject? _group;
 
     [Authored] private Text? _turnText;
-    [Authored] private string _playerTurnKey = "";
-    [Authored] private string _monstersTurnKey = "";
+    [Authored, TextKey] private string _playerTurnKey = "";
+    [Authored, TextKey] private string _monstersTurnKey = "";
 
     /// <summary>Stretched from the left to the player's share of his full health.</summary>
     [Authored] private RectTransform? _healthFill;

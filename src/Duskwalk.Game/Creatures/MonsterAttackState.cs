@@ -1,5 +1,6 @@
 using Duskwalk.Engine.Animation;
 using Duskwalk.Engine.Audio;
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
@@ -24,7 +25,7 @@ public class MonsterAttackState : State
     [Authored] private AudioClip? _attackSound;
 
     /// <summary>The caption of the attack's sound (a growl), for players who read what they cannot hear.</summary>
-    [Authored] private string _attackCaptionKey = "";
+    [Authored, TextKey] private string _attackCaptionKey = "";
 
     /// <summary>Where the monster goes once the blow is over; its turn state when none is set.</summary>
     [Authored] private State? _afterAttackState;

@@ -1,3 +1,4 @@
+using Duskwalk.Engine.Animation;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
@@ -8,12 +9,16 @@ namespace Duskwalk.Game.Creatures;
 /// <summary>
 /// Walks to the goal of the monster's <see cref="MonsterTarget"/>: reaching an object means attacking it,
 /// reaching a place or failing to get there (blocked, turned, or too long under way) means the turn state.
-/// Leaving this state early does not stop the walk: its end still makes the hand-over.
+/// Leaving this state early does not stop the walk: its end still makes the hand-over. While the walk is
+/// under way the animator's "Walking" flag is up, so the monster is seen to walk rather than glide.
 /// </summary>
 [RequireComponent(typeof(MonsterTarget))]
 [RequireComponent(typeof(Walker))]
 public class MonsterWalkState : State
 {
+    /// <summary>The animator flag raised for as long as a walk of this state is under way.</summary>
+    public const string AnimationFlag = "Walking";
+
     /// <summary>The longest a walk may last, in seconds.</summary>
     [Authored] private float _duration;
 
@@ -43,6 +48,7 @@ public class MonsterWalkState : State
         Unsubscribe(walker);
         walker.CouldNotReachTarget.Add(_onNotReached);
         walker.ReachedTarget.Add(_onReached);
+        GetComponent<Animator>()?.SetBool(AnimationFlag, true);
         walker.StartWalk(_target!.TargetPosition, _target.TargetObject);
     }
 
@@ -75,6 +81,7 @@ public class MonsterWalkState : State
         var walker = _walker!;
         walker.Walking = false;
         Unsubscribe(walker);
+        GetComponent<Animator>()?.SetBool(AnimationFlag, false);
     }
 
     private void Unsubscribe(Walker walker)

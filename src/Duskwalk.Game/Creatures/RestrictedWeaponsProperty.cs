@@ -1,3 +1,4 @@
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Inventory;
@@ -12,7 +13,7 @@ namespace Duskwalk.Game.Creatures;
 /// </summary>
 public class RestrictedWeaponsProperty : Behaviour
 {
-    public const string CauseNoDamageKey = "cause_no_damage";
+    [TextKey] public const string CauseNoDamageKey = "cause_no_damage";
 
     private static readonly string[] HintMessages = [CauseNoDamageKey];
 

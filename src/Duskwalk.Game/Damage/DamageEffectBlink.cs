@@ -1,3 +1,4 @@
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
@@ -12,7 +13,7 @@ namespace Duskwalk.Game.Damage;
 [RequireComponent(typeof(DamageEffect))]
 public class DamageEffectBlink : HealthEffect
 {
-    [Authored] private Color _blinkColor = Color.Red;
+    [Authored, ValueRange(0, 1)] private Color _blinkColor = Color.Red;
     [Authored] private float _blinkSeconds = 0.1f;
 
     private SpriteRenderer? _sprite;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Core;
 
@@ -21,7 +22,7 @@ public class Interactive : Behaviour
     /// The text key of the short name shown by the pointer when it rests over this object; empty for an
     /// object the player is not meant to notice by name.
     /// </summary>
-    [Authored] private string _nameKey = "";
+    [Authored, TextKey] private string _nameKey = "";
 
     private List<ActionParent> _actionsList = NoActions;
 

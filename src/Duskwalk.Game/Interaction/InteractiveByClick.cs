@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Physics;
 using Duskwalk.Engine.Runtime;
@@ -14,7 +15,7 @@ namespace Duskwalk.Game.Interaction;
 [RequireComponent(typeof(BoxCollider))]
 public abstract class InteractiveByClick : Interactive
 {
-    public const string DontKnowHowToApplyKey = "dont_know_how_to_apply";
+    [TextKey] public const string DontKnowHowToApplyKey = "dont_know_how_to_apply";
 
     // More colliders than this under one point would be an odd scene; beyond it a click may be missed.
     private const int ClickBufferSize = 64;

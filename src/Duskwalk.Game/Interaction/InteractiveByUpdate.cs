@@ -1,3 +1,4 @@
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 
 namespace Duskwalk.Game.Interaction;
@@ -9,7 +10,7 @@ namespace Duskwalk.Game.Interaction;
 /// </summary>
 public class InteractiveByUpdate : Interactive
 {
-    [Authored] private int _onceByFrames = 1;
+    [Authored, ValueRange(1, 1_000_000)] private int _onceByFrames = 1;
 
     private int _count;
     private bool _busy;

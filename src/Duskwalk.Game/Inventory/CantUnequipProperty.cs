@@ -1,4 +1,5 @@
 using Duskwalk.Engine.Audio;
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Presentation;
@@ -8,7 +9,7 @@ namespace Duskwalk.Game.Inventory;
 /// <summary>An item that cannot be taken off once equipped; a weapon with it is not drawn in the hand.</summary>
 public sealed class CantUnequipProperty : ItemProperty
 {
-    [Authored] private string _messageKey = "";
+    [Authored, TextKey] private string _messageKey = "";
     [Authored] private AudioClip? _sound;
 
     /// <summary>Tells the user that the item stays on: its sound, a shake and its message.</summary>

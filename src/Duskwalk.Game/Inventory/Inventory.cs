@@ -1,4 +1,5 @@
 using Duskwalk.Engine.Audio;
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
@@ -177,7 +178,7 @@ public class Inventory : Behaviour
     public void Save()
     {
         var prefs = Scene.Prefs;
-        var oldCount = prefs.GetInt(ItemsCountKey);
+        var oldCount = SavedList.StoredCount(prefs, ItemsCountKey);
         for (var i = 0; i < oldCount; i++)
         {
             prefs.DeleteKey(SavedList.Indexed(ItemNameKey, i));
@@ -199,31 +200,55 @@ public class Inventory : Behaviour
     /// <summary>
     /// Replaces the content with the stored one. Each stored item is added again from its template, given its
     /// stored health and, if it was equipped, used quietly so its own equip action equips it. Names with no
-    /// template are skipped.
+    /// template are skipped, all said in one line; a health the item cannot have is said and replaced by full health.
     /// </summary>
     public void Load()
     {
         _loaded = true;
         DeleteAllItems();
         var prefs = Scene.Prefs;
-        var count = prefs.GetInt(ItemsCountKey);
+        var count = SavedList.Count(prefs, ItemsCountKey, Scene.Log, out var damaged);
+        var unknown = new List<string>();
         for (var i = 0; i < count; i++)
         {
-            var name = prefs.GetString(SavedList.Indexed(ItemNameKey, i));
+            var nameKey = SavedList.Indexed(ItemNameKey, i);
+            if (damaged && !prefs.HasKey(nameKey))
+                continue;
+            var name = prefs.GetString(nameKey);
             var health = prefs.GetInt(SavedList.Indexed(ItemHealthKey, i));
             var equipped = prefs.GetInt(SavedList.Indexed(ItemEquippedKey, i));
             var template = Scene.Resources.LoadTemplate(name)?.GetComponent<Item>();
             if (template is null)
             {
-                Scene.Log.Warning($"Saved item \"{name}\" (entry {i}) has no item template; it is left out.");
+                unknown.Add($"\"{Excerpt.Of(name)}\" (entry {i})");
                 continue;
             }
 
             var copy = Add(template);
-            copy.Health.SetHealth(health);
+            copy.Health.SetHealth(StoredHealth(copy, health, i));
             if (equipped == 1)
                 UseSilently(copy);
         }
+
+        if (unknown.Count > 0)
+            Scene.Log.Warning(unknown.Count == 1
+                ? $"Saved item {unknown[0]} has no item template; it is left out."
+                : $"Saved items {Names.List(unknown.Take(10))}{(unknown.Count > 10 ? $" and {unknown.Count - 10} more" : "")} have no item template; they are left out.");
+    }
+
+    /// <summary>
+    /// The stored health of item <paramref name="entry"/>, when the item can have it: from 1 (0 for an item that
+    /// stays when used up) to its full health. Anything else comes from a damaged save, which would make the item
+    /// vanish at once or never wear out: it comes back at full health.
+    /// </summary>
+    private int StoredHealth(Item item, int stored, int entry)
+    {
+        var least = item.GetComponent<DontDestroyOnDie>() is null ? 1 : 0;
+        var full = Math.Max(item.Health.GetOriginalValue(), least);
+        if (stored >= least && stored <= full)
+            return stored;
+        Scene.Log.Warning($"Saved item \"{item.Identity}\" (entry {entry}) has health {stored}, outside {least} to {full}; it comes back at {full}.");
+        return full;
     }
 
     private void AddStartItems()

@@ -1,3 +1,4 @@
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Game.Core;
@@ -18,12 +19,12 @@ public class Item : Behaviour
     public const string CloneSuffix = "(Clone)";
 
     /// <summary>Shown when an item without actions of its own is used.</summary>
-    public const string DontKnowHowToUseKey = "dont_know_how_to_use";
+    [TextKey] public const string DontKnowHowToUseKey = "dont_know_how_to_use";
 
-    [Authored] private string _nameKey = "no_name";
+    [Authored, TextKey] private string _nameKey = "no_name";
 
     /// <summary>Text key of the line the item screen shows about it; empty for none.</summary>
-    [Authored] private string _descriptionKey = "";
+    [Authored, TextKey] private string _descriptionKey = "";
 
     private Health? _health;
     private bool _destroying;

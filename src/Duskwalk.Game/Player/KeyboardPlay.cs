@@ -47,11 +47,14 @@ public class KeyboardPlay : Behaviour
     {
         var input = Scene.Input;
         var hover = Scene.Find<HoverName>();
-        if (Services.Get<UIStateMachine>(this).CurrentState is not PlayUIState || InputBlockManager.IsBlocked(Scene))
+        var blocked = InputBlockManager.IsBlocked(Scene);
+        if (blocked || Services.Get<UIStateMachine>(this).CurrentState is not PlayUIState)
         {
-            // What is pressed while the keys cannot act is not theirs to act on later.
+            // What is pressed while the keys cannot act is not theirs to act on later. A walk under way goes on under
+            // a line that comes up, as a walk to the pointer does, for as long as its key is held; nothing new starts.
             _since = Scene.Time.FrameCount;
-            StopWalking();
+            if (blocked || Controls.Walk(input) != _walking)
+                StopWalking();
             return;
         }
 

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Duskwalk.Engine.Audio;
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Physics;
 using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Damage;
+using Duskwalk.Game.Interaction.Actions;
 using Duskwalk.Game.Presentation;
 using Duskwalk.Game.UI;
 
@@ -14,7 +16,8 @@ namespace Duskwalk.Game.Player;
 /// The player riding the scooter straight ahead: holding the pointer (or the way ahead, Enter or the pad's A: see
 /// <see cref="Controls.Holding"/>) speeds up, letting go brakes. Running
 /// into passers-by faster than the safe speed hurts them; too many such hits bring the police, brake the
-/// scooter to a stop and end the game like a death. Speed, hits and the braking survive getting off and on.
+/// scooter to a stop and end the game like a death. The police's arrival is told to the scene by a signal,
+/// for the room to show them. Speed, hits and the braking survive getting off and on.
 /// </summary>
 public class PlayerScooterState : State
 {
@@ -26,7 +29,10 @@ public class PlayerScooterState : State
     /// <summary>Seconds between the police arriving and their words.</summary>
     public const float ArrestDelay = 3f;
 
-    private static readonly string[] ArrestMessages =
+    /// <summary>The signal sent to the scene as the police speak, so the room can show them pulling up.</summary>
+    public const string PoliceSignal = "Police";
+
+    [TextKey] private static readonly string[] ArrestMessages =
         ["scooter_arrest_message_1", "scooter_arrest_message_2", "scooter_arrest_message_3", "scooter_arrest_message_4"];
 
     /// <summary>Top speed, scene units per second.</summary>
@@ -47,14 +53,14 @@ public class PlayerScooterState : State
     [Authored] private AudioClip? _engineSound;
 
     /// <summary>Engine volume at top speed; it follows the speed below that.</summary>
-    [Authored] private float _maxEngineSoundVolume;
+    [Authored, ValueRange(0, 1)] private float _maxEngineSoundVolume;
 
     [Authored] private AudioClip? _hitSound;
 
     [Authored] private AudioClip? _policeSound;
 
     /// <summary>The caption of the police's sound (a siren), for players who read what they cannot hear.</summary>
-    [Authored] private string _policeCaptionKey = "";
+    [Authored, TextKey] private string _policeCaptionKey = "";
 
     private readonly Action _showArrestMessages;
     private readonly Action _onMessageClosed;
@@ -62,9 +68,6 @@ public class PlayerScooterState : State
     private Vector2 _cameraPositionShiftPrevious;
     private int _citizenHits;
     private bool _forceStop;
-
-    // Whether the keys held the scooter on last frame: the first frame they do starts the engine, as a press does.
-    private bool _keysHeld;
     private MusicPlayer? _enginePlayer;
     private SightDirection? _sightDirection;
     private AudioManager? _audioManager;
@@ -106,10 +109,7 @@ public class PlayerScooterState : State
         var input = Scene.Input;
         var dt = Scene.Time.DeltaTime;
         var facing = (_sightDirection ?? throw new InvalidOperationException($"'{Name}': the PlayerScooterState has no SightDirection beside it.")).GetSightDirection();
-        var keysHeld = Controls.Holding(input, facing);
-        var accelerating = (input.ScenePointerHeld || keysHeld) && !_forceStop;
-        var startsNow = input.ScenePointerDown || (keysHeld && !_keysHeld);
-        _keysHeld = keysHeld;
+        var accelerating = (input.ScenePointerHeld || Controls.Holding(input, facing)) && !_forceStop;
         _currentSpeed = Math.Clamp(_currentSpeed + _gainSpeed * dt * (accelerating ? 1f : -1f), 0f, _maxSpeed);
 
         Transform.Position += new Vector3(_currentSpeed * dt * facing, 0f, 0f);
@@ -120,9 +120,11 @@ public class PlayerScooterState : State
             if (_currentSpeed == 0f)
                 StopEngine();
         }
-        else if (startsNow && !_forceStop)
+        else if (accelerating)
         {
-            // Its volume follows the speed from the next frame on.
+            // Held, not only pressed: getting on again with the pointer still down (a new room ridden
+            // into) must not leave the engine silent while the scooter speeds up. Its volume follows the
+            // speed from the next frame on.
             _enginePlayer = Audio.PlayMusic(_engineSound, 0f);
         }
     }
@@ -159,6 +161,7 @@ public class PlayerScooterState : State
 
     private void ShowArrestMessages()
     {
+        SendSignalAction.SendSignal(Scene, PoliceSignal);
         Services.Get<MessageManager>(this).ShowMessages(ArrestMessages, null, false);
         _messageScreen = Services.Get<MessageUIState>(this);
         _messageScreen.MessageClosed += _onMessageClosed;

@@ -1,3 +1,4 @@
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Runtime;
@@ -15,7 +16,7 @@ public class FadeManager : Behaviour
     public const float PartsPerSecond = 24f;
 
     [Authored] private Image? _filledScreenImage;
-    [Authored] private Color _color = Color.Black;
+    [Authored, ValueRange(0, 1)] private Color _color = Color.Black;
 
     private float _parts;
     private float _step;

@@ -35,7 +35,7 @@ public class DisabledObjects : Behaviour, IDisabledObjects
     public void Save() => SavedList.Save(Scene.Prefs, DisabledCountKey, DisabledKey, _names);
 
     /// <summary>Replaces the entries with the stored ones.</summary>
-    public void Load() => SavedList.Load(Scene.Prefs, DisabledCountKey, DisabledKey, _names);
+    public void Load() => SavedList.Load(Scene.Prefs, DisabledCountKey, DisabledKey, _names, Scene.Log);
 
     internal string GenerateName(string gameObjectName) =>
         Services.Get<LevelManager>(this).CurrentLevelName + ":" + gameObjectName;

@@ -1,3 +1,4 @@
+using Duskwalk.Engine.Diagnostics;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Stores;
 using Duskwalk.Game.Core;
@@ -65,11 +66,11 @@ public class MemoryListSO : Asset
         SavedList.Save(prefs, MemoriesCountKey, MemoryKey, _memoryList);
     }
 
-    /// <summary>Replaces the entries with the stored ones.</summary>
-    public void Load(PreferenceStore prefs)
+    /// <summary>Replaces the entries with the stored ones; what a damaged save gets wrong goes to <paramref name="log"/>.</summary>
+    public void Load(PreferenceStore prefs, Log log)
     {
         ArgumentNullException.ThrowIfNull(prefs);
-        SavedList.Load(prefs, MemoriesCountKey, MemoryKey, _memoryList);
+        SavedList.Load(prefs, MemoriesCountKey, MemoryKey, _memoryList, log);
     }
 
     /// <summary>Back to the facts of a fresh start: only those authored as known from the beginning.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Runtime;
 using Duskwalk.Engine.UI;
@@ -29,9 +30,9 @@ public class HintUIState : UIState
     [Authored] private GameObject? _moreButton;
 
     /// <summary>Written when no goal is set, or when the goal has no hints.</summary>
-    [Authored] private string _noGoalKey = "";
+    [Authored, TextKey] private string _noGoalKey = "";
 
-    [Authored] private string _noHintsKey = "";
+    [Authored, TextKey] private string _noHintsKey = "";
 
     private string _questKey = "";
     private int _revealed;
@@ -81,19 +82,19 @@ public class HintUIState : UIState
         ChangeTo<MenuUIState>();
     }
 
-    private bool HasHints => _questKey.Length > 0 && Texts.Has(HintKey(_questKey, 1));
+    private bool HasHints => _questKey.Length > 0 && Texts.HasText(HintKey(_questKey, 1));
 
     private void Refresh()
     {
         var texts = Texts;
         var hasHints = HasHints;
         if (_goal is not null)
-            _goal.Content = _questKey.Length > 0 && texts.Has(_questKey) ? PlayUIState.QuestPrefix + texts.Translate(_questKey) : "";
+            _goal.Content = _questKey.Length > 0 && texts.HasText(_questKey) ? PlayUIState.QuestPrefix + texts.Translate(_questKey) : "";
         for (var i = 0; i < _hints.Count; i++)
         {
             var key = HintKey(_questKey, i + 1);
             _hints[i].Content = i == 0 && !hasHints ? Say(_questKey.Length == 0 ? _noGoalKey : _noHintsKey)
-                : hasHints && i < _revealed && texts.Has(key) ? texts.Translate(key) : "";
+                : hasHints && i < _revealed && texts.HasText(key) ? texts.Translate(key) : "";
         }
 
         if (GameObject.Exists(_moreButton))

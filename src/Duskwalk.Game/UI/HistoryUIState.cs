@@ -1,4 +1,5 @@
 using System.Text;
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Input;
 using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.Objects;
@@ -20,7 +21,7 @@ public class HistoryUIState : UIState
     [Authored] private Text? _lines;
 
     /// <summary>Written when nothing has been said yet.</summary>
-    [Authored] private string _emptyKey = "";
+    [Authored, TextKey] private string _emptyKey = "";
 
     [Authored] private Color _speakerColor = new(0.953f, 0.851f, 0.643f);
 
@@ -117,7 +118,7 @@ public class HistoryUIState : UIState
     private void Refresh()
     {
         var texts = _texts ??= Services.Get<TextManager>(this);
-        MessageHistory.Read(Scene.Prefs, texts.Has, _history);
+        MessageHistory.Read(Scene.Prefs, texts.HasText, _history);
         ScrollTo(FirstOfLast());
     }
 

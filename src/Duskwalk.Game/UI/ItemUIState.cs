@@ -1,4 +1,5 @@
 using Duskwalk.Engine.Audio;
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Engine.Runtime;
@@ -15,12 +16,17 @@ namespace Duskwalk.Game.UI;
 /// <summary>
 /// Shows the item picked in the inventory bar, its name and a line about it, with one button: unequip for a
 /// worn item, use otherwise.
-/// An item without actions of its own is tried on whatever the player stands at.
+/// An item without actions of its own is tried on whatever the player stands at; so is an item that what he
+/// stands at asks for by name, even one that is worn or has actions of its own (the crowbar at the chain),
+/// for otherwise a weapon could only ever be put on and taken off.
 /// </summary>
 public class ItemUIState : UIState
 {
-    public const string UseKey = "use";
-    public const string UnequipKey = "unequip";
+    [TextKey] public const string UseKey = "use";
+    [TextKey] public const string UnequipKey = "unequip";
+
+    /// <summary>Shown when the item fits nothing where the player stands.</summary>
+    [TextKey] private static readonly string[] ApplyFailMessage = [ApplyCondition.ApplyFailKey];
 
     [Authored] private AudioClip? _openSound;
     [Authored] private AudioClip? _closeSound;
@@ -38,6 +44,7 @@ public class ItemUIState : UIState
     private Item? _item;
     private readonly Action _onUsageComplete;
     private readonly List<InteractiveByClickClose> _nearby = [];
+    private readonly List<ApplyCondition> _conditions = [];
 
     public ItemUIState()
     {
@@ -61,7 +68,7 @@ public class ItemUIState : UIState
         ShowItemSprite(item, _itemImage);
         var label = GameObject.Exists(_button) ? _button!.GetComponentInChildren<Text>(true) : null;
         if (label is not null)
-            label.Content = Services.Get<TextManager>(this).Translate(item.Equipped ? UnequipKey : UseKey);
+            label.Content = Services.Get<TextManager>(this).Translate(item.Equipped && !AskedForNearby(item) ? UnequipKey : UseKey);
     }
 
     [Message]
@@ -79,10 +86,19 @@ public class ItemUIState : UIState
     {
         if (_item is null)
             return;
-        if (_item.Equipped)
+        if (AskedForNearby(_item))
+        {
+            ChangeTo<PlayUIState>();
+            Apply();
+        }
+        else if (_item.Equipped)
+        {
             Unequip(_item);
+        }
         else
+        {
             Use(_item);
+        }
     }
 
     /// <summary>Copies the picture and tint of the item's own sprite into <paramref name="image"/>.</summary>
@@ -116,14 +132,40 @@ public class ItemUIState : UIState
             return;
         }
 
+        Apply();
+    }
+
+    /// <summary>Tries the selected item on what the player stands at; when nothing takes it, says so.</summary>
+    private void Apply()
+    {
         if (!ApplyToNearby())
         {
             Audio.PlaySound(_applyFailSound);
             ScreenshakeAction.Shake(this, ShakeLevel.Small);
-            Services.Get<MessageManager>(this).ShowMessages([ApplyCondition.ApplyFailKey], null, false);
+            Services.Get<MessageManager>(this).ShowMessages(ApplyFailMessage, null, false);
         }
 
         OnUsageComplete();
+    }
+
+    /// <summary>Whether an object the player stands at (its cursor is shown) asks for <paramref name="item"/> by name.</summary>
+    private bool AskedForNearby(Item item)
+    {
+        _nearby.Clear();
+        Scene.FindAll(_nearby);
+        var asked = false;
+        foreach (var interactive in _nearby)
+        {
+            if (!interactive.IsActiveAndEnabled || !interactive.IsActive)
+                continue;
+            interactive.GameObject.GetComponents(_conditions);
+            foreach (var condition in _conditions)
+                asked |= condition.AsksFor(item);
+            _conditions.Clear();
+        }
+
+        _nearby.Clear();
+        return asked;
     }
 
     /// <summary>Tries the selected item on every object the player stands at; whether any took it.</summary>

@@ -1,3 +1,4 @@
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
@@ -31,7 +32,7 @@ public class LanguageUIState : UIState
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (Scene.Prefs.HasKey(TextManager.LanguageKey))
+        if (TextManager.StoredLanguage(Scene) is not null)
             LoadLanguage();
         else
             Services.Get<FadeManager>(this).FadeOut(1f, false);

@@ -1,3 +1,4 @@
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Core;
 
@@ -10,7 +11,7 @@ public class MessageManager : Behaviour, IMessages
     /// The text key of what stands between the speaker's name and the line break before what is said: each language
     /// writes it its own way (a colon, a full-width colon, nothing at all).
     /// </summary>
-    public const string SpeakerSeparatorKey = "speaker_separator";
+    [TextKey] public const string SpeakerSeparatorKey = "speaker_separator";
 
     [Authored] private TextManager? _textManager;
 

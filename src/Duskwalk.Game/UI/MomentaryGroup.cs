@@ -22,7 +22,8 @@ public abstract class MomentaryGroup : Behaviour
     /// <summary>Played each time it shows; none is silent.</summary>
     [Authored] private AudioClip? _sound;
 
-    private float _shownAt = float.NegativeInfinity;
+    // Game time is a double: a float would stop telling frames apart after a few days of play.
+    private double _shownAt = double.NegativeInfinity;
 
     /// <summary>Whether it is in its moment: fading in, held or fading out.</summary>
     public bool Showing => Scene.Time.Time - _shownAt < _fadeInSeconds + _holdSeconds + _fadeOutSeconds;
@@ -50,7 +51,8 @@ public abstract class MomentaryGroup : Behaviour
     {
         if (_group is null)
             return;
-        var t = Scene.Time.Time - _shownAt;
+        // The time since it was shown is short (or infinite before the first time), so a float holds it.
+        var t = (float)(Scene.Time.Time - _shownAt);
         var alpha = t < _fadeInSeconds ? t / _fadeInSeconds
             : t < _fadeInSeconds + _holdSeconds ? 1f
             : 1f - (t - _fadeInSeconds - _holdSeconds) / _fadeOutSeconds;

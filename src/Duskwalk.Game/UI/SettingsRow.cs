@@ -1,3 +1,4 @@
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Engine.Runtime;
@@ -31,7 +32,7 @@ public class SettingsRow : Behaviour
     /// <summary>A stepper's value: the text of its key in <see cref="_valueKeys"/>, the first for the lowest value.</summary>
     [Authored] private Text? _valueText;
 
-    [Authored] private List<string> _valueKeys = [];
+    [Authored, TextKey] private List<string> _valueKeys = [];
 
     /// <summary>A check box's picture, and what it shows on and off.</summary>
     [Authored] private Image? _checkbox;

@@ -6,8 +6,11 @@ using Duskwalk.Game.Core;
 
 namespace Duskwalk.Game.UI;
 
-/// <summary>Translates text keys into the texts of the language the player chose.</summary>
-public class TextManager : Behaviour, ITexts
+/// <summary>
+/// Translates text keys into the texts of the language the player chose. When content is checked it also checks
+/// the table line by line, and every text key that content or code names against it in every language.
+/// </summary>
+public class TextManager : Behaviour, ITexts, ITextKeyTable
 {
     /// <summary>The preference key of the chosen language: the table's column, 1 Russian, 2 English, 3 Japanese.</summary>
     public const string LanguageKey = "language";
@@ -26,6 +29,30 @@ public class TextManager : Behaviour, ITexts
 
     private Dictionary<string, string>? _dictionary;
 
+    // The table's keys with their lines and cells, from the content check; none when the table cannot be read at all.
+    private Dictionary<string, (int Line, string[] Cells)>? _rows;
+
+    /// <summary>The columns of the three languages, in their order.</summary>
+    public static IReadOnlyList<int> AllColumns { get; } = [RussianColumn, EnglishColumn, JapaneseColumn];
+
+    /// <summary>
+    /// The language stored under "language", or none when none is. A stored value that is no language (a damaged or
+    /// tampered save) is said, and forgotten, so that the language screen asks again; it is never a column to read.
+    /// </summary>
+    public static int? StoredLanguage(Scene scene)
+    {
+        var prefs = scene.Prefs;
+        if (!prefs.HasKey(LanguageKey))
+            return null;
+        var language = prefs.GetInt(LanguageKey);
+        if (AllColumns.Contains(language))
+            return language;
+        var stored = prefs.GetString(LanguageKey) is { Length: > 0 } text ? $"\"{Excerpt.Of(text)}\"" : language.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        scene.Log.Warning($"The stored language {stored} is not 1 (Russian), 2 (English) or 3 (Japanese); it is forgotten, and the language is asked for again.");
+        prefs.DeleteKey(LanguageKey);
+        return null;
+    }
+
     /// <summary>After every build of the table: texts shown now follow it, as when the player switches language in play.</summary>
     public event Action? TableBuilt;
 
@@ -41,45 +68,22 @@ public class TextManager : Behaviour, ITexts
     [Message]
     public void CreateDictionary()
     {
-        if (_csvFile is null)
-            throw new InvalidOperationException($"Localisation table is not set for {Name}.");
-        var language = Scene.Prefs.GetInt(LanguageKey, RussianColumn);
+        var table = Table;
+        var language = StoredLanguage(Scene) ?? RussianColumn;
         _dictionary = null;
         var loader = new CSVLoader(Scene.Log);
         try
         {
-            _dictionary = loader.CreateFromFile(_csvFile, language, EnglishColumn);
+            _dictionary = loader.CreateFromFile(table, language, EnglishColumn);
         }
-        catch (InvalidDataException e) when (FirstOffered(_csvFile) is { } instead)
+        catch (InvalidDataException e) when (FirstOffered(table) is { } instead)
         {
             Scene.Log.Warning($"The text table cannot offer {NameOf(language)}, so the game plays in {instead.Name}: {e.Message}");
-            _dictionary = loader.CreateFromFile(_csvFile, instead.Column, EnglishColumn);
+            _dictionary = loader.CreateFromFile(table, instead.Column, EnglishColumn);
         }
 
         TableBuilt?.Invoke();
     }
-
-    // The keys of the table as authored, read once for the content check, whatever the language.
-    private HashSet<string>? _authoredKeys;
-
-    /// <summary>
-    /// Whether the table as authored has a line for <paramref name="key"/>, built or not: for checks of the content
-    /// before play. A table that cannot be read holds nothing (its own check says why).
-    /// </summary>
-    public bool TableHolds(string key)
-    {
-        if (_authoredKeys is null)
-        {
-            _authoredKeys = new HashSet<string>(StringComparer.Ordinal);
-            if (_csvFile is not null && Failure(_csvFile, EnglishColumn) is null)
-                _authoredKeys.UnionWith(new CSVLoader(new Log()).CreateFromFile(_csvFile, EnglishColumn, EnglishColumn).Keys);
-        }
-
-        return _authoredKeys.Contains(key);
-    }
-
-    /// <summary>Whether the table, built, holds <paramref name="key"/>.</summary>
-    public bool Has(string key) => _dictionary is not null && _dictionary.ContainsKey(key);
 
     /// <summary>The text of <paramref name="key"/>; a key the table lacks is an authoring fault and fails the caller.</summary>
     public string Translate(string key)
@@ -91,54 +95,97 @@ public class TextManager : Behaviour, ITexts
         return text;
     }
 
+    /// <summary>Whether the table, as built, has a text for <paramref name="key"/>.</summary>
+    public bool HasText(string key) => _dictionary?.ContainsKey(key) ?? false;
+
+    /// <summary>The text of <paramref name="key"/> in a language of its own (its column), for what is shown before the player picks one.</summary>
+    public string TranslateIn(string key, int language)
+    {
+        var texts = new CSVLoader(Scene.Log).CreateFromFile(Table, language, EnglishColumn);
+        return texts.TryGetValue(key, out var text) ? text : throw new KeyNotFoundException($"The text table has no key \"{key}\".");
+    }
+
+    /// <summary>The language's name: "Russian" for column 1.</summary>
+    public static string NameOf(int column)
+    {
+        foreach (var (c, name) in Languages)
+            if (c == column)
+                return name;
+        return $"column {column}";
+    }
+
+    public string? TablePath => _rows is null ? null : _csvFile?.Path;
+
+    public TextKeyFinding? Check(string key)
+    {
+        if (_rows is null)
+            return null;
+        var table = _csvFile!.Path;
+        if (!_rows.TryGetValue(key, out var row))
+            return new TextKeyFinding(ContentSeverity.Error, $"expected a text key of {table}, got unknown '{Excerpt.Of(key)}'" + Names.Suggest(key, _rows.Keys));
+        var (line, cells) = row;
+        // A line short of its English text is a fault of the table's own, reported at its line.
+        if (cells.Length <= EnglishColumn)
+            return null;
+        var empty = AllColumns.Where(c => c < cells.Length && cells[c].Length == 0).ToList();
+        if (empty.Count > 0)
+            return new TextKeyFinding(ContentSeverity.Error,
+                $"text key '{key}' has an empty {Names.List(empty.Select(NameOf))} text at {table}:{line}, so it shows nothing there", line);
+        if (cells.Length <= JapaneseColumn)
+            return new TextKeyFinding(ContentSeverity.Warning, $"text key '{key}' has no Japanese text at {table}:{line}; English is shown instead", line);
+        return null;
+    }
+
+    private TextAsset Table => _csvFile ?? throw new InvalidOperationException($"Localisation table is not set for {Name}.");
+
     protected override void OnValidate(ValidationReport report)
     {
+        _rows = null;
         if (_csvFile is null)
         {
             report.Error($"'{Name}': the TextManager has no localisation table.");
             return;
         }
 
-        // A table that would fail when the player picks a language is reported when the content loads instead. One
-        // that fails in every language stops the game; one that fails in some is played in the others.
-        var failures = new List<(string Language, string Why)>();
-        foreach (var (column, language) in Languages)
-            if (Failure(_csvFile, column) is { } why)
-                failures.Add((language, why));
-        if (failures.Count == Languages.Length)
-            report.Error($"'{Name}': the localisation table cannot be read: {failures[0].Why}");
-        else
-            foreach (var (language, why) in failures)
-                report.PlayableError($"'{Name}': the localisation table cannot offer {language}: {why}");
+        // A table that would fail when the player picks a language is reported when the content loads instead, at
+        // the line at fault. One that fails in every language stops the game; one that fails in some is played in the others.
+        var readable = true;
+        foreach (var fault in CSVLoader.Check(_csvFile))
+        {
+            var at = new ReportPlace(_csvFile.Path, fault.Line);
+            if (fault.Languages.Count == AllColumns.Count)
+            {
+                report.Error(fault.Text, at);
+                readable = false;
+            }
+            else
+                report.PlayableError($"the localisation table cannot offer {Names.List(fault.Languages.Select(NameOf))}: {fault.Text}", at);
+        }
+
+        // The keys are checked against a table that can be read: against one that cannot, every key would fail.
+        if (readable)
+            _rows = CSVLoader.Rows(_csvFile);
     }
 
-    /// <summary>Why the table cannot be built in <paramref name="column"/>; none when it can. Tried quietly, logging nothing.</summary>
-    private static string? Failure(TextAsset table, int column)
+    /// <summary>Whether the table can be built in <paramref name="column"/>. Tried quietly, logging nothing.</summary>
+    private static bool Offers(TextAsset table, int column)
     {
         try
         {
             new CSVLoader(new Log()).CreateFromFile(table, column, EnglishColumn);
-            return null;
+            return true;
         }
-        catch (InvalidDataException e)
+        catch (InvalidDataException)
         {
-            return e.Message;
+            return false;
         }
     }
 
     private static (int Column, string Name)? FirstOffered(TextAsset table)
     {
         foreach (var language in Languages)
-            if (Failure(table, language.Column) is null)
+            if (Offers(table, language.Column))
                 return language;
         return null;
-    }
-
-    private static string NameOf(int column)
-    {
-        foreach (var (c, name) in Languages)
-            if (c == column)
-                return name;
-        return $"column {column}";
     }
 }

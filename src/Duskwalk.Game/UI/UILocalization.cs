@@ -1,3 +1,4 @@
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.UI;
 using Duskwalk.Game.Core;
@@ -13,7 +14,7 @@ namespace Duskwalk.Game.UI;
 public class UILocalization : Behaviour
 {
     /// <summary>Empty: the element keeps its authored text.</summary>
-    [Authored] private string _textKey = "";
+    [Authored, TextKey] private string _textKey = "";
 
     private TextManager? _texts;
     private readonly Action _translate;

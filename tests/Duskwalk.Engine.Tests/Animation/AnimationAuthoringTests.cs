@@ -58,7 +58,7 @@ public class AnimationAuthoringTests
     public static TheoryData<AnimationClip, string> ClipFaults => new()
     {
         { new AnimationClip { Name = "Blank" }, "Animation clip 'Blank' has no frames." },
-        { AnimationFixture.Clip("Still", 2, 0f, true), "Animation clip 'Still': frame rate must be a positive number, not 0." },
+        { AnimationFixture.Clip("Still", 2, 0f, true), "Animation clip 'Still': frame rate must be a positive number of at most 240, not 0." },
         { AnimationFixture.Clip("Short", 2, 10f, true, new AnimationEvent(2, "Step")), "Animation clip 'Short': event 'Step' is at frame 2, but the clip has frames 0 to 1." },
         { AnimationFixture.Clip("Mute", 2, 10f, true, new AnimationEvent(0, "")), "Animation clip 'Mute': the event at frame 0 names no method." },
     };

@@ -111,6 +111,16 @@ internal sealed class YamlPointer : Behaviour
     [Authored] public YamlVariable? _variable;
 }
 
+/// <summary>Numbers with a sound range, as a frame rate or a volume has.</summary>
+internal sealed class YamlMeter : Component
+{
+    [Authored, ValueRange(0, 1)] public float _volume;
+    [Authored, ValueRange(0, 240, AboveMin = true)] public float _frameRate = 12f;
+    [Authored, ValueRange(1, 1000)] public int _amount = 1;
+    [Authored, ValueRange(1, 16384)] public Vector2 _resolution = new(1920, 1080);
+    [Authored, ValueRange(0, 60)] public List<float> _delays = [];
+}
+
 /// <summary>An authoring rule checked at load.</summary>
 internal sealed class YamlGuarded : Component
 {

@@ -229,7 +229,7 @@ public class TaskTests
     public void Repeating_calls_keep_their_period_until_cancelled()
     {
         var a = MakeProbe("A");
-        var times = new List<float>();
+        var times = new List<double>();
         void Tick() => times.Add(Scene.Time.Time);
         a.InvokeRepeating(Tick, 0.1f, 0.25f);
         _host.RunFor(0.65f);

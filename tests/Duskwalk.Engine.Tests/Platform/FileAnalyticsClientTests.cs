@@ -53,6 +53,19 @@ public sealed class FileAnalyticsClientTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_that_cannot_be_made_is_a_refusal_not_a_crash()
+    {
+        var blocker = Path.Combine(_folder.Path, "data");
+        File.WriteAllText(blocker, "");
+        var client = new FileAnalyticsClient(Path.Combine(blocker, "Duskwalk", "analytics.tsv"), _clock);
+
+        client.Start();
+
+        Assert.True(client.Started);
+        Assert.False(client.Report("Flat"));
+    }
+
+    [Fact]
     public void A_file_that_cannot_be_written_is_a_refusal_not_a_crash()
     {
         // A folder stands where the file should be.

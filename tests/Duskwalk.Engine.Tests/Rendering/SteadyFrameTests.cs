@@ -66,6 +66,6 @@ public class SteadyFrameTests
     /// <summary>Moves back and forth, so that visibility and order are worked out afresh every frame.</summary>
     private sealed class Mover : Behaviour
     {
-        protected internal override void LateUpdate() => Transform.Translate(new Vector3(MathF.Sin(Scene.Time.Time) * 0.01f, 0f, 0f));
+        protected internal override void LateUpdate() => Transform.Translate(new Vector3(MathF.Sin((float)Scene.Time.Time) * 0.01f, 0f, 0f));
     }
 }

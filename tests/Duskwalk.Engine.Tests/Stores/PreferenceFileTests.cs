@@ -152,12 +152,101 @@ public sealed class PreferenceFileTests : IDisposable
         Assert.Contains($"'{PrefsPath}'", warning.Text);
         Assert.Contains(reason, warning.Text);
         Assert.Contains($"'{aside}'", warning.Text);
+        Assert.Equal(aside, store.SetAsideFile);
 
         // Play goes on with a working store, and the set-aside file is left alone.
         store.SetInt("language", 1);
         store.Flush();
         Assert.Equal(1, PreferenceStore.Open(OpenFile()).GetInt("language"));
         Assert.Equal(original, File.ReadAllBytes(aside));
+    }
+
+    /// <summary>Bytes no text editor would write: broken UTF-8, and escapes that stand for half a character.</summary>
+    public static TheoryData<string, byte[]> NotText => new()
+    {
+        { "a value that is not UTF-8", Bytes("{\"strings\":{\"quest\":\"", [0xFF, 0xFE], "\"}}") },
+        { "a key that is not UTF-8", Bytes("{\"ints\":{\"lang", [0xC3, 0x28], "\":2}}") },
+        { "a character cut in half", Bytes("{\"strings\":{\"quest\":\"", [0xE3, 0x81], "\"}}") },
+        { "a lone surrogate in a value", Bytes("{\"strings\":{\"quest\":\"\\ud800\"}}") },
+        { "a lone surrogate in a key", Bytes("{\"ints\":{\"\\udc00\":1}}") },
+        { "UTF-16 text", [0xFF, 0xFE, .. System.Text.Encoding.Unicode.GetBytes("{\"ints\":{}}")] },
+    };
+
+    private static byte[] Bytes(string before, byte[]? middle = null, string after = "") =>
+        [.. System.Text.Encoding.UTF8.GetBytes(before), .. middle ?? [], .. System.Text.Encoding.UTF8.GetBytes(after)];
+
+    [Theory]
+    [MemberData(nameof(NotText))]
+    public void A_file_that_is_not_text_is_set_aside_like_any_unreadable_one(string what, byte[] contents)
+    {
+        File.WriteAllBytes(PrefsPath, contents);
+
+        var store = PreferenceStore.Open(OpenFile());
+
+        Assert.False(store.HasKey("quest"), what);
+        var aside = PrefsPath + ".broken-20261223-031500";
+        Assert.Equal(contents, File.ReadAllBytes(aside));
+        Assert.Equal(aside, store.SetAsideFile);
+        var warning = Assert.Single(_log.Lines);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains($"'{aside}'", warning.Text);
+    }
+
+    public static TheoryData<string, string> NotRegular => new()
+    {
+        { "a FIFO", "a FIFO" },
+        { "a link to a device", "a device" },
+        { "a socket", "a socket" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotRegular))]
+    public async Task Something_other_than_a_regular_file_is_set_aside_at_once_without_being_read(string what, string reason)
+    {
+        using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+        switch (what)
+        {
+            case "a FIFO":
+                Fifo.At(PrefsPath);
+                break;
+            case "a link to a device":
+                File.CreateSymbolicLink(PrefsPath, "/dev/zero");
+                break;
+            default:
+                socket.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint(PrefsPath));
+                break;
+        }
+
+        // A FIFO with no writer would hold a plain read for ever, and a device never ends.
+        var store = await Task.Run(() => PreferenceStore.Open(OpenFile())).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.NotNull(store.SetAsideFile);
+        Assert.False(File.Exists(PrefsPath) || Directory.Exists(PrefsPath) || new FileInfo(PrefsPath).LinkTarget is not null);
+        var warning = Assert.Single(_log.Lines);
+        Assert.Contains($"not a regular file ({reason})", warning.Text);
+    }
+
+    [Fact]
+    public void A_file_larger_than_any_save_is_set_aside_without_being_read_whole()
+    {
+        using (var file = File.Create(PrefsPath))
+            file.SetLength(PreferenceFile.MaxBytes + 1);
+
+        var store = PreferenceStore.Open(OpenFile());
+
+        Assert.NotNull(store.SetAsideFile);
+        Assert.Contains($"larger than {PreferenceFile.MaxBytes} bytes", Assert.Single(_log.Lines).Text);
+    }
+
+    [Fact]
+    public void A_file_that_reads_cleanly_sets_nothing_aside()
+    {
+        var store = PreferenceStore.Open(OpenFile());
+        store.SetInt("language", 2);
+        store.Flush();
+
+        Assert.Null(PreferenceStore.Open(OpenFile()).SetAsideFile);
+        Assert.Null(PreferenceStore.InMemory().SetAsideFile);
     }
 
     [Fact]

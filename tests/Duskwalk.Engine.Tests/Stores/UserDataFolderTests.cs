@@ -26,6 +26,22 @@ public sealed class UserDataFolderTests
         Assert.Equal(Path.Combine(path, "prefs.json"), folder.FilePath("prefs.json"));
     }
 
+    [Fact]
+    public void A_folder_that_cannot_be_made_is_said_and_the_game_goes_on_without_it()
+    {
+        using var temp = new TempFolder();
+        // A file where a parent folder should be: as a read-only disk does, it refuses the folder even to root.
+        var blocker = Path.Combine(temp.Path, "data");
+        File.WriteAllText(blocker, "");
+
+        var folder = new UserDataFolder(Path.Combine(blocker, "Duskwalk"));
+
+        Assert.False(Directory.Exists(folder.Path));
+        Assert.StartsWith($"The folder for the player's files, '{folder.Path}', cannot be made (", folder.Problem);
+        Assert.EndsWith("); nothing is saved this run.", folder.Problem);
+        Assert.Null(new UserDataFolder(temp.Path).Problem);
+    }
+
     [Theory]
     [InlineData("../prefs.json")]
     [InlineData("sub/prefs.json")]

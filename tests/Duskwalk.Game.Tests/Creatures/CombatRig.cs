@@ -29,6 +29,7 @@ public sealed class CombatRig
 {
     public const float MonsterStep = 3f;
     public const string BiteClip = "Bite";
+    public const string WalkClip = "Walk";
 
     public CombatRig()
     {
@@ -147,11 +148,18 @@ public sealed class CombatRig
         return new AnimationClip(name, sprites, 10f, loop) { Events = [.. events] };
     }
 
+    /// <summary>Idle, a walk shown while its walk state raises the flag, and the bite.</summary>
     private static AnimatorController Controller() => new()
     {
         Name = "Rat",
         DefaultState = "Idle",
-        States = [new AnimatorState(Clip("Idle", 1, true)), new AnimatorState(Bite)],
+        Parameters = [new AnimatorParameter(MonsterWalkState.AnimationFlag)],
+        States = [new AnimatorState(Clip("Idle", 1, true)), new AnimatorState(Clip(WalkClip, 2, true)), new AnimatorState(Bite)],
+        Transitions =
+        [
+            new AnimatorTransition("Idle", WalkClip, new AnimatorCondition(MonsterWalkState.AnimationFlag)),
+            new AnimatorTransition(WalkClip, "Idle", new AnimatorCondition(MonsterWalkState.AnimationFlag, false)),
+        ],
     };
 }
 

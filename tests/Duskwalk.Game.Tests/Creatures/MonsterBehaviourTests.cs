@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskwalk.Engine.Animation;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Creatures;
@@ -72,6 +73,27 @@ public class MonsterBehaviourTests
         _rig.RunFor(0.3f);
         Assert.IsType<MonsterTurnState>(rat.Current);
         Assert.Equal(7, _rig.Mika.Health.GetCurrentValue());
+    }
+
+    [Fact]
+    public void A_walking_monster_shows_its_walk_and_stands_idle_again_where_the_walk_ends()
+    {
+        var rat = _rig.Monster(x: 3f, turnDelay: 100f);
+        var animator = rat.Root.GetComponent<Animator>()!;
+        _rig.Step();
+        Assert.Equal("Idle", animator.CurrentStateName);
+
+        rat.Target.TargetPosition = new Vector3(2f, 0f, 0f);
+        rat.Enter<MonsterWalkState>();
+        _rig.Step();
+        Assert.Equal(CombatRig.WalkClip, animator.CurrentStateName);
+
+        for (var frame = 0; frame < 60 && rat.Current is MonsterWalkState; frame++)
+            _rig.Step();
+        Assert.IsType<MonsterTurnState>(rat.Current);
+        _rig.Step();
+        Assert.Equal("Idle", animator.CurrentStateName);
+        Assert.Equal(2f, rat.X, 3);
     }
 
     [Theory]

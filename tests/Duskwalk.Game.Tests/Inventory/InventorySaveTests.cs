@@ -59,17 +59,41 @@ public class InventorySaveTests
         Assert.Contains(_inv.Game.Host.Log.Lines, l => l.Text.Contains("\"Ghost\""));
     }
 
-    [Fact]
-    public void A_stored_item_without_health_dies_as_it_is_loaded()
+    [Theory]
+    [InlineData(null, "0")]
+    [InlineData(-5, "-5")]
+    [InlineData(int.MinValue, "-2147483648")]
+    [InlineData(4, "4")]
+    public void A_stored_health_the_item_cannot_have_is_said_and_the_item_comes_back_whole(int? stored, string said)
     {
+        // Once such an item vanished without a word (at 0 or less) or could never wear out (above full).
         Known<Weapon>("Knife");
         Prefs.SetInt("items_count", 1);
         Prefs.SetString("item_name_0", "Knife");
+        if (stored is { } health)
+            Prefs.SetInt("item_health_0", health);
         Prefs.SetInt("item_equipped_0", 1);
+        _inv.Game.Host.ExpectWarning($"Saved item \"Knife\" (entry 0) has health {said}, outside 1 to 3; it comes back at 3.");
 
         _inv.Bag.Load();
         _inv.Step();
 
-        Assert.Equal("", _inv.Listing);
+        Assert.Equal("Knife*", _inv.Listing);
+        Assert.Equal(3, _inv.Bag.GetItem(_inv.Bag.GetSortedItems()[0])!.Health.GetCurrentValue());
+    }
+
+    [Fact]
+    public void An_item_that_stays_when_used_up_comes_back_used_up()
+    {
+        InventoryFixture.With<DontDestroyOnDie>(Known<Weapon>("Jar"));
+        Prefs.SetInt("items_count", 1);
+        Prefs.SetString("item_name_0", "Jar");
+        Prefs.SetInt("item_health_0", 0);
+
+        _inv.Bag.Load();
+        _inv.Step();
+
+        Assert.Equal("Jar", _inv.Listing);
+        Assert.Equal(0, _inv.Bag.GetSortedItems()[0].Health.GetCurrentValue());
     }
 }

@@ -3,6 +3,7 @@ using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Physics;
 using Duskwalk.Game.Creatures;
 using Duskwalk.Game.Damage;
+using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Player;
 using Duskwalk.Game.Presentation;
 using Duskwalk.Game.Tests.Fixtures;
@@ -93,6 +94,22 @@ public class ScooterTests
         Assert.True(engine.IsDestroyed);
     }
 
+    [Fact]
+    public void Getting_on_again_with_the_pointer_still_held_starts_the_engine_again()
+    {
+        SpeedUpTo(4f);
+        var engine = Engine;
+        Assert.NotNull(engine);
+
+        _mika.Enter<PlayerScooterState>();
+        _mika.Step();
+        Assert.True(engine!.IsDestroyed);
+        Assert.NotNull(Engine);
+        Assert.NotSame(engine, Engine);
+        _mika.Step();
+        Assert.Equal(0.5f * Speed / PlayerRig.ScooterMaxSpeed, Engine!.GetComponent<Duskwalk.Engine.Audio.AudioSource>()!.Volume, 4);
+    }
+
     [Theory]
     [InlineData(2f, 10, "")]
     [InlineData(3f, 6, "hit")]
@@ -137,6 +154,8 @@ public class ScooterTests
     [Fact]
     public void The_third_harmful_hit_brings_the_police_brakes_to_a_stop_despite_the_pointer_and_ends_the_game()
     {
+        _mika.Game.Object("Street").With<InteractiveBySignal>(s => s.Set("_value", PlayerScooterState.PoliceSignal))
+            .With(_mika.Game.Probe("police arrive")).Build();
         SpeedUpTo(6f);
         RunInto();
         RunInto();
@@ -161,7 +180,10 @@ public class ScooterTests
         _mika.Release(8f);
         var messages = _mika.Game.Manager<MessageManager>();
         Assert.Empty(messages.Messages);
+        Assert.Equal("", _mika.Game.Journal.Text);
         _mika.RunFor(1f);
+        // The room hears of the police as they speak, and can show them pulling up.
+        Assert.Equal("police arrive", _mika.Game.Journal.Text);
         Assert.Equal(
             ["Stop right there! Police!", "You ran down three people.", "Hands behind your head.", "The night ended at the station."],
             messages.Messages);

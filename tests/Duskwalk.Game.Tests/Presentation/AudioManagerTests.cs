@@ -21,7 +21,7 @@ public class AudioManagerTests
     {
         var player = Audio.PlaySound(_door);
         var start = _game.Scene.Time.Time;
-        float? stoppedAt = null;
+        double? stoppedAt = null;
         player.SoundStopped += () => stoppedAt = _game.Scene.Time.Time;
 
         Assert.True(player.IsPlaying());

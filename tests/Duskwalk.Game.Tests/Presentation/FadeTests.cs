@@ -44,7 +44,7 @@ public class FadeTests
 
         var steps = new List<float>();
         var last = Alpha;
-        float? finishedAt = null;
+        double? finishedAt = null;
         while (finishedAt is null)
         {
             _game.Step();

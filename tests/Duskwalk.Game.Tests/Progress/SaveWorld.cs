@@ -111,6 +111,30 @@ public sealed class SaveWorld
     /// <summary>The lamp of the open level, whether or not it is switched on; none outside the stairwell.</summary>
     public GameObject? Lamp => Levels.CurrentLevel?.Transform.Children.FirstOrDefault(c => c.Name == "Lamp")?.GameObject;
 
+    /// <summary>
+    /// A first run, saved in <paramref name="file"/>, that reached the stairwell's second entrance with something of
+    /// everything to store: health 4, the knife (equipped) and the jacket (at 2), the neighbour met twice and the cat
+    /// seen once, the lamp switched off, and the key quest.
+    /// </summary>
+    public static SaveWorld PlayedAndSaved(StoredPreferences file)
+    {
+        var run = new SaveWorld(file.Open());
+        run.Open(run.Flat, 1);
+        run.Open(run.Stairwell, 2);
+        run.Disabled.Add("Lamp");
+        run.PlayerHealth.SetHealth(4);
+        run.Bag.Add(run.Knife).Use();
+        run.Bag.Add(run.Jacket).Health.SetHealth(2);
+        run.Memories.Add(MetNeighbour);
+        run.Memories.Add(MetNeighbour);
+        run.Memories.Add(SawCat);
+        SetQuestTextAction.SetQuest(run.Saver, "quest_key");
+        run.Step();
+        run.Saver.Interact();
+        run.Step();
+        return run;
+    }
+
     /// <summary>An object with an interactive and what <paramref name="actions"/> puts on it.</summary>
     public Interactive Interactive(string name, Action<GameObject> actions)
     {

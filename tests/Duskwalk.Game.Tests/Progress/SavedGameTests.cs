@@ -12,25 +12,7 @@ public class SavedGameTests
 {
     private readonly StoredPreferences _file = new();
 
-    /// <summary>A first run that reached the stairwell's second entrance with something of everything to store.</summary>
-    private SaveWorld PlayedAndSaved()
-    {
-        var run = new SaveWorld(_file.Open());
-        run.Open(run.Flat, 1);
-        run.Open(run.Stairwell, 2);
-        run.Disabled.Add("Lamp");
-        run.PlayerHealth.SetHealth(4);
-        run.Bag.Add(run.Knife).Use();
-        run.Bag.Add(run.Jacket).Health.SetHealth(2);
-        run.Memories.Add(SaveWorld.MetNeighbour);
-        run.Memories.Add(SaveWorld.MetNeighbour);
-        run.Memories.Add(SaveWorld.SawCat);
-        SetQuestTextAction.SetQuest(run.Saver, "quest_key");
-        run.Step();
-        run.Saver.Interact();
-        run.Step();
-        return run;
-    }
+    private SaveWorld PlayedAndSaved() => SaveWorld.PlayedAndSaved(_file);
 
     /// <summary>The next run, started in the flat as a new game is, walking.</summary>
     private SaveWorld NextRun()
@@ -206,21 +188,6 @@ public class SavedGameTests
 
         Assert.Equal("Stairwell", run.Levels.CurrentLevelName);
         Assert.Equal(0f, run.CoverAlpha);
-    }
-
-    [Fact]
-    public void A_stored_health_of_zero_kills_the_player_as_the_game_loads()
-    {
-        PlayedAndSaved();
-        var prefs = _file.Open();
-        prefs.SetInt("player_health", 0);
-        var run = new SaveWorld(prefs);
-        var deaths = 0;
-        run.PlayerHealth.Died += () => deaths++;
-
-        run.Loader.Interact();
-
-        Assert.Equal(1, deaths);
     }
 
     [Fact]

@@ -146,6 +146,51 @@ public class ItemScreenTests
         Assert.DoesNotContain("apply_fail", _game.Sounds);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_item_that_what_the_player_stands_at_asks_for_is_used_on_it_even_if_worn_or_with_actions_of_its_own(bool equipped)
+    {
+        _game.Game.MakePlayer(x: 2);
+        var crowbar = _game.Item("Crowbar", b => b.With<Interactive>().With(_game.Game.Probe("equip")));
+        crowbar.Equipped = equipped;
+        var chain = Door("chain", 2, takes: crowbar);
+        _game.Step(4);
+        Assert.True(chain.IsActive);
+
+        Open(crowbar);
+        Assert.Equal("Use", _game.UseLabel);
+        Screen.OnButtonClicked();
+        _game.Step(2);
+
+        Assert.Equal("chain", Journal.Text);
+        Assert.Equal(equipped, crowbar.Equipped);
+        Assert.False(_game.Selection.ApplyMode);
+        Assert.Null(_game.Selection.Item);
+        Assert.IsType<PlayUIState>(_game.Current);
+    }
+
+    [Fact]
+    public void Away_from_what_asks_for_it_a_worn_item_is_taken_off_and_one_with_actions_uses_them()
+    {
+        _game.Game.MakePlayer(x: 2);
+        var crowbar = _game.Item("Crowbar", b => b.With<Interactive>().With(_game.Game.Probe("equip")));
+        Door("chain", 20, takes: crowbar);
+        _game.Step(4);
+
+        Open(crowbar);
+        Screen.OnButtonClicked();
+        _game.Step(2);
+        Assert.Equal("equip", Journal.Text);
+
+        crowbar.Equipped = true;
+        Open(crowbar);
+        Assert.Equal("Unequip", _game.UseLabel);
+        Screen.OnButtonClicked();
+        Assert.False(crowbar.Equipped);
+        Assert.Equal("equip", Journal.Text);
+    }
+
     [Fact]
     public void An_item_that_fits_nothing_near_the_player_fails_with_its_sound_a_small_shake_and_the_message()
     {

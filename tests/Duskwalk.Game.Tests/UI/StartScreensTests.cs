@@ -70,6 +70,30 @@ public class StartScreensTests
         Assert.DoesNotContain(LanguageUIState.LanguagePickedEvent, game.Game.Host.Platform.Analytics.Events);
     }
 
+    [Theory]
+    [InlineData(-1, "-1")]
+    [InlineData(0, "0")]
+    [InlineData(4, "4")]
+    [InlineData(null, "\"2\"")]
+    public void A_stored_language_that_is_no_language_is_said_and_forgotten_and_the_player_picks_again(int? stored, string shown)
+    {
+        // A damaged or tampered save: -1 once threw in the table, 0 showed the raw keys, a string was read as 0.
+        var game = new ScreensScene(language: stored);
+        if (stored is null)
+            game.Scene.Prefs.SetString(TextManager.LanguageKey, "2");
+        game.Game.Host.ExpectWarning($"The stored language {shown} is not 1 (Russian), 2 (English) or 3 (Japanese); it is forgotten, and the language is asked for again.");
+
+        game.Settle();
+
+        Assert.IsType<LanguageUIState>(game.Current);
+        Assert.True(game.Buttons.ActiveSelf);
+        Assert.False(game.Scene.Prefs.HasKey(TextManager.LanguageKey));
+        Assert.Equal(0, game.Start.Runs);
+        game.Screen<LanguageUIState>().JapaneseButton();
+        Assert.Equal("使う", game.Game.Manager<TextManager>().Translate("use"));
+        Assert.IsType<PlayUIState>(game.Current);
+    }
+
     [Fact]
     public void Only_the_first_level_opening_hands_over_to_play()
     {

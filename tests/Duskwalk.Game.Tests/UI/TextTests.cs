@@ -26,23 +26,33 @@ public class TextTests
     }
 
     [Theory]
-    [InlineData("key\tru\ten\tja\nyes\tда\tyes\tはい\n")]
+    [InlineData("\n")]
+    [InlineData("\r\n")]
+    public void A_line_break_at_the_end_of_the_file_ends_the_last_line_as_an_editor_saves_it(string lineBreak)
+    {
+        var map = Read("key\tru\ten\tja" + lineBreak + "yes\tда\tyes\tはい" + lineBreak, 1);
+
+        Assert.Equal(["да"], map.Values);
+    }
+
+    [Theory]
     [InlineData("key\tru\ten\tja")]
+    [InlineData("key\tru\ten\tja\n")]
     [InlineData("key\tru\ten\tja\n\nyes\tда\tyes\tはい")]
-    public void A_final_line_break_an_empty_line_or_a_header_alone_fails_the_table(string text)
+    [InlineData("key\tru\ten\tja\nyes\tда\tyes\tはい\n\n")]
+    public void An_empty_line_or_a_header_alone_fails_the_table(string text)
     {
         Assert.Throws<InvalidDataException>(() => Read(text, 2));
     }
 
     [Theory]
-    [InlineData("key\tru\ten\tja\nyes\tда\tyes\tはい\n", 3)]
+    [InlineData("key\tru\ten\tja\nyes\tда\tyes\tはい\n\n", 3)]
     [InlineData("key\tru\ten\tja\n\nyes\tда\tyes\tはい", 2)]
-    public void An_empty_line_is_named_by_its_number_with_the_likely_cause(string text, int line)
+    public void An_empty_line_is_named_by_its_number(string text, int line)
     {
         var e = Assert.Throws<InvalidDataException>(() => Read(text, 2));
 
-        Assert.Contains($"line {line} is empty", e.Message);
-        Assert.Contains("a line break at the very end of the file", e.Message);
+        Assert.StartsWith($"text:table:{line}: the line is empty", e.Message);
     }
 
     [Theory]
@@ -161,14 +171,12 @@ public class TextTests
         var loaded = files.Load(new Duskwalk.Engine.Runtime.Scene());
 
         Assert.Equal(1, status);
-        var lacking = "line 3 (key \"short\") has 2 cell(s); it needs column {0} or at least column 2.";
         Assert.Equal(
         [
-            "scene.yaml:3:5: 'Game': the localisation table cannot offer English: text:table: " + string.Format(lacking, 2),
-            "scene.yaml:3:5: 'Game': the localisation table cannot offer Japanese: text:table: " + string.Format(lacking, 3),
-            "Content checked: 2 errors, 0 warnings.",
+            "text/table.tsv:3:1: the localisation table cannot offer English and Japanese: the line (key \"short\") has 2 cells and no English text",
+            "Content checked: 1 error, 0 warnings.",
         ], output.ToString().TrimEnd().Split(Environment.NewLine));
-        Assert.Equal(2, loaded.PlayableErrors.Count);
+        Assert.Single(loaded.PlayableErrors);
     }
 
     [Theory]
@@ -180,7 +188,7 @@ public class TextTests
         var texts = WithTable(RussianOnlyLine);
         _game.Scene.Prefs.SetInt(TextManager.LanguageKey, chosen);
         if (lacking is not null)
-            _game.Host.ExpectWarning($"The text table cannot offer {lacking}, so the game plays in Russian: text:table: line 3 (key \"short\")");
+            _game.Host.ExpectWarning($"The text table cannot offer {lacking}, so the game plays in Russian: text:table:3: the line (key \"short\") has 2 cells and no {lacking} text");
 
         texts.CreateDictionary();
         _game.Step();
@@ -191,9 +199,9 @@ public class TextTests
     }
 
     [Theory]
-    [InlineData("key\tru\ten\tja\nyes\tда\tyes\tはい\n", "line 3 is empty")]
-    [InlineData("key\tru\ten\tja\nyes\tда\tyes\tはい\nyes\tда\tyes\tはい", "repeats the key \"yes\"")]
-    [InlineData("key\tru\ten\tja", "CSV file is empty!")]
+    [InlineData("key\tru\ten\tja\nyes\tда\tyes\tはい\n\n", "text/table.tsv:3:1: the line is empty")]
+    [InlineData("key\tru\ten\tja\nyes\tда\tyes\tはい\nyes\tда\tyes\tはい", "text/table.tsv:3:1: Key yes is already exists! (its first line is 2)")]
+    [InlineData("key\tru\ten\tja", "text/table.tsv:1:1: CSV file is empty!")]
     public void A_table_that_would_fail_at_the_language_choice_fails_the_content_check_instead(string table, string expected)
     {
         using var files = new Fixtures.ContentFiles()
@@ -202,6 +210,6 @@ public class TextTests
 
         var e = Assert.Throws<Duskwalk.Engine.Content.ContentException>(() => files.Load(new Duskwalk.Engine.Runtime.Scene()));
 
-        Assert.Contains(e.Errors, m => m.ToString().StartsWith("scene.yaml:", StringComparison.Ordinal) && m.ToString().Contains(expected));
+        Assert.StartsWith(expected, Assert.Single(e.Errors).ToString());
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction;
@@ -8,7 +9,8 @@ namespace Duskwalk.Game.Damage.Actions;
 /// <summary>Sprays blood drops of their own random sizes around this object.</summary>
 public class BloodshotAction : ActionParent
 {
-    [Authored] private int _amount = 10;
+    // Each drop is an object: a spray of millions would stop the game.
+    [Authored, ValueRange(0, 1000)] private int _amount = 10;
     [Authored] private float _offset = 0.5f;
     [Authored] private bool _red = true;
 

@@ -1,3 +1,4 @@
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction;
@@ -11,13 +12,20 @@ namespace Duskwalk.Game.Inventory.Conditions;
 /// </summary>
 public class ApplyCondition : Condition, ITakesAppliedItem
 {
-    public const string ApplyFailKey = "apply_fail";
+    [TextKey] public const string ApplyFailKey = "apply_fail";
 
     [Authored] private Item? _item;
 
     private InventorySelectedItem? _selectedItem;
 
     protected override void Awake() => _selectedItem = Services.Get<InventorySelectedItem>(this);
+
+    /// <summary>Whether this condition asks for <paramref name="item"/> by name (not merely for any item).</summary>
+    public bool AsksFor(Item item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        return _item is not null && Item.SameItem(item, _item);
+    }
 
     public override bool CheckCondition()
     {

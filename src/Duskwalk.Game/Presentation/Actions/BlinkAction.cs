@@ -1,4 +1,5 @@
 using System.Collections;
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Core;
@@ -9,7 +10,7 @@ namespace Duskwalk.Game.Presentation.Actions;
 /// <summary>Flashes the whole screen in a colour, a dark red unless authored otherwise.</summary>
 public class BlinkAction : ActionParent
 {
-    [Authored] private Color _color = new(0.7f, 0f, 0f, 0.5f);
+    [Authored, ValueRange(0, 1)] private Color _color = new(0.7f, 0f, 0f, 0.5f);
 
     public override IEnumerator Execute()
     {

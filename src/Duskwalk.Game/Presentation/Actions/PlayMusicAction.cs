@@ -1,5 +1,6 @@
 using System.Collections;
 using Duskwalk.Engine.Audio;
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
@@ -11,7 +12,7 @@ namespace Duskwalk.Game.Presentation.Actions;
 public class PlayMusicAction : ActionParent
 {
     [Authored] private AudioClip? _music;
-    [Authored] private float _volume = 0.25f;
+    [Authored, ValueRange(0, 1)] private float _volume = 0.25f;
 
     private AudioManager? _audioManager;
 

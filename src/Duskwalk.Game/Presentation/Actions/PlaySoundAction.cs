@@ -1,5 +1,6 @@
 using System.Collections;
 using Duskwalk.Engine.Audio;
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction;
@@ -13,7 +14,7 @@ public class PlaySoundAction : ActionParent
     [Authored] private bool _waitComplete;
 
     /// <summary>The text key of the sound's caption (a door that will not open), for players who read what they cannot hear; empty for none.</summary>
-    [Authored] private string _captionKey = "";
+    [Authored, TextKey] private string _captionKey = "";
 
     private AudioPlayer? _waitedPlayer;
 

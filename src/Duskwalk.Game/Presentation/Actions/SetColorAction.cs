@@ -1,4 +1,5 @@
 using System.Collections;
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
@@ -10,7 +11,7 @@ namespace Duskwalk.Game.Presentation.Actions;
 public class SetColorAction : Interaction.ActionParent
 {
     [Authored] private SpriteRenderer? _spriteRenderer;
-    [Authored] private Color _color = Color.White;
+    [Authored, ValueRange(0, 1)] private Color _color = Color.White;
 
     public override IEnumerator Execute()
     {

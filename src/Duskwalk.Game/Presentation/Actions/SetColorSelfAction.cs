@@ -1,4 +1,5 @@
 using System.Collections;
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
@@ -9,7 +10,7 @@ namespace Duskwalk.Game.Presentation.Actions;
 /// <summary>Tints the sprite of this action's own object with a colour, its opacity included.</summary>
 public class SetColorSelfAction : Interaction.ActionParent
 {
-    [Authored] private Color _color = Color.White;
+    [Authored, ValueRange(0, 1)] private Color _color = Color.White;
 
     public override IEnumerator Execute()
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction;
@@ -14,7 +15,7 @@ namespace Duskwalk.Game.Progress.Actions;
 /// </summary>
 public class SetQuestTextAction : ActionParent, IChecksContent
 {
-    [Authored] private string _key = "";
+    [Authored, TextKey] private string _key = "";
 
     public override IEnumerator Execute()
     {
@@ -28,11 +29,13 @@ public class SetQuestTextAction : ActionParent, IChecksContent
             return;
         foreach (var item in loaded)
         {
-            if (item is not TextManager texts)
+            // A quest the table lacks is reported as such: its hints are the least of it.
+            if (item is not TextManager texts || texts.Check(_key) is { Severity: ContentSeverity.Error })
                 continue;
             var missing = new List<string>();
+            // A key the table lacks, or holds with no text, is no hint; a table that cannot be read says so itself.
             for (var step = 1; step <= HintUIState.Steps; step++)
-                if (!texts.TableHolds(HintUIState.HintKey(_key, step)))
+                if (texts.Check(HintUIState.HintKey(_key, step)) is { Severity: ContentSeverity.Error })
                     missing.Add(HintUIState.HintKey(_key, step));
             if (missing.Count > 0)
                 report.Warning($"'{Name}': the quest {_key} has no hint {string.Join(", ", missing)} in the text table; a stuck player would be told nothing.");

@@ -1,4 +1,5 @@
 using System.Collections;
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
@@ -9,10 +10,10 @@ namespace Duskwalk.Game.UI.Actions;
 /// <summary>Shows messages and holds the sequence until the player has read them all.</summary>
 public class MessagesAction : ActionParent
 {
-    [Authored] private List<string> _keys = [];
+    [Authored, TextKey] private List<string> _keys = [];
 
     /// <summary>Text key of the speaker's name; empty for none.</summary>
-    [Authored] private string _speaker = "";
+    [Authored, TextKey] private string _speaker = "";
 
     [Authored] private bool _fullScreen;
 
