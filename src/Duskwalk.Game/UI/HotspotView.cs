@@ -25,6 +25,7 @@ public class HotspotView : Behaviour
     private readonly List<InteractiveByClick> _found = [];
     private readonly List<RectTransform> _marks = [];
     private readonly List<Text?> _names = [];
+    private readonly List<RectTransform?> _labels = [];
     private readonly List<string> _keys = [];
     private int _shown;
 
@@ -69,6 +70,7 @@ public class HotspotView : Behaviour
             mark.MovePivotToScreenPoint(new Vector2(screen.X, screen.Y));
             if (_names[count] is { } name)
                 name.Content = texts.Translate(clickable.NameKey);
+            KeepInView(_labels[count]);
             _keys.Add(clickable.NameKey);
             count++;
         }
@@ -88,10 +90,29 @@ public class HotspotView : Behaviour
         {
             var copy = Scene.Instantiate(_mark.GameObject, _mark.Transform.Parent).GetComponent<RectTransform>()!;
             _marks.Add(copy);
-            _names.Add(copy.GetComponentInChildren<Text>(true));
+            var name = copy.GetComponentInChildren<Text>(true);
+            _names.Add(name);
+            _labels.Add(name?.Transform.Parent?.GameObject.GetComponent<RectTransform>());
         }
 
         return _marks[index];
+    }
+
+    /// <summary>Slides a name sideways under its mark, as far as it must go to be read whole at the edge of the view.</summary>
+    private static void KeepInView(RectTransform? label)
+    {
+        var canvas = label?.RootCanvas;
+        var scale = canvas?.ScaleFactor ?? 0f;
+        if (label is null || canvas is null || scale <= 0f || canvas.GetComponent<RectTransform>() is not { } whole)
+            return;
+        label.GetComponent<FitToText>()?.Fit();
+        var at = label.AnchoredPosition with { X = 0f };
+        label.AnchoredPosition = at;
+        var rect = label.ScreenRect;
+        var view = whole.ScreenRect;
+        var shift = rect.X < view.X ? view.X - rect.X : rect.XMax > view.XMax ? view.XMax - rect.XMax : 0f;
+        if (shift != 0f)
+            label.AnchoredPosition = at with { X = shift / scale };
     }
 
     /// <summary>The first <paramref name="count"/> marks shown, the rest hidden.</summary>
