@@ -280,24 +280,20 @@ public sealed class TestHost
     public void TurnWheel(float notches) => Scene.Input.ReportWheel(notches);
 
     /// <summary>A key tapped: down in one frame, up in the next.</summary>
-    public void TapKey(Key key)
-    {
-        PressKey(key);
-        Step();
-        ReleaseKey(key);
-        Step();
-    }
+    public void TapKey(Key key) => Tapped(() => PressKey(key), () => ReleaseKey(key));
 
     public void PressButton(PadButton button) => Scene.Input.ReportButtonPress(button);
 
     public void ReleaseButton(PadButton button) => Scene.Input.ReportButtonRelease(button);
 
     /// <summary>A button of the gamepad tapped: down in one frame, up in the next.</summary>
-    public void TapButton(PadButton button)
+    public void TapButton(PadButton button) => Tapped(() => PressButton(button), () => ReleaseButton(button));
+
+    private void Tapped(Action down, Action up)
     {
-        PressButton(button);
+        down();
         Step();
-        ReleaseButton(button);
+        up();
         Step();
     }
 

@@ -218,29 +218,19 @@ public sealed class InputState
     internal string FocusText => _typed;
 
     /// <summary>A key went down. Keys outside <see cref="Key"/> are refused here, not in the middle of a frame.</summary>
-    public void ReportKeyPress(Key key)
-    {
-        _events.Enqueue(new Event(EventKind.KeyPress, default, Slot(key)));
-        Observer?.Invoke(InputEvent.KeyDown(key));
-    }
+    public void ReportKeyPress(Key key) => Report(EventKind.KeyPress, Slot(key), InputEvent.KeyDown(key));
 
-    public void ReportKeyRelease(Key key)
-    {
-        _events.Enqueue(new Event(EventKind.KeyRelease, default, Slot(key)));
-        Observer?.Invoke(InputEvent.KeyUp(key));
-    }
+    public void ReportKeyRelease(Key key) => Report(EventKind.KeyRelease, Slot(key), InputEvent.KeyUp(key));
 
     /// <summary>A button of the gamepad went down.</summary>
-    public void ReportButtonPress(PadButton button)
-    {
-        _events.Enqueue(new Event(EventKind.KeyPress, default, Slot(button)));
-        Observer?.Invoke(InputEvent.ButtonDown(button));
-    }
+    public void ReportButtonPress(PadButton button) => Report(EventKind.KeyPress, Slot(button), InputEvent.ButtonDown(button));
 
-    public void ReportButtonRelease(PadButton button)
+    public void ReportButtonRelease(PadButton button) => Report(EventKind.KeyRelease, Slot(button), InputEvent.ButtonUp(button));
+
+    private void Report(EventKind kind, int slot, InputEvent reported)
     {
-        _events.Enqueue(new Event(EventKind.KeyRelease, default, Slot(button)));
-        Observer?.Invoke(InputEvent.ButtonUp(button));
+        _events.Enqueue(new Event(kind, default, slot));
+        Observer?.Invoke(reported);
     }
 
     /// <summary>The left stick is at <paramref name="position"/> now (each axis -1 to 1, kept within that); the next frame reads it.</summary>

@@ -74,13 +74,7 @@ public class HintUIState : UIState
     }
 
     [Message]
-    public void BackButtonPressed()
-    {
-        if (!IsActiveAndEnabled)
-            return;
-        Services.Get<AudioManager>(this).PlayButtonClickSound();
-        ChangeTo<MenuUIState>();
-    }
+    public void BackButtonPressed() => LeaveFor<MenuUIState>();
 
     private bool HasHints => _questKey.Length > 0 && Texts.HasText(HintKey(_questKey, 1));
 

@@ -6,7 +6,6 @@ using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Runtime;
 using Duskwalk.Engine.UI;
 using Duskwalk.Game.Core;
-using Duskwalk.Game.Presentation;
 
 namespace Duskwalk.Game.UI;
 
@@ -105,13 +104,10 @@ public class HistoryUIState : UIState
     [Message]
     public void BackButtonPressed()
     {
-        if (!IsActiveAndEnabled)
-            return;
-        Services.Get<AudioManager>(this).PlayButtonClickSound();
         if (_backToMenu)
-            ChangeTo<MenuUIState>();
+            LeaveFor<MenuUIState>();
         else
-            ChangeTo<PlayUIState>();
+            LeaveFor<PlayUIState>();
     }
 
     /// <summary>Reads the history again and shows its latest lines.</summary>

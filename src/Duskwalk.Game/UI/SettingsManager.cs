@@ -84,8 +84,8 @@ public class SettingsManager : Behaviour
     /// <summary>Less blood: fewer, smaller drops.</summary>
     public bool ReduceBlood
     {
-        get => Stored(ReduceBloodKey, 0, 1) == 1;
-        set => Store(ReduceBloodKey, value ? 1 : 0, 1);
+        get => Flag(ReduceBloodKey);
+        set => SetFlag(ReduceBloodKey, value);
     }
 
     /// <summary>The screen shake's step: 0 full, 1 gentle, 2 none.</summary>
@@ -98,8 +98,8 @@ public class SettingsManager : Behaviour
     /// <summary>Captions of the sounds that matter, as short lines on screen.</summary>
     public bool Captions
     {
-        get => Stored(CaptionsKey, 0, 1) == 1;
-        set => Store(CaptionsKey, value ? 1 : 0, 1);
+        get => Flag(CaptionsKey);
+        set => SetFlag(CaptionsKey, value);
     }
 
     /// <summary>The language: the text table's column, 1 Russian, 2 English, 3 Japanese. Setting it rebuilds the table, and texts shown follow.</summary>
@@ -156,6 +156,11 @@ public class SettingsManager : Behaviour
     }
 
     private int Stored(string key, int fallback, int max) => Math.Clamp(Scene.Prefs.GetInt(key, fallback), 0, max);
+
+    // A setting that is on or off, off unless the player switched it on.
+    private bool Flag(string key) => Stored(key, 0, 1) == 1;
+
+    private void SetFlag(string key, bool on) => Store(key, on ? 1 : 0, 1);
 
     private void Store(string key, int value, int max)
     {

@@ -2,7 +2,6 @@ using Duskwalk.Engine.Input;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
-using Duskwalk.Game.Presentation;
 
 namespace Duskwalk.Game.UI;
 
@@ -73,13 +72,7 @@ public class SettingsUIState : UIState
     }
 
     [Message]
-    public void BackButtonPressed()
-    {
-        if (!IsActiveAndEnabled)
-            return;
-        Services.Get<AudioManager>(this).PlayButtonClickSound();
-        ChangeTo<MenuUIState>();
-    }
+    public void BackButtonPressed() => LeaveFor<MenuUIState>();
 
     /// <summary>The nearest shown row from <paramref name="index"/> on, going <paramref name="direction"/>; the ends hold.</summary>
     private void Select(int index, int direction)

@@ -92,6 +92,18 @@ public abstract class UIState : State
     /// <summary>Makes the sibling screen of type <typeparamref name="T"/> current.</summary>
     protected void ChangeTo<T>() where T : UIState => Machine.ChangeState(Sibling<T>());
 
+    /// <summary>
+    /// A back button's way out to the sibling screen of type <typeparamref name="T"/>: its click, then the change. A
+    /// late press of a button already going away, with this screen no longer current, does nothing.
+    /// </summary>
+    protected void LeaveFor<T>() where T : UIState
+    {
+        if (!IsActiveAndEnabled)
+            return;
+        Services.Get<AudioManager>(this).PlayButtonClickSound();
+        ChangeTo<T>();
+    }
+
     /// <summary>The screen of type <typeparamref name="T"/> beside this one.</summary>
     protected T Sibling<T>() where T : UIState =>
         GetComponent<T>() ?? throw new InvalidOperationException($"'{Name}': there is no {typeof(T).Name} beside the {GetType().Name}.");
