@@ -158,10 +158,10 @@ public class DeveloperConsoleTests
 
     [Theory]
     [InlineData("give Knif", "no item 'Knif'; did you mean Knife?")]
-    [InlineData("give", "give needs an item: CatFood, Crowbar, Fists, Key, Knife, LeatherJacket, Medkit or Slingshot")]
-    [InlineData("give ../items/Knife", "no item '../items/Knife'; the items are CatFood, Crowbar, Fists, Key, Knife, LeatherJacket, Medkit and Slingshot")]
+    [InlineData("give", "give needs an item: Amulet, CatFood, Crowbar, Fists, Jar, Key, Knife, LeatherJacket, Medkit or Slingshot")]
+    [InlineData("give ../items/Knife", "no item '../items/Knife'; the items are Amulet, CatFood, Crowbar, Fists, Jar, Key, Knife, LeatherJacket, Medkit and Slingshot")]
     [InlineData("open Flt", "no level 'Flt'; did you mean Flat?")]
-    [InlineData("open Attic", "no level 'Attic'; the levels are Courtyard, Flat, Stairwell and Street")]
+    [InlineData("open Attic", "no level 'Attic'; the levels are Courtyard, Flat, Radio Tower, Stairwell, Street, Zeze Zidev Roof_D and Zeze Zidev Street_E_FellDown")]
     [InlineData("open Stairwell 7", "Stairwell has no entrance 7; it has 1 and 2")]
     [InlineData("open Flat one", "'one' is not an entrance number; Flat has 0 and 1")]
     [InlineData("remember Fridge", "no memory 'Fridge'; did you mean LookedInFridge?")]
@@ -279,7 +279,7 @@ public class DeveloperConsoleTests
 
         Assert.Equal(
             ["> give Knife", "gave Knife", "> open Stairwell 1", "opened Stairwell at entrance 1", "> hurt 2", "health 8 of 10",
-             "> give Nothing", "no item 'Nothing'; the items are CatFood, Crowbar, Fists, Key, Knife, LeatherJacket, Medkit and Slingshot"],
+             "> give Nothing", "no item 'Nothing'; the items are Amulet, CatFood, Crowbar, Fists, Jar, Key, Knife, LeatherJacket, Medkit and Slingshot"],
             console.Output);
         Assert.Equal("Stairwell", game.Levels.CurrentLevelName);
         Assert.Equal(1, game.Carried("Knife"));

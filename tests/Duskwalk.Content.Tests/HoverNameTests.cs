@@ -6,8 +6,10 @@ namespace Duskwalk.Content.Tests;
 /// <summary>Every room's objects that can be looked at or used say what they are under the pointer.</summary>
 public class HoverNameTests
 {
+    /// <summary>The name each level file stores its level under, which need not be the file's own.</summary>
     public static TheoryData<string> Levels() => new(Directory.EnumerateFiles(Path.Combine(ShippedContent.Folder, "levels"), "*.yaml")
-        .Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal)!);
+        .Select(file => File.ReadLines(file).First(line => line.StartsWith("name: ", StringComparison.Ordinal))["name: ".Length..].Trim())
+        .Order(StringComparer.Ordinal));
 
     [Theory]
     [MemberData(nameof(Levels))]

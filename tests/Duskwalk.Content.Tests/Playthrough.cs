@@ -133,6 +133,94 @@ internal sealed class Playthrough
     /// <summary>The game quit and started again on the same preferences, open and in view: a continued game.</summary>
     public Playthrough Restarted() => new Playthrough(language: null, prefs: Prefs).Opened();
 
+    /// <summary>
+    /// A game saved on arrival in <paramref name="level"/>, as an earlier run would have left it, and this run
+    /// started on it: the room tests begin where the walkthrough would have brought Mika, with what he carries
+    /// (its template's name, its health, and whether it is on) and what the game remembers.
+    /// </summary>
+    public static Playthrough Continuing(
+        string level, int entrance = 1, int health = 10, (string Item, int Health, bool Equipped)[]? items = null,
+        string[]? memories = null, int language = 2)
+    {
+        var prefs = PreferenceStore.InMemory();
+        prefs.SetString(Duskwalk.Game.Progress.Conditions.SaveExistsCondition.LevelNameKey, level);
+        prefs.SetInt(Duskwalk.Game.Progress.Actions.SaveGameAction.EntranceNumberKey, entrance);
+        prefs.SetInt(Duskwalk.Game.Progress.Actions.SaveGameAction.PlayerHealthKey, health);
+        items ??= [("Fists", 1, true)];
+        prefs.SetInt(Duskwalk.Game.Inventory.Inventory.ItemsCountKey, items.Length);
+        for (var i = 0; i < items.Length; i++)
+        {
+            prefs.SetString(string.Format(Duskwalk.Game.Inventory.Inventory.ItemNameKey, i), items[i].Item);
+            prefs.SetInt(string.Format(Duskwalk.Game.Inventory.Inventory.ItemHealthKey, i), items[i].Health);
+            prefs.SetInt(string.Format(Duskwalk.Game.Inventory.Inventory.ItemEquippedKey, i), items[i].Equipped ? 1 : 0);
+        }
+
+        memories ??= [];
+        prefs.SetInt(MemoryListSO.MemoriesCountKey, memories.Length);
+        for (var i = 0; i < memories.Length; i++)
+            prefs.SetString(string.Format(MemoryListSO.MemoryKey, i), memories[i]);
+        return new Playthrough(Pick(prefs, language)).Opened();
+    }
+
+    /// <summary>
+    /// Holds the pointer down on a world point, the way a player holds it to run, until <paramref name="until"/> holds;
+    /// without the pointer, holds the way Mika faces (a run goes straight ahead wherever the pointer is).
+    /// </summary>
+    public void Hold(Vector2 world, Func<bool> until, string what, float maxSeconds = 10f)
+    {
+        if (!ByPointer)
+        {
+            HoldWalk((int)Facing);
+            Host.RunUntil(until, what, maxSeconds);
+            HoldWalk(0);
+            Host.Step();
+            return;
+        }
+
+        var screen = Host.WorldToScreen(world);
+        Host.Press(screen);
+        Host.RunUntil(until, what, maxSeconds);
+        Host.Release(screen);
+        Host.Step();
+    }
+
+    /// <summary>
+    /// Sets Mika off toward a world point and leaves him to it, the way a click on the floor does: without the
+    /// pointer, the way there is held until something takes the game over from the keys (a scene that holds the
+    /// input, a line that comes up) or he is there.
+    /// </summary>
+    public void SetOff(Vector2 world)
+    {
+        if (ByPointer)
+        {
+            Host.ClickWorld(world);
+            return;
+        }
+
+        var direction = world.X > PlayerPosition.X ? 1 : -1;
+        HoldWalk(direction);
+        Host.RunUntil(() => (world.X - PlayerPosition.X) * direction <= 0.03f || InputBlockManager.IsBlocked(Host.Scene) || Screen is not PlayUIState,
+            $"Mika on his way to x {world.X}");
+        HoldWalk(0);
+        Host.Step();
+    }
+
+    /// <summary>Waits for the death screen to show its retry button, clicks it, and waits until play goes on in view.</summary>
+    public void Retry()
+    {
+        Host.RunUntil(() => Screens.CurrentState is DeadUIState, "the death screen", 10f);
+        Button? RetryButton() => Host.Scene.FindAll<Button>().SingleOrDefault(b => b.Name == "Retry");
+        Host.RunUntil(() => RetryButton() is not null, "the retry button", 5f);
+        if (ByPointer)
+            Host.Click(RetryButton()!.GetComponent<RectTransform>()!.ScreenRect.Center);
+        else
+            ClickButton("Retry");
+        Host.RunUntil(() => Screens.CurrentState is PlayUIState && Cover == 0f, "play again, in view", 10f);
+    }
+
+    /// <summary>The animator flag of Mika's that says how he looks now (Headless, Limp...).</summary>
+    public bool Looks(string flag) => Player.GetComponent<Duskwalk.Engine.Animation.Animator>()!.GetBool(flag);
+
     /// <summary>The level the saved game would continue in.</summary>
     public string SavedLevel => Prefs.GetString(Duskwalk.Game.Progress.Conditions.SaveExistsCondition.LevelNameKey);
 
@@ -469,6 +557,14 @@ internal sealed class Playthrough
         return read;
     }
 
+    /// <summary>Waits for lines that come after a scene plays out (up to <paramref name="maxSeconds"/>), then reads them all as <see cref="ReadMessages"/> does.</summary>
+    public List<string> AwaitMessages(string what, float maxSeconds = 5f)
+    {
+        var screen = Host.Scene.Find<MessageUIState>() ?? throw new InvalidOperationException("The scene has no message screen.");
+        Host.RunUntil(() => screen.CurrentMessage is not null, what, maxSeconds);
+        return ReadMessages();
+    }
+
     /// <summary>
     /// Waits a little for the take screen, reads the name of the item it shows and lets it go (Space), the
     /// way a player takes what he found; none when the screen does not come up.
@@ -589,7 +685,7 @@ internal sealed class Playthrough
     /// One move of Mika's in a fight, by the cursor over the named part of a monster: the blow, then, unless it
     /// killed, the monsters' turn until the turn is his again. Returns the lines shown meanwhile.
     /// </summary>
-    public List<string> StrikeAt(string strike, Duskwalk.Game.Damage.Health monster, Duskwalk.Engine.Objects.GameObject fight)
+    public List<string> StrikeAt(string strike, Duskwalk.Game.Damage.Health monster, Duskwalk.Engine.Objects.GameObject fight, bool mayDie = false)
     {
         Host.RunUntil(() => CursorOver(strike) is not null, $"the action cursor over '{strike}'", 3f);
         var cursor = CursorOver(strike)!;
@@ -598,24 +694,28 @@ internal sealed class Playthrough
             {
                 Choose(strike);
                 Confirm();
-            }, monster, fight);
-        return TakeATurn(() => Host.ClickWorld(new Vector2(cursor.Transform.Position.X, cursor.Transform.Position.Y)), monster, fight);
+            }, monster, fight, mayDie);
+        return TakeATurn(() => Host.ClickWorld(new Vector2(cursor.Transform.Position.X, cursor.Transform.Position.Y)), monster, fight, mayDie);
     }
 
     /// <summary>
     /// One move of Mika's in a fight, begun by <paramref name="move"/> (a click), then the monsters' turn until
-    /// the turn is his again; a blow that kills ends the fight instead. Returns the lines shown meanwhile, read on.
+    /// the turn is his again; a blow that kills ends the fight instead. A bite that kills Mika fails the move,
+    /// unless <paramref name="mayDie"/> says that is what is tried: then it ends the move (the monsters' turn
+    /// waits for ever over a dead player). Returns the lines shown meanwhile, read on.
     /// </summary>
-    public List<string> TakeATurn(Action move, Duskwalk.Game.Damage.Health monster, Duskwalk.Engine.Objects.GameObject fight)
+    public List<string> TakeATurn(Action move, Duskwalk.Game.Damage.Health monster, Duskwalk.Engine.Objects.GameObject fight, bool mayDie = false)
     {
         var turns = fight.GetComponent<StateMachine>()!;
+        var mika = Player.GetComponentInChildren<Duskwalk.Game.Damage.Health>()!;
         move();
         Host.RunUntil(() => monster.IsDead() || (fight.ActiveSelf && turns.CurrentState is Duskwalk.Game.Creatures.MonstersTurnState), "Mika's blow to pass the turn", 3f);
         if (!monster.IsDead())
-            Host.RunUntil(() => turns.CurrentState is Duskwalk.Game.Creatures.PlayerTurnState, "the turn to come back to Mika", 15f);
+            Host.RunUntil(() => turns.CurrentState is Duskwalk.Game.Creatures.PlayerTurnState || mika.IsDead(), "the turn to come back to Mika", 15f);
         var read = ReadMessages();
-        Host.Settle();
-        Assert.False(Player.GetComponentInChildren<Duskwalk.Game.Damage.Health>()!.IsDead(), "Mika died in the fight.");
+        Assert.False(mika.IsDead() && !mayDie, "Mika died in the fight.");
+        if (!mika.IsDead())
+            Host.Settle();
         return read;
     }
 
@@ -726,7 +826,7 @@ internal sealed class Playthrough
     }
 
     /// <summary>Rides on, holding on, but lets go in good time before every passer-by ahead so as to pass them at a crawl.</summary>
-    public void RideCarefully(Func<bool> done, string what)
+    public void RideCarefullyUntil(Func<bool> done, string what)
     {
         var held = false;
         for (var frame = 0; !done(); frame++)

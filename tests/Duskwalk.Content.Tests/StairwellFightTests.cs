@@ -29,6 +29,8 @@ public class StairwellFightTests
     {
         var before = game.Levels.CurrentLevel;
         game.Levels.OpenLevel(game.Content.Levels["Stairwell"], 1);
+        // The copy left behind goes at the end of the frame of the opening.
+        game.Host.Step();
         game.Host.RunUntil(() => game.Levels.CurrentLevel != before && game.Cover == 0f, "the next level, uncovered", 3f);
     }
 

@@ -110,11 +110,11 @@ public class StreetTests
     }
 
     [Fact]
-    public void Ridden_with_care_the_street_ends_at_the_wall_where_the_fire_escape_leads_up_to_a_locked_hatch()
+    public void Ridden_with_care_the_street_ends_at_the_wall_where_the_fire_escape_leads_up_through_the_hatch_to_the_roofs()
     {
         var game = InTheStreet();
 
-        game.RideCarefully(() => game.PlayerState is PlayerIdleState, "the end of the street");
+        game.RideCarefullyUntil(() => game.PlayerState is PlayerIdleState, "the end of the street");
         Assert.Equal(0, Hurt(game));
         Assert.Equal([game.Mika("street_end")], game.ReadMessages());
         Assert.Contains(game.Host.Sounds, s => s.ClipName == "brake");
@@ -125,12 +125,16 @@ public class StreetTests
         // Up there the view keeps to the street's picture: no sky past its top, no void past the end wall.
         Assert.Equal(3.2f, game.Camera.WorldRect.YMax, 3);
         Assert.Equal(64f, game.Camera.WorldRect.XMax, 3);
-        game.UseFrom(new Vector2(62.6f, 0.5f), "Hatch");
-        Assert.Equal([game.Mika("street_hatch")], game.ReadMessages());
-        Assert.Contains(game.Host.Sounds, s => s.ClipName == "door_locked");
-
         game.Climb(new Vector2(61.2f, 0.5f), "Ladder Down");
         Assert.Equal(-2.75f, game.PlayerPosition.Y);
+        game.Climb(new Vector2(61.2f, -2.9f), "Fire Escape");
+
+        game.UseFrom(new Vector2(62.6f, 0.5f), "Hatch");
+        game.WaitForLevel(RoofTests.Roof);
+        Assert.Contains(game.Host.Sounds, s => s.ClipName == "door_open");
+        Assert.Equal(new Vector2(-13.0f, -2.75f), game.PlayerPosition);
+        Assert.IsType<PlayerIdleState>(game.PlayerState);
+        Assert.Equal(PlayUIState.QuestPrefix + game.Text("quest_roofs"), game.Quest);
         game.AssertCleanLog();
     }
 

@@ -46,6 +46,21 @@ public sealed class GameObject
     /// <summary>Set when <see cref="Scene.Destroy(GameObject)"/> was called; the object goes at the end of the frame.</summary>
     internal bool DestroyPending { get; set; }
 
+    /// <summary>
+    /// Destroyed this frame, itself or with an ancestor: it is still there and found until the frame ends, but
+    /// should not start anything new.
+    /// </summary>
+    public bool IsBeingDestroyed
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+                if (t.GameObject.DestroyPending)
+                    return true;
+            return false;
+        }
+    }
+
     /// <summary>Place in hierarchy order, renumbered by the scene's query index when the hierarchy changes.</summary>
     internal int Order { get; set; }
 

@@ -7,10 +7,11 @@ using Duskwalk.Game.Player;
 namespace Duskwalk.Game.Creatures;
 
 /// <summary>
-/// Walks to the goal of the monster's <see cref="MonsterTarget"/>: reaching an object means attacking it,
-/// reaching a place or failing to get there (blocked, turned, or too long under way) means the turn state.
-/// Leaving this state early does not stop the walk: its end still makes the hand-over. While the walk is
-/// under way the animator's "Walking" flag is up, so the monster is seen to walk rather than glide.
+/// Walks to the goal of the monster's <see cref="MonsterTarget"/>: reaching an object, and finding it still
+/// within a step, means attacking it; reaching a place, or an object that has moved on, or failing to get
+/// there (blocked, turned, or too long under way) means the turn state. Leaving this state early does not
+/// stop the walk: its end still makes the hand-over. While the walk is under way the animator's "Walking"
+/// flag is up, so the monster is seen to walk rather than glide.
 /// </summary>
 [RequireComponent(typeof(MonsterTarget))]
 [RequireComponent(typeof(Walker))]
@@ -69,7 +70,8 @@ public class MonsterWalkState : State
     private void OnReached()
     {
         StopWalking();
-        if (_target!.TargetObject is not null)
+        // Where the prey stood when the walk began is not the prey: one that has moved on is not bitten from afar.
+        if (_target!.TargetObject is { } prey && _walker!.TargetIsInOneStep(prey))
             this.ChangeSiblingState<MonsterAttackState>();
         else
             this.ChangeSiblingState<MonsterTurnState>();

@@ -2,7 +2,10 @@ using Duskwalk.Game.Core;
 
 namespace Duskwalk.Game.Interaction;
 
-/// <summary>Runs every time a level has opened, while it is switched on.</summary>
+/// <summary>
+/// Runs every time a level has opened, while it is switched on; not when it stands in the level that is
+/// closing, which stays in the scene until the end of that frame.
+/// </summary>
 public class InteractiveByLevelOpened : Interactive
 {
     private ILevels? _levels;
@@ -10,13 +13,19 @@ public class InteractiveByLevelOpened : Interactive
     protected override void OnEnable()
     {
         _levels = Services.Get<ILevels>(this);
-        _levels.LevelOpened += Interact;
+        _levels.LevelOpened += OnLevelOpened;
     }
 
     protected override void OnDisable()
     {
         // At the end of the run the manager may already be gone.
         if (_levels is { IsDestroyed: false })
-            _levels.LevelOpened -= Interact;
+            _levels.LevelOpened -= OnLevelOpened;
+    }
+
+    private void OnLevelOpened()
+    {
+        if (!GameObject.IsBeingDestroyed)
+            Interact();
     }
 }

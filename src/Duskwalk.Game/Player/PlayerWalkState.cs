@@ -5,7 +5,7 @@ using Duskwalk.Game.Presentation;
 
 namespace Duskwalk.Game.Player;
 
-/// <summary>The player walking; when the walker stops, the player goes back to rest.</summary>
+/// <summary>The player walking; when the walker stops, the player goes back to rest, headless if he walked without his head.</summary>
 public class PlayerWalkState : State
 {
     public const string AnimationFlag = "Walking";
@@ -43,7 +43,13 @@ public class PlayerWalkState : State
         this.SetAnimationFlag(AnimationFlag, false);
     }
 
-    private void OnStopped() => this.ChangeSiblingState<PlayerIdleState>();
+    private void OnStopped()
+    {
+        if (GetComponent<PlayerIdleHeadless>() is { HeadOff: true } headless)
+            this.ChangeSiblingState(headless);
+        else
+            this.ChangeSiblingState<PlayerIdleState>();
+    }
 
     /// <summary>A footfall of the walking clip.</summary>
     [Message]

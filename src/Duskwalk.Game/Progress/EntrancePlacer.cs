@@ -59,13 +59,14 @@ public class EntrancePlacer : Behaviour
         else
             Place(entrance);
 
-        // Every entrance goes, so the next opening finds only those of its own level even though the
-        // closed level is still there in that frame. Looked up again: the entrance's interactive may
-        // have changed the scene.
+        // Every entrance is used up, so the next opening finds only those of its own level even though the
+        // closed level is still there in that frame. Only the marker goes: the entrance's object stays with
+        // its level, so a script it started as the player came in runs to its end. Looked up again: that
+        // script may have changed the scene.
         _entrances.Clear();
         Scene.FindAll(_entrances);
         for (var i = 0; i < _entrances.Count; i++)
-            Scene.Destroy(_entrances[i].GameObject);
+            Scene.Destroy(_entrances[i]);
         _entrances.Clear();
     }
 

@@ -76,6 +76,27 @@ public class MonsterBehaviourTests
     }
 
     [Fact]
+    public void A_chase_that_reaches_where_the_player_stood_after_he_ran_on_bites_nobody_and_chases_again()
+    {
+        var rat = _rig.Monster(x: 3f, turnDelay: 0.2f, turnTarget: g => g.GetComponent<MonsterChaseState>()!);
+        _rig.Step();
+        rat.Enter<MonsterChaseState>();
+        Assert.IsType<MonsterWalkState>(rat.Current);
+
+        // Mika is gone from where the chase aimed: he stands well off to the left by the time it gets there.
+        _rig.Mika.Root.Transform.Position = new Vector3(-6f, 0f, 0f);
+        _rig.Game.Host.RunUntil(() => rat.Current is not MonsterWalkState, "the walk to where Mika stood to end", 2f);
+        Assert.IsType<MonsterTurnState>(rat.Current);
+        Assert.InRange(rat.X, -0.1f, 0.1f);
+        _rig.RunFor(1f);
+        Assert.Equal(10, _rig.Mika.Health.GetCurrentValue());
+
+        // After its pause it aims again, at where he is now, gets to him and bites.
+        _rig.Game.Host.RunUntil(() => _rig.Mika.Health.GetCurrentValue() < 10, "the bite once the monster has caught up", 5f);
+        Assert.InRange(rat.X, -5.1f, -4.9f);
+    }
+
+    [Fact]
     public void A_walking_monster_shows_its_walk_and_stands_idle_again_where_the_walk_ends()
     {
         var rat = _rig.Monster(x: 3f, turnDelay: 100f);

@@ -28,6 +28,25 @@ public class SceneTriggerTests
     }
 
     [Fact]
+    public void An_event_trigger_runs_on_every_raise_of_its_channel_while_it_is_on()
+    {
+        var died = new Game.Core.EventSO { Name = "PlayerDied" };
+        var funeral = _game.Object("Funeral").With<InteractiveByEvent>(t => t.Set("_event", died)).With(_game.Probe("toll")).Build();
+
+        died.CallEvent(null);
+        _game.Settle();
+        died.CallEvent(funeral);
+        _game.Settle();
+        Assert.Equal(2, Journal.Count("toll"));
+
+        funeral.SetActive(false);
+        died.CallEvent(null);
+        funeral.SetActive(true);
+        _game.Settle();
+        Assert.Equal(2, Journal.Count("toll"));
+    }
+
+    [Fact]
     public void A_disable_trigger_runs_when_only_its_component_is_switched_off()
     {
         var bell = _game.Object("Bell").With<InteractiveByDisable>(out var trigger).With(_game.Condition("1", true)).With(_game.Probe("ring")).Build();
@@ -97,7 +116,7 @@ public class SceneTriggerTests
     }
 
     [Fact]
-    public void Level_opened_triggers_of_the_closing_level_still_run_in_the_frame_of_the_change()
+    public void Level_opened_triggers_of_the_closing_level_stay_quiet_though_it_stands_until_the_frame_ends()
     {
         var levels = _game.Manager<LevelManager>();
         var flat = Level("Flat", "flat");
@@ -110,9 +129,9 @@ public class SceneTriggerTests
         levels.OpenLevel(flat, 1);
         _game.Settle();
 
-        // The closed level's copy goes only at the end of the frame, so it hears the next opening too,
-        // and its run ends with it.
-        Assert.Equal("flat flat stairwell stairwell flat", Journal.Text);
+        // The closed level's copy goes only at the end of the frame; it must not answer the opening of the
+        // next one with a run that would be cut short as it goes.
+        Assert.Equal("flat stairwell flat", Journal.Text);
     }
 
     private GameObject Level(string name, string label)

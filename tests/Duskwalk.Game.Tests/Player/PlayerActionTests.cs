@@ -90,6 +90,23 @@ public class PlayerActionTests
     }
 
     [Fact]
+    public void An_animation_flag_set_by_a_script_stays_through_his_states_until_a_script_lowers_it()
+    {
+        Script<PlayerAnimationFlagAction>(configure: a => a.Set("_flag", PlayerRig.WeaponFlag).Set("_value", true)).Interact();
+        _mika.Enter<PlayerLadderState>();
+        _mika.Enter<PlayerIdleState>();
+        _mika.Step();
+        Assert.True(_mika.Flag(PlayerRig.WeaponFlag));
+        Assert.Equal(PlayerRig.WeaponFlag, _mika.Animator.CurrentStateName);
+
+        Script<PlayerAnimationFlagAction>(configure: a => a.Set("_flag", PlayerRig.WeaponFlag)).Interact();
+        Game.Settle();
+        Assert.False(_mika.Flag(PlayerRig.WeaponFlag));
+        Assert.Equal("Idle", _mika.Animator.CurrentStateName);
+        Assert.Equal(2, Journal.Count("after"));
+    }
+
+    [Fact]
     public void Walk_here_walks_the_player_to_the_script_holds_it_until_he_arrives_and_leaves_him_at_rest()
     {
         Script<PlayerWalkHereAction>(x: 1.5f).Interact();

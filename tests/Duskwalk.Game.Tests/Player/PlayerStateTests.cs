@@ -181,6 +181,48 @@ public class PlayerStateTests
         Assert.Equal([false, true], seen);
     }
 
+    [Fact]
+    public void Headless_he_walks_and_runs_on_without_his_head_and_only_another_state_puts_it_back()
+    {
+        var headless = _mika.State<PlayerIdleHeadless>();
+        _mika.Root.GetComponent<PlayerTargetListener>()!.Set("_statesAffected", new List<State> { headless, _mika.State<PlayerWalkState>() });
+        _mika.Enter<PlayerIdleHeadless>();
+
+        // A walk from the headless rest: the head stays off all the way, and the walk ends where it began, headless.
+        _mika.Click(2f);
+        Assert.IsType<PlayerWalkState>(_mika.Current);
+        Assert.True(_mika.Flag("Headless"));
+        Assert.True(_mika.Flag("Walking"));
+        _mika.Game.Host.RunUntil(() => _mika.Current is not PlayerWalkState, "the headless walk to end", 2f);
+        Assert.Same(headless, _mika.Current);
+        Assert.Equal(2f, _mika.X, 1);
+        Assert.True(_mika.Flag("Headless"));
+        Assert.False(_mika.Flag("Walking"));
+        Assert.False(_mika.Cursors.CursorsVisibility);
+
+        // A run: headless too.
+        _mika.Enter<PlayerNotRunningState>();
+        _mika.Press(5f);
+        _mika.Step(2);
+        Assert.IsType<PlayerRunningState>(_mika.Current);
+        Assert.True(_mika.Flag("Headless"));
+        Assert.True(_mika.Flag("Running"));
+        Assert.False(_mika.Cursors.CursorsVisibility);
+        _mika.Release(5f);
+        _mika.Step();
+
+        // Rest with his head on, or a ladder, is what brings it back, cursors and all.
+        _mika.Enter<PlayerLadderState>();
+        Assert.False(_mika.Flag("Headless"));
+        Assert.False(headless.HeadOff);
+        Assert.True(_mika.Cursors.CursorsVisibility);
+        _mika.Enter<PlayerIdleState>();
+        _mika.Click(4f);
+        _mika.Game.Host.RunUntil(() => _mika.Current is not PlayerWalkState, "the walk with his head on to end", 2f);
+        Assert.IsType<PlayerIdleState>(_mika.Current);
+        Assert.False(_mika.Flag("Headless"));
+    }
+
     private void SleepWithStandUpListener()
     {
         _mika.Game.Object("Bed").With<InteractiveBySignal>(s => s.Set("_value", PlayerSleepState.StandUpSignal)).With(_mika.Game.Probe("stood up")).Build();

@@ -92,7 +92,7 @@ public class EntranceTests
     }
 
     [Fact]
-    public void An_entrance_interactive_starts_as_the_player_comes_in_but_only_its_first_step_happens()
+    public void An_entrance_interactive_runs_its_whole_sequence_as_the_player_comes_in()
     {
         var journal = _world.Game.Journal;
         var yard = _world.Level("Yard", [], level =>
@@ -111,8 +111,10 @@ public class EntranceTests
         _world.Levels.OpenLevel(yard, 1);
         _world.Settle();
 
-        Assert.Equal("greet", journal.Text);
+        // The entrance is used up, so the next opening cannot find it, but its scripts live on with the level.
+        Assert.Equal("greet greet done after", journal.Text);
         Assert.Equal(3f, _world.PlayerPosition.X);
+        Assert.Empty(_world.Scene.FindAll<Entrance>());
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Duskwalk.Game.Interaction;
 using Duskwalk.Game.Presentation;
 using Duskwalk.Game.Progress;
 using Duskwalk.Game.Progress.Actions;
+using Duskwalk.Game.Tests.Fixtures;
 using Duskwalk.Game.Tests.Presentation;
 using Duskwalk.Game.UI;
 
@@ -88,42 +89,54 @@ public class DeathAndEndScreenTests
         Assert.Equal("11", Shown(_game.DeathLabels));
     }
 
-    [Fact]
-    public void The_game_end_action_opens_the_end_screen_whose_credits_come_one_by_one_after_a_first_pause()
+    /// <summary>The end screen's credits and buttons, in the order they appear: title, thanks, feedback, more games, play again, quit.</summary>
+    private string EndShown() => Shown([.. _game.Credits, .. _game.StoreButtons, _game.PlayAgain, _game.Quit]);
+
+    public static TheoryData<PlatformKind, string, string, string> EndButtons => new()
     {
-        foreach (var credit in _game.Credits)
-            credit.SetActive(true);
+        { PlatformKind.None, "", "", "110011" },
+        { PlatformKind.Android, "", "", "110010" },
+        { PlatformKind.Web, "", "https://example.org/duskwalk", "111100" },
+        { PlatformKind.Ios, "", "https://example.org/duskwalk", "110010" },
+        { PlatformKind.Ios, "https://example.org/duskwalk", "", "111100" },
+        { PlatformKind.Android, "", "https://example.org/duskwalk", "111100" },
+        { PlatformKind.None, "https://example.org/duskwalk", "", "110011" },
+    };
+
+    [Theory]
+    [MemberData(nameof(EndButtons))]
+    public void The_end_screen_shows_its_credits_one_by_one_then_store_buttons_where_there_is_a_page_else_play_again_and_quit_where_it_quits(
+        PlatformKind platform, string iosLink, string androidLink, string shownAtLast)
+    {
+        _game.Game.Host.Platform.Kind = platform;
+        var end = _game.Screen<GameEndUIState>().Set("_iosStoreLink", iosLink).Set("_androidStoreLink", androidLink);
+        foreach (var shown in _game.StoreButtons.Append(_game.PlayAgain).Append(_game.Quit).Concat(_game.Credits))
+            shown.SetActive(true);
         var script = _game.Game.Object("The End").With<Interactive>().With<GameEndAction>().Build();
 
         script.GetComponent<Interactive>()!.Interact();
 
-        Assert.IsType<GameEndUIState>(_game.Current);
-        Assert.Equal("000", Shown(_game.Credits));
+        Assert.Same(end, _game.Current);
+        Assert.Equal("000000", EndShown());
         _game.Step(Frames(ScreensScene.FirstDelay + ScreensScene.ButtonsDelay) - 2);
-        Assert.Equal("000", Shown(_game.Credits));
+        Assert.Equal("000000", EndShown());
         _game.Step(3);
-        Assert.Equal("100", Shown(_game.Credits));
-        _game.Step(Frames(2 * ScreensScene.ButtonsDelay));
-        Assert.Equal("111", Shown(_game.Credits));
-        Assert.Equal("show show show", _game.Sounds);
+        Assert.Equal("100000", EndShown());
+        _game.Step(Frames(4 * ScreensScene.ButtonsDelay));
+        Assert.Equal(shownAtLast, EndShown());
+        Assert.Equal(string.Join(" ", Enumerable.Repeat("show", shownAtLast.Count(c => c == '1'))), _game.Sounds);
     }
 
-    public static TheoryData<PlatformKind, bool, string> StoreLinks => new()
-    {
-        { PlatformKind.Ios, true, GameEndUIState.IosStoreLink },
-        { PlatformKind.Ios, false, GameEndUIState.IosStoreLink },
-        { PlatformKind.Android, true, GameEndUIState.AndroidStoreLink },
-        { PlatformKind.Web, false, GameEndUIState.AndroidStoreLink },
-        { PlatformKind.None, true, GameEndUIState.AndroidStoreLink },
-    };
-
     [Theory]
-    [MemberData(nameof(StoreLinks))]
-    public void Both_end_buttons_report_their_event_and_open_the_store_page_of_the_platform(PlatformKind platform, bool feedback, string link)
+    [InlineData(PlatformKind.Ios, true, "https://example.org/ios")]
+    [InlineData(PlatformKind.Ios, false, "https://example.org/ios")]
+    [InlineData(PlatformKind.Android, true, "https://example.org/android")]
+    [InlineData(PlatformKind.Web, false, "https://example.org/android")]
+    public void Both_store_buttons_report_their_event_and_open_the_authored_page_of_the_platform(PlatformKind platform, bool feedback, string link)
     {
         var host = _game.Game.Host.Platform;
         host.Kind = platform;
-        var end = _game.Screen<GameEndUIState>();
+        var end = _game.Screen<GameEndUIState>().Set("_iosStoreLink", "https://example.org/ios").Set("_androidStoreLink", "https://example.org/android");
         _game.Screens.ChangeState(end);
 
         if (feedback)
@@ -133,5 +146,23 @@ public class DeathAndEndScreenTests
 
         Assert.Equal(feedback ? GameEndUIState.FeedbackEvent : GameEndUIState.MoreGamesEvent, host.Analytics.Events[^1]);
         Assert.Equal(new Uri(link), Assert.Single(host.OpenedLinks));
+    }
+
+    [Fact]
+    public void Play_again_goes_back_to_play_and_starts_the_new_game_and_quit_quits()
+    {
+        var end = _game.Screen<GameEndUIState>();
+        _game.Screens.ChangeState(end);
+
+        end.PlayAgainButtonClicked();
+        _game.Game.Settle();
+        Assert.IsType<PlayUIState>(_game.Current);
+        Assert.Equal(1, _game.Game.Journal.Count("new game"));
+        Assert.Contains("click", _game.Sounds);
+        Assert.False(_game.Game.Host.Platform.QuitRequested);
+
+        _game.Screens.ChangeState(end);
+        end.QuitButtonClicked();
+        Assert.True(_game.Game.Host.Platform.QuitRequested);
     }
 }

@@ -61,7 +61,11 @@ public sealed class ScreensScene
         UseButton = Game.Object("Use Button").Child("Label", c => c.With<Text>()).Build();
         RetryIcon = Picture("Retry Icon");
         DeathLabels = [Group("You Died"), Group("Retry")];
-        Credits = [Group("Credits"), Group("Feedback"), Group("More Games")];
+        Credits = [Group("Title"), Group("Thanks")];
+        StoreButtons = [Group("Feedback"), Group("More Games")];
+        PlayAgain = Group("Play Again");
+        Quit = Group("Quit");
+        NewGameScript = Game.Object("New Game").With<Interactive>().With(Game.Probe("new game")).Build();
         Game.Object("Message Text").With<Text>(out var messageText).Build();
 
         var builder = Game.Object("Screens")
@@ -78,7 +82,9 @@ public sealed class ScreensScene
                 .Set("_enableDelay", EnableDelay).Set("_fadeInSeconds", FadeInSeconds).Set("_retryButtonIcon", RetryIcon).Set("_heartIcon", Heart)
                 .Set("_loadGameInteractive", LoadScript.GetComponent<Interactive>()).Set("_showSound", ShowSound).Set("_retrySound", RetrySound))
             .With<GameEndUIState>(s => s.Set("_stateGroup", Group("End Group")).Set("_objectsToEnable", Credits.ToList<GameObject?>())
-                .Set("_firstDelay", FirstDelay).Set("_buttonsDelay", ButtonsDelay).Set("_showSound", ShowSound))
+                .Set("_firstDelay", FirstDelay).Set("_buttonsDelay", ButtonsDelay).Set("_showSound", ShowSound)
+                .Set("_storeButtons", StoreButtons.ToList<GameObject?>()).Set("_playAgainButton", PlayAgain).Set("_quitButton", Quit)
+                .Set("_newGame", NewGameScript.GetComponent<Interactive>()))
             .With<MessageUIState>(s => s.Set("_text", messageText));
         machine.Set("_startState", begin);
         Screens = builder.Build().GetComponent<UIStateMachine>()!;
@@ -131,6 +137,15 @@ public sealed class ScreensScene
     public GameObject[] DeathLabels { get; }
 
     public GameObject[] Credits { get; }
+
+    public GameObject[] StoreButtons { get; }
+
+    public GameObject PlayAgain { get; }
+
+    public GameObject Quit { get; }
+
+    /// <summary>What the end screen's "Play again" runs: here a probe that notes "new game".</summary>
+    public GameObject NewGameScript { get; }
 
     public AudioClip ClickSound { get; } = AudioClip.Silence("click", 0.1f);
     public AudioClip OpenSound { get; } = AudioClip.Silence("open", 0.1f);

@@ -20,10 +20,7 @@ public class PlayerSetStateAction : Interaction.ActionParent
         var components = player.GameObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not State state)
-                continue;
-            var description = player.Name + " (" + state.GetType().Name + ")";
-            if (!description.Contains(_stateName, StringComparison.Ordinal))
+            if (components[i] is not State state || !state.IsNamedBy(player, _stateName))
                 continue;
             PlayerActions.ChangeState(this, state);
             yield break;

@@ -43,6 +43,29 @@ public class PlayerConditionTests
         Assert.False(Opens(door));
     }
 
+    [Fact]
+    public void A_state_door_opens_while_the_player_is_in_the_named_state_and_shuts_when_he_leaves_it()
+    {
+        var mika = new Duskwalk.Game.Tests.Player.PlayerRig();
+        var game = mika.Game;
+        var gap = game.Object("Gap").With<Interactive>().With<PlayerStateCondition>(c => c.Set("_stateName", "NotRunning"))
+            .With(game.Probe("yes")).With(game.Probe("no", isElse: true)).Build();
+
+        mika.Enter<Game.Player.PlayerNotRunningState>();
+        Assert.True(Opens(gap));
+
+        mika.Press(5f);
+        mika.Step();
+        Assert.IsType<Game.Player.PlayerRunningState>(mika.Current);
+        Assert.False(Opens(gap));
+
+        mika.Release(5f);
+        mika.Step();
+        Assert.True(Opens(gap));
+        mika.Enter<Game.Player.PlayerIdleState>();
+        Assert.False(Opens(gap));
+    }
+
     private GameObject Target(float x, float width) =>
         _world.Game.Object("Crate").At(x, 0).With<BoxCollider>(b => b.Size = new Vector2(width, 1f)).Build();
 
