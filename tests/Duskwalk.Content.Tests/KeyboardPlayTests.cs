@@ -82,6 +82,11 @@ public class KeyboardPlayTests
         game.Host.TapKey(Key.I);
         Assert.False(bar.OpenForTheKeys);
         Assert.Null(game.HoverName.ShownName);
+        // Escape takes the keys out of the bar, and only that: the menu stays shut.
+        game.Host.TapKey(Key.I);
+        game.Host.TapKey(Key.Escape);
+        Assert.False(bar.OpenForTheKeys);
+        Assert.IsType<PlayUIState>(game.Screen);
         game.PickItem("Key");
         Assert.Equal("Key", game.Host.Scene.Find<ItemUIState>()!.Item?.Identity);
 

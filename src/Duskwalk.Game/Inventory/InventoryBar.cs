@@ -31,6 +31,15 @@ public class InventoryBar : Behaviour
     /// <summary>Whether the keys are going through the slots.</summary>
     public bool OpenForTheKeys => _focused >= 0;
 
+    // The frame in which the keys last left the bar.
+    private long _keysLeft = -1;
+
+    /// <summary>
+    /// Whether the keys are in the bar, or left it in this frame: the Escape that takes them out of it is the bar's,
+    /// and must not open the menu as well.
+    /// </summary>
+    public bool HadTheKeysThisFrame => OpenForTheKeys || _keysLeft == Scene.Time.FrameCount;
+
     /// <summary>The slot the keys stand on; none while they are not in the bar.</summary>
     public InventorySlot? FocusedSlot => _focused >= 0 && _focused < _slots.Count ? _slots[_focused] : null;
 
@@ -79,6 +88,8 @@ public class InventoryBar : Behaviour
 
     private void Focus(int slot)
     {
+        if (_focused >= 0 && slot < 0)
+            _keysLeft = Scene.Time.FrameCount;
         _focused = slot;
         for (var i = 0; i < _slots.Count; i++)
             _slots[i].Focused = i == slot;

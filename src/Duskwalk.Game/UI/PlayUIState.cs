@@ -67,7 +67,7 @@ public class PlayUIState : UIState
     protected override void Update()
     {
         var input = Scene.Input;
-        if (BackReleased() || Controls.Released(input, PadButton.Start, CurrentSince))
+        if ((BackReleased() || Controls.Released(input, PadButton.Start, CurrentSince)) && Scene.Find<InventoryBar>() is not { HadTheKeysThisFrame: true })
             OpenMenu();
         else if (KeyReleased(Key.H) || Controls.Released(input, PadButton.Back, CurrentSince))
         {
