@@ -77,6 +77,12 @@ public sealed class TestHost
 
     public float FrameSeconds { get; set; }
 
+    /// <summary>
+    /// Bytes allocated on this thread inside the frames run so far (not in the test's own code between them),
+    /// for tests that hold a stretch of play to no garbage. Set it to 0 to count from now on.
+    /// </summary>
+    public long AllocatedInFrames { get; set; }
+
     public Log Log => Scene.Log;
 
     /// <summary>Recording this run, or replaying one into it.</summary>
@@ -111,7 +117,9 @@ public sealed class TestHost
         do
         {
             var started = Stopwatch.GetTimestamp();
+            var before = GC.GetAllocatedBytesForCurrentThread();
             Replays.Step(FrameSeconds);
+            AllocatedInFrames += GC.GetAllocatedBytesForCurrentThread() - before;
             Scene.Debug.ReportFrameTime(Stopwatch.GetElapsedTime(started));
             if (_unexpected.Count > 0)
                 Fail($"in frame {Scene.Time.FrameCount}");

@@ -22,11 +22,21 @@ public class BloodController : Behaviour
     /// <summary>Less blood: fewer, smaller drops. The player's setting.</summary>
     public bool Reduced { get; set; }
 
+    // Blood stays on the floor, so drops are not handed back during a fight: the pool holds, made at the start,
+    // what a few fights spray, and a fight then makes no garbage.
+    private const int PooledDrops = 128;
+
     /// <summary>The drop template.</summary>
     [Authored] private Blood? _blood;
 
     /// <summary>The template of the group the drops hang under.</summary>
     [Authored] private BloodGroup? _bloodGroup;
+
+    protected override void Awake()
+    {
+        if (_blood is not null)
+            Scene.Prewarm(_blood.GameObject, PooledDrops);
+    }
 
     /// <summary>
     /// Sprays <paramref name="amount"/> drops around <paramref name="position"/>, each moved by up to
@@ -44,7 +54,7 @@ public class BloodController : Behaviour
         for (var i = 0; i < amount; i++)
         {
             var at = new Vector3(position.X + random.Range(-offset, offset), position.Y + random.Range(-offset, offset), position.Z);
-            var copy = Scene.Instantiate(drop.GameObject, at, 0f, group.Transform).GetComponent<Blood>()!;
+            var copy = Scene.Spawn(drop.GameObject, at, 0f, group.Transform).GetComponent<Blood>()!;
             if (size != RandomSize)
                 copy.SetSize(size);
             if (Reduced)

@@ -30,7 +30,9 @@ public class PlaySoundAction : ActionParent
         // the sequence goes on no later than one frame after the sound.
         _waitedPlayer = player;
         player.SoundStopped += OnWaitedSoundStopped;
-        while (player.IsLive && !ActionFinished)
+        // Sound players come from a pool: one that ended may play someone else's sound by the next look.
+        var waited = new Spawned<AudioPlayer>(player);
+        while (waited.Copy is { IsLive: true } && !ActionFinished)
             yield return null;
         player.SoundStopped -= OnWaitedSoundStopped;
         if (ReferenceEquals(_waitedPlayer, player))
