@@ -114,6 +114,15 @@ public class KeyboardPlayTests
         game.Host.TapKey(Key.Up);
         Assert.Equal("Hint", menu.Focused?.Name);
 
+        // The pointer coming onto a button takes the highlight there; resting on it, it leaves the keys theirs.
+        var settings = game.Host.Scene.FindAll<Button>().Single(b => b.Name == "Settings");
+        game.Host.MovePointer(settings.GetComponent<RectTransform>()!.ScreenRect.Center);
+        game.Host.Step(2);
+        Assert.Equal("Settings", menu.Focused?.Name);
+        game.Host.TapKey(Key.Up);
+        game.Host.Step(3);
+        Assert.Equal("History", menu.Focused?.Name);
+
         game.ClickButton("New Game");
         var question = game.Host.Scene.FindAll<KeyboardFocus>().Single(f => f.Name == "New Game Question");
         Assert.Equal("Start Over", question.Focused?.Name);
