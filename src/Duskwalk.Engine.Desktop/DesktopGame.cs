@@ -17,7 +17,8 @@ namespace Duskwalk.Engine.Desktop;
 /// The desktop window around one scene, at sixty frames a second. MonoGame's Update runs the engine's own
 /// frame step with the time that passed (the engine keeps its own fixed-step accumulator, so the headless
 /// tests drive exactly this loop without a window); Draw renders the scene into an off-screen frame and
-/// shows it, and the same frame is what a screenshot saves. Play never pauses when the window loses focus.
+/// shows it, and the same frame is what a screenshot saves; while the game fast-forwards, several frames are stepped for
+/// each one drawn (<see cref="Scene.FramesPerDraw"/>). Play never pauses when the window loses focus.
 /// The game ends when the window is closed or when it asks the platform to quit. A recorded or replayed run steps
 /// through its <see cref="ReplaySession"/> (see <see cref="DesktopHostOptions.Replays"/>).
 /// </summary>
@@ -155,9 +156,13 @@ public sealed class DesktopGame : Game
             _scene.SendApplicationPause(paused);
         var seconds = _options.Frames is null ? (float)gameTime.ElapsedGameTime.TotalSeconds : CaptureFrameSeconds;
         var started = Stopwatch.GetTimestamp();
-        // A run of N frames steps the scene N times, however often MonoGame updates before it draws.
-        if (_options.Frames is not { } frames || _framesStepped < frames)
+        // One frame per picture, or while the game fast-forwards several: each a whole frame of the same length, so
+        // nothing is skipped over, only drawn less often. A quit or a replay's end stops the run where it is, and a run
+        // of N frames steps the scene N times, however often MonoGame updates before it draws.
+        for (var stepped = 0; stepped < _scene.FramesPerDraw && (stepped == 0 || (!ReplayOver && !_platform.QuitRequested)); stepped++)
         {
+            if (_options.Frames is { } frames && _framesStepped >= frames)
+                break;
             if (_options.Replays is { } replays)
                 replays.Step(seconds);
             else

@@ -81,6 +81,22 @@ public sealed class Scene
     /// <summary>Lines and labels that developer overlays draw over this frame.</summary>
     public DebugDraw Debug { get; } = new();
 
+    /// <summary>The most frames a host steps for one it draws.</summary>
+    public const int MaxFramesPerDraw = 8;
+
+    private int _framesPerDraw = 1;
+
+    /// <summary>
+    /// How many frames the host steps for each frame it draws: 1 at normal speed; the game asks for more to let a
+    /// scripted sequence pass sooner. Every one is a whole frame of the usual length, input sampled and all, so the run
+    /// is exactly what it would be at normal speed, only seen in fewer pictures. From 1 to <see cref="MaxFramesPerDraw"/>.
+    /// </summary>
+    public int FramesPerDraw
+    {
+        get => _framesPerDraw;
+        set => _framesPerDraw = Math.Clamp(value, 1, MaxFramesPerDraw);
+    }
+
     /// <summary>Top-level objects of the scene, in order.</summary>
     public IReadOnlyList<GameObject> Roots => _roots;
 
@@ -108,7 +124,7 @@ public sealed class Scene
         Debug.Clear();
 
         // 1. Input is latched first, so every component sees the same presses and releases all frame.
-        Input.Sample();
+        Input.Sample(Time.FrameCount);
 
         // 2. Fixed steps for the time that has built up: fixed-step work, then physics and its contact
         //    notices. Area entries are thus known before this frame's Update reacts to them.

@@ -37,11 +37,16 @@ public class AudioManager : Behaviour, INothingFeedback
             Scene.Prewarm(_soundPlayer, PooledSoundPlayers);
     }
 
-    /// <summary>A new sound player, at the top of the scene, playing <paramref name="clip"/>; it removes itself when the clip ends.</summary>
-    public AudioPlayer PlaySound(AudioClip? clip)
+    /// <summary>
+    /// A new sound player, at the top of the scene, playing <paramref name="clip"/>; it removes itself when the clip ends.
+    /// A sound that matters carries the text key of its caption (<paramref name="captionKey"/>), shown while captions are on.
+    /// </summary>
+    public AudioPlayer PlaySound(AudioClip? clip, string? captionKey = null)
     {
         var player = Copy<AudioPlayer>(_soundPlayer, "Sound player", pooled: true);
         player.Play(clip);
+        if (clip is not null && !string.IsNullOrEmpty(captionKey))
+            Scene.Find<Captions>()?.Caption(captionKey);
         return player;
     }
 
