@@ -1,10 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Hosting;
 using Duskwalk.Engine.Objects;
-using Duskwalk.Engine.Runtime;
-using Duskwalk.Engine.Stores;
-using Duskwalk.Game.Core;
 using Duskwalk.Game.Progress;
 
 namespace Duskwalk.Benchmarks;
@@ -26,15 +22,10 @@ public class LevelOpeningBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var prefs = PreferenceStore.InMemory();
-        prefs.SetInt("language", 2);
-        _host = new TestHost(prefs: prefs);
-        new ContentLoader([typeof(Scene).Assembly, typeof(BoolSO).Assembly]).Load(ContentFolder(), _host.Scene);
-        _host.RunUntil(() => _host.Scene.Find<LevelManager>()!.CurrentLevelName != "", "the first level to open");
+        (_host, _) = ShippedGame.Start();
         _levels = _host.Scene.Find<LevelManager>()!;
         _flat = _host.Scene.Resources.LoadTemplate("Flat")!;
         _stairwell = _host.Scene.Resources.LoadTemplate("Stairwell")!;
-        _host.Step(120);
         _inFlat = true;
     }
 
@@ -47,13 +38,5 @@ public class LevelOpeningBenchmarks
         _levels.OpenLevel(_inFlat ? _stairwell : _flat, 1);
         _inFlat = !_inFlat;
         _host.Step();
-    }
-
-    private static string ContentFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Duskwalk.slnx")))
-                return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("Run the benchmarks inside the Duskwalk repository.");
     }
 }

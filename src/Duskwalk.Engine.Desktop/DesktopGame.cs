@@ -17,7 +17,8 @@ namespace Duskwalk.Engine.Desktop;
 /// The desktop window around one scene, at sixty frames a second. MonoGame's Update runs the engine's own
 /// frame step with the time that passed (the engine keeps its own fixed-step accumulator, so the headless
 /// tests drive exactly this loop without a window); Draw renders the scene into an off-screen frame and
-/// shows it, and the same frame is what a screenshot saves. Play never pauses when the window loses focus.
+/// shows it, and the same frame is what a screenshot saves; while the game fast-forwards, several frames are stepped for
+/// each one drawn (<see cref="Scene.FramesPerDraw"/>). Play never pauses when the window loses focus.
 /// The game ends when the window is closed or when it asks the platform to quit. A recorded or replayed run steps
 /// through its <see cref="ReplaySession"/> (see <see cref="DesktopHostOptions.Replays"/>).
 /// </summary>
@@ -29,7 +30,7 @@ public sealed class DesktopGame : Game
 
     private readonly Scene _scene;
     private readonly DesktopPlatform _platform;
-    private readonly FontChain _fonts;
+    private readonly Func<FontChain> _fonts;
     private readonly DesktopHostOptions _options;
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopInput _input;
@@ -41,12 +42,13 @@ public sealed class DesktopGame : Game
     private Texture2D? _white;
     private int _windowedWidth;
     private int _windowedHeight;
-    private int _framesDrawn;
+    private int _framesStepped;
     private TimeSpan _stepTime;
     private bool _resizing;
     private WindowSurface? _surface;
 
-    public DesktopGame(Scene scene, DesktopPlatform platform, FontChain fonts, DesktopHostOptions options)
+    /// <param name="fonts">The fonts, asked for once the window is up: the program reads them while it opens.</param>
+    public DesktopGame(Scene scene, DesktopPlatform platform, Func<FontChain> fonts, DesktopHostOptions options)
     {
         _scene = scene;
         _platform = platform;
@@ -106,10 +108,11 @@ public sealed class DesktopGame : Game
 
     protected override void LoadContent()
     {
-        _renderer = new FrameRenderer(GraphicsDevice, _fonts, _scene.Log);
+        _renderer = new FrameRenderer(GraphicsDevice, _fonts(), _scene.Log);
         _present = new SpriteBatch(GraphicsDevice);
         _white = new Texture2D(GraphicsDevice, 1, 1);
         _white.SetData([Microsoft.Xna.Framework.Color.White]);
+        _options.WindowReady?.Invoke();
     }
 
     protected override void UnloadContent()
@@ -153,10 +156,20 @@ public sealed class DesktopGame : Game
             _scene.SendApplicationPause(paused);
         var seconds = _options.Frames is null ? (float)gameTime.ElapsedGameTime.TotalSeconds : CaptureFrameSeconds;
         var started = Stopwatch.GetTimestamp();
-        if (_options.Replays is { } replays)
-            replays.Step(seconds);
-        else
-            _scene.Step(seconds);
+        // One frame per picture, or while the game fast-forwards several: each a whole frame of the same length, so
+        // nothing is skipped over, only drawn less often. A quit or a replay's end stops the run where it is, and a run
+        // of N frames steps the scene N times, however often MonoGame updates before it draws.
+        for (var stepped = 0; stepped < _scene.FramesPerDraw && (stepped == 0 || (!ReplayOver && !_platform.QuitRequested)); stepped++)
+        {
+            if (_options.Frames is { } frames && _framesStepped >= frames)
+                break;
+            if (_options.Replays is { } replays)
+                replays.Step(seconds);
+            else
+                _scene.Step(seconds);
+            _framesStepped++;
+        }
+
         _stepTime = Stopwatch.GetElapsedTime(started);
 
         // F11 above, or the game's settings during the step.
@@ -186,7 +199,6 @@ public sealed class DesktopGame : Game
         _scene.Debug.ReportFrameTime(_stepTime + Stopwatch.GetElapsedTime(started));
 
         // Screen captures the game asked for during this frame's step are of this frame.
-        _framesDrawn++;
         _platform.TakePendingCaptures(_pendingCaptures);
         foreach (var path in _pendingCaptures)
         {
@@ -201,7 +213,9 @@ public sealed class DesktopGame : Game
         }
 
         _pendingCaptures.Clear();
-        if ((_options.Frames is { } frames && _framesDrawn >= frames) || ReplayOver)
+        // --frames counts steps of the scene, not draws: MonoGame may step more than once before it first draws,
+        // and the frame drawn after the last step counted is the one saved.
+        if ((_options.Frames is { } frames && _framesStepped >= frames) || ReplayOver)
         {
             if (_options.ScreenshotPath is { } shot)
                 FramePng.Save(frame, shot);

@@ -25,6 +25,12 @@ public sealed class DesktopHostOptions
     public string? ScreenshotPath { get; init; }
 
     /// <summary>
+    /// Called once, when the window and its graphics device are up and before the first frame. The program
+    /// reads its content while the window opens, and brings it into the scene here.
+    /// </summary>
+    public Action? WindowReady { get; init; }
+
+    /// <summary>
     /// When set, every frame goes through it: the run is recorded, replayed, or both. A replay plays without the
     /// window's own input: the player's pointer, keys, focus and window size stay out of the scene, which sees only
     /// the recording's, and each frame, drawn at the recorded screen size, is shown scaled into the window with a

@@ -29,9 +29,11 @@ public static class DisplayProbe
         if (!Sdl.InitSubSystem(Sdl.InitVideo))
             return $"{NoDisplay} ({Sdl.Error()})";
         var driver = Sdl.CurrentVideoDriver() ?? "";
-        Sdl.QuitSubSystem(Sdl.InitVideo);
+        // When a window can be shown, SDL's video stays started: the window opens on it next, and starting it a
+        // second time (connecting to the display again) cost a good part of the game's start.
         if (Array.IndexOf(Invisible, driver.ToLowerInvariant()) < 0 || string.Equals(chosen, driver, StringComparison.OrdinalIgnoreCase))
             return null;
+        Sdl.QuitSubSystem(Sdl.InitVideo);
         return string.IsNullOrEmpty(display) ? NoDisplay : $"{NoDisplay} (the display \"{display}\" in DISPLAY cannot be opened)";
     }
 }

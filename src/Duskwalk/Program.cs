@@ -83,45 +83,75 @@ try
     if (recording is not null)
         replays!.Record(recording, contentIdentity, replay?.FrameSeconds ?? DesktopGame.FrameSeconds(capture: options.Frames is not null));
 
-    using var fonts = Load(() => FontChain.Load(Path.Combine(content, "fonts")));
-    scene.Ui.FontMetrics = fonts;
+    // The fonts and the content are read on other threads while the window and its graphics device come up:
+    // each takes a good part of the start and none needs the others. Reading makes templates and assets only;
+    // the scene file's objects are brought into the scene on this thread (Enter), once the window is ready and
+    // before the first frame.
+    var fontsReading = Task.Run(() => Load(() => FontChain.Load(Path.Combine(content, "fonts"))));
+    FontChain Fonts() => fontsReading.GetAwaiter().GetResult();
     var loader = new ContentLoader(GameAssemblies.All);
-    var loaded = Load(() => loader.Load(content, scene, adoptScene: !options.Demo));
-    if (options.Demo || loaded.SceneRoot is null)
+    var reading = Task.Run(() => loader.Load(content, scene, adoptScene: false));
+    void Enter()
     {
-        if (!options.Demo)
-            log.Info($"There is no scene.yaml in {content}: playing the built-in demo scene.");
-        Load(() =>
+        scene.Ui.FontMetrics = Fonts();
+        var loaded = Load(() => reading.GetAwaiter().GetResult());
+        if (!options.Demo && loaded.SceneRoot is { } root)
+            scene.Adopt(root);
+        else
         {
-            DemoScene.Build(scene, loaded);
-            return scene;
-        });
-    }
+            if (!options.Demo)
+                log.Info($"There is no scene.yaml in {content}: playing the built-in demo scene.");
+            Load(() =>
+            {
+                DemoScene.Build(scene, loaded);
+                return scene;
+            });
+        }
 
-    if (options.Dev)
-        DeveloperConsole.Attach(scene, loader, loaded, options.DevScripts);
+        if (options.Dev)
+            DeveloperConsole.Attach(scene, loader, loaded, options.DevScripts);
+    }
 
     if (options.Headless)
     {
+        Enter();
         while (!replays!.Playback!.Finished && !headless!.QuitRequested)
             replays.Step(replay!.FrameSeconds);
     }
     else
     {
+        // Content that cannot be read is what the player must hear about, before the window it never got to.
         if (DisplayProbe.FindProblem() is { } noWindow)
-            throw new LaunchException(noWindow);
-        using var game = new DesktopGame(scene, desktop!, fonts, new DesktopHostOptions
         {
-            Title = options.ReplayPath is { } watched ? $"Duskwalk: replay of {Path.GetFileName(watched)}" : "Duskwalk",
-            Width = options.Width,
-            Height = options.Height,
-            FullScreen = options.FullScreen,
-            Frames = options.Frames,
-            ScreenshotPath = options.ScreenshotPath,
-            Replays = replays,
-        });
-        game.Run();
+            Fonts();
+            Load(() => reading.GetAwaiter().GetResult());
+            throw new LaunchException(noWindow);
+        }
+
+        try
+        {
+            using var game = new DesktopGame(scene, desktop!, Fonts, new DesktopHostOptions
+            {
+                Title = options.ReplayPath is { } watched ? $"Duskwalk: replay of {Path.GetFileName(watched)}" : "Duskwalk",
+                Width = options.Width,
+                Height = options.Height,
+                FullScreen = options.FullScreen,
+                Frames = options.Frames,
+                ScreenshotPath = options.ScreenshotPath,
+                Replays = replays,
+                WindowReady = Enter,
+            });
+            game.Run();
+        }
+        catch (Exception e) when (e is not LaunchException && (Failed(fontsReading) || Failed(reading)))
+        {
+            Fonts();
+            Load(() => reading.GetAwaiter().GetResult());
+            throw;
+        }
     }
+
+    Fonts().Dispose();
 
     var facts = PlaySummary.Of(scene);
     replays?.Finish(facts);
@@ -135,6 +165,12 @@ catch (LaunchException e)
 {
     Console.Error.WriteLine($"Duskwalk: {e.Message}");
     return 2;
+}
+
+static bool Failed(Task reading)
+{
+    Task.WaitAny(reading);
+    return reading.IsFaulted;
 }
 
 // Content that cannot be read stops the start with what is wrong and where, not a stack trace.

@@ -91,6 +91,10 @@ public class MenuTests
         game.ReadMessages();
         game.LeaveTheFlat();
         prefs.SetInt(SettingsManager.TextSizeKey, 1);
+        prefs.SetInt(SettingsManager.ReduceBloodKey, 1);
+        prefs.SetInt(SettingsManager.ScreenShakeKey, 2);
+        prefs.SetInt(SettingsManager.CaptionsKey, 1);
+        Assert.True(prefs.HasKey(MessageHistory.CountKey));
         // A key no save of this game would write, as an older build might have left behind.
         prefs.SetString("item_name_7", "Crowbar");
         Assert.Equal("Stairwell", prefs.GetString(SaveExistsCondition.LevelNameKey));
@@ -104,7 +108,7 @@ public class MenuTests
         game.Host.RunUntil(() => !prefs.HasKey(SaveExistsCondition.LevelNameKey), "the old game to be forgotten", 2f);
 
         Assert.Equal(
-            new[] { "language", "text_size" },
+            new[] { "captions", "language", "reduce_blood", "screen_shake", "text_size" },
             prefs.Snapshot().Ints.Keys.Concat(prefs.Snapshot().Strings.Keys).Order(StringComparer.Ordinal));
         game.Host.RunUntil(() => game.Levels.CurrentLevelName == "Flat" && game.Cover == 0f, "the flat, uncovered", 5f);
         Assert.IsType<Duskwalk.Game.Player.PlayerSleepState>(game.PlayerState);

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Input;
 using Duskwalk.Engine.Platform;
 using Duskwalk.Engine.Recording;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Engine.Stores;
 using Duskwalk.Engine.UI;
 using Duskwalk.Game.Core;
+using Duskwalk.Game.Inventory;
 using Duskwalk.Game.Player;
 using Duskwalk.Game.Progress;
 using Duskwalk.Game.UI;
@@ -15,19 +17,30 @@ namespace Duskwalk.Content.Tests;
 
 /// <summary>
 /// The shipped game, headless: scene.yaml adopted with every level, item and template, played at a fixed
-/// frame with scripted clicks at world points, as a player would click what he sees.
+/// frame with scripted clicks at world points, as a player would click what he sees; or played by the keys alone,
+/// or by a gamepad alone (<see cref="Hands"/>), where the same helpers walk, choose and use things as a player
+/// without a mouse does, and never touch the pointer.
 /// </summary>
 internal sealed class Playthrough
 {
+    /// <summary>What the player plays with.</summary>
+    public enum Hands
+    {
+        Pointer,
+        Keyboard,
+        Gamepad,
+    }
+
     /// <summary>
     /// A run of the game. With a <paramref name="language"/> (1 Russian, 2 English, 3 Japanese) the player has
     /// picked one before, so the language screen goes straight on; with none the three buttons wait. With a
     /// <paramref name="record"/> writer the run is recorded into it as a replay file. <paramref name="folder"/> plays
     /// another copy of the content, and <paramref name="prefs"/> another store.
     /// </summary>
-    public Playthrough(int? language = 2, TextWriter? record = null, string? folder = null, PreferenceStore? prefs = null)
+    public Playthrough(int? language = 2, TextWriter? record = null, string? folder = null, PreferenceStore? prefs = null, Hands hands = Hands.Pointer)
         : this(Start(language, record, folder, prefs, null))
     {
+        With = hands;
     }
 
     /// <summary>
@@ -66,6 +79,13 @@ internal sealed class Playthrough
     }
 
     public TestHost Host { get; }
+
+    /// <summary>What the helpers play with: the pointer, the keys or a gamepad.</summary>
+    public Hands With { get; private init; } = Hands.Pointer;
+
+    private bool ByPointer => With == Hands.Pointer;
+
+    public KeyboardPlay Keys => Host.Scene.Find<KeyboardPlay>() ?? throw new InvalidOperationException("The scene has no KeyboardPlay.");
 
     public ContentLoader Loader { get; }
 
@@ -142,13 +162,46 @@ internal sealed class Playthrough
         return new Playthrough(Pick(prefs, language)).Opened();
     }
 
-    /// <summary>Holds the pointer down on a world point, the way a player holds it to run, until <paramref name="until"/> holds.</summary>
+    /// <summary>
+    /// Holds the pointer down on a world point, the way a player holds it to run, until <paramref name="until"/> holds;
+    /// without the pointer, holds the way Mika faces (a run goes straight ahead wherever the pointer is).
+    /// </summary>
     public void Hold(Vector2 world, Func<bool> until, string what, float maxSeconds = 10f)
     {
+        if (!ByPointer)
+        {
+            HoldWalk((int)Facing);
+            Host.RunUntil(until, what, maxSeconds);
+            HoldWalk(0);
+            Host.Step();
+            return;
+        }
+
         var screen = Host.WorldToScreen(world);
         Host.Press(screen);
         Host.RunUntil(until, what, maxSeconds);
         Host.Release(screen);
+        Host.Step();
+    }
+
+    /// <summary>
+    /// Sets Mika off toward a world point and leaves him to it, the way a click on the floor does: without the
+    /// pointer, the way there is held until something takes the game over from the keys (a scene that holds the
+    /// input, a line that comes up) or he is there.
+    /// </summary>
+    public void SetOff(Vector2 world)
+    {
+        if (ByPointer)
+        {
+            Host.ClickWorld(world);
+            return;
+        }
+
+        var direction = world.X > PlayerPosition.X ? 1 : -1;
+        HoldWalk(direction);
+        Host.RunUntil(() => (world.X - PlayerPosition.X) * direction <= 0.03f || InputBlockManager.IsBlocked(Host.Scene) || Screen is not PlayUIState,
+            $"Mika on his way to x {world.X}");
+        HoldWalk(0);
         Host.Step();
     }
 
@@ -158,7 +211,10 @@ internal sealed class Playthrough
         Host.RunUntil(() => Screens.CurrentState is DeadUIState, "the death screen", 10f);
         Button? RetryButton() => Host.Scene.FindAll<Button>().SingleOrDefault(b => b.Name == "Retry");
         Host.RunUntil(() => RetryButton() is not null, "the retry button", 5f);
-        Host.Click(RetryButton()!.GetComponent<RectTransform>()!.ScreenRect.Center);
+        if (ByPointer)
+            Host.Click(RetryButton()!.GetComponent<RectTransform>()!.ScreenRect.Center);
+        else
+            ClickButton("Retry");
         Host.RunUntil(() => Screens.CurrentState is PlayUIState && Cover == 0f, "play again, in view", 10f);
     }
 
@@ -195,10 +251,13 @@ internal sealed class Playthrough
         return this;
     }
 
-    /// <summary>A click on the floor by the bed, as a player wakes Mika, and his two lines read on.</summary>
+    /// <summary>A click on the floor by the bed (or Enter, or the pad's A), as a player wakes Mika, and his two lines read on.</summary>
     public List<string> WakeUp()
     {
-        Host.ClickWorld(new Vector2(-5.0f, -2.95f));
+        if (ByPointer)
+            Host.ClickWorld(new Vector2(-5.0f, -2.95f));
+        else
+            Confirm();
         Host.RunUntil(() => PlayerState is PlayerIdleState, "Mika to get up", 1f);
         var said = ReadMessages();
         Host.Settle();
@@ -212,6 +271,12 @@ internal sealed class Playthrough
     /// </summary>
     public void WalkTo(Vector2 world)
     {
+        if (!ByPointer)
+        {
+            WalkByKeysTo(world.X);
+            return;
+        }
+
         for (var hop = 0; !InView(world); hop++)
         {
             if (hop == 10)
@@ -238,6 +303,93 @@ internal sealed class Playthrough
         ClickWorldAndRest(world);
     }
 
+    /// <summary>Holds the way to <paramref name="x"/> (an arrow, or the stick) until Mika is there, or something stops him; then lets go.</summary>
+    private void WalkByKeysTo(float x)
+    {
+        var direction = x > PlayerPosition.X ? 1 : -1;
+        if (MathF.Abs(x - PlayerPosition.X) < 0.05f)
+            return;
+        var walker = Player.GetComponent<Walker>()!;
+        HoldWalk(direction);
+        var frames = 0;
+        Host.RunUntil(() => (x - PlayerPosition.X) * direction <= 0.03f || (++frames > 10 && !walker.Walking), $"Mika to walk to x {x}");
+        HoldWalk(0);
+        Host.RunUntil(() => PlayerState is PlayerIdleState && !walker.Walking, "Mika to stand at rest");
+    }
+
+    private void HoldWalk(int direction)
+    {
+        if (With == Hands.Gamepad)
+        {
+            Host.MoveStick(new Vector2(direction, 0f));
+            return;
+        }
+
+        if (direction != 0)
+            Host.PressKey(direction > 0 ? Key.Right : Key.Left);
+        else
+        {
+            Host.ReleaseKey(Key.Right);
+            Host.ReleaseKey(Key.Left);
+        }
+    }
+
+    /// <summary>Enter, or the pad's A: use what is chosen, press the button highlighted, go on.</summary>
+    public void Confirm()
+    {
+        if (With == Hands.Gamepad)
+            Host.TapButton(PadButton.A);
+        else
+            Host.TapKey(Key.Enter);
+    }
+
+    /// <summary>Escape, or the pad's B: the menu from play, back from a screen.</summary>
+    public void Back()
+    {
+        if (With == Hands.Gamepad)
+            Host.TapButton(PadButton.B);
+        else
+            Host.TapKey(Key.Escape);
+    }
+
+    /// <summary>Steps through what is in reach (S, or the right shoulder) until the named object is chosen; it is then named beside itself.</summary>
+    public void Choose(string objectName)
+    {
+        for (var taps = 0; Keys.Chosen?.Name != objectName; taps++)
+        {
+            if (taps == 12)
+                throw new InvalidOperationException($"The keys never came to '{objectName}'; in reach: {string.Join(", ", Keys.InReach.Select(t => t.Named.Name))}.");
+            if (With == Hands.Gamepad)
+                Host.TapButton(PadButton.RightShoulder);
+            else
+                Host.TapKey(Key.S);
+        }
+    }
+
+    /// <summary>Goes into the inventory bar (I, or Y), along it to the item, and picks it: the item screen opens on it.</summary>
+    public void PickItem(string identity)
+    {
+        if (ByPointer)
+            throw new InvalidOperationException("The pointer picks an item by clicking its slot.");
+        var bar = Host.Scene.Find<InventoryBar>()!;
+        if (With == Hands.Gamepad)
+            Host.TapButton(PadButton.Y);
+        else
+            Host.TapKey(Key.I);
+        for (var taps = 0; bar.FocusedSlot?.Item?.Identity != identity; taps++)
+        {
+            if (taps == 20 || !bar.OpenForTheKeys)
+                throw new InvalidOperationException($"The keys never came to the {identity} in the inventory bar.");
+            if (With == Hands.Gamepad)
+                Host.TapButton(PadButton.DPadRight);
+            else
+                Host.TapKey(Key.Right);
+        }
+
+        Confirm();
+        Assert.IsType<ItemUIState>(Screen);
+    }
+
     private void ClickWorldAndRest(Vector2 world)
     {
         Host.ClickWorld(world);
@@ -249,7 +401,14 @@ internal sealed class Playthrough
     {
         // Of the cursors shown, the one over that object: one he has just walked away from may still be going.
         var cursor = CursorOver(objectName) ?? throw new InvalidOperationException($"No action cursor over '{objectName}' is shown; the player stands at {PlayerPosition}.");
-        Host.ClickWorld(new Vector2(cursor.Transform.Position.X, cursor.Transform.Position.Y));
+        if (ByPointer)
+            Host.ClickWorld(new Vector2(cursor.Transform.Position.X, cursor.Transform.Position.Y));
+        else
+        {
+            Choose(objectName);
+            Confirm();
+        }
+
         Host.RunUntil(() => Levels.CurrentLevelName == level, $"the level {level} to open", 3f);
         Host.RunUntil(() => Cover == 0f, "the cover to clear", 3f);
     }
@@ -289,6 +448,13 @@ internal sealed class Playthrough
             Host.Step();
         }
 
+        if (!ByPointer)
+        {
+            Choose(objectName);
+            Confirm();
+            return;
+        }
+
         var cursor = CursorOver(objectName)!;
         Host.ClickWorld(new Vector2(cursor.Transform.Position.X, cursor.Transform.Position.Y));
     }
@@ -303,7 +469,28 @@ internal sealed class Playthrough
         var button = buttons.Count == 1
             ? buttons[0]
             : throw new InvalidOperationException($"{buttons.Count} buttons '{name}'{(within is null ? "" : $" below '{within}'")} can be pressed now, not one.");
-        Host.Click(button.GetComponent<RectTransform>()!.ScreenRect.Center);
+        if (ByPointer)
+        {
+            Host.Click(button.GetComponent<RectTransform>()!.ScreenRect.Center);
+            return;
+        }
+
+        // The keys move the highlight of the screen's buttons onto it, then press it.
+        var focus = Host.Scene.FindAll<KeyboardFocus>().SingleOrDefault(f => f.Buttons.Contains(button))
+                    ?? throw new InvalidOperationException($"The keys cannot reach the button '{name}': no KeyboardFocus lists it.");
+        var order = focus.Buttons.ToList();
+        var down = order.IndexOf(button) > order.IndexOf(focus.Focused!);
+        for (var taps = 0; focus.Focused != button; taps++)
+        {
+            if (taps == focus.Buttons.Count)
+                throw new InvalidOperationException($"The keys never came to the button '{name}'; '{focus.Focused?.Name}' is highlighted.");
+            if (With == Hands.Gamepad)
+                Host.TapButton(down ? PadButton.DPadDown : PadButton.DPadUp);
+            else
+                Host.TapKey(down ? Key.Down : Key.Up);
+        }
+
+        Confirm();
     }
 
     private static bool Below(Duskwalk.Engine.Objects.Transform t, string name)
@@ -317,6 +504,8 @@ internal sealed class Playthrough
     /// <summary>Rests the pointer on a world point and returns the name shown beside it, none when nothing is named.</summary>
     public string? HoverAt(Vector2 world)
     {
+        if (!ByPointer)
+            throw new InvalidOperationException("Playing without the pointer, nothing is hovered over.");
         Host.MovePointerWorld(world);
         Host.Step();
         return HoverName.ShownName;
@@ -324,15 +513,28 @@ internal sealed class Playthrough
 
     public HoverName HoverName => Host.Scene.FindAll<HoverName>().Single();
 
-    /// <summary>Clicks something that is used from anywhere in the room.</summary>
-    public void ClickAt(Vector2 world) => Host.ClickWorld(world);
+    /// <summary>Clicks something that is used from anywhere in the room; without the pointer, chooses it by the keys and uses it.</summary>
+    public void ClickAt(Vector2 world)
+    {
+        if (ByPointer)
+        {
+            Host.ClickWorld(world);
+            return;
+        }
+
+        var target = Host.Scene.FindAll<Duskwalk.Game.Interaction.InteractiveByClickDistance>()
+                         .FirstOrDefault(d => d.IsActiveAndEnabled && d.GetComponent<Duskwalk.Engine.Physics.BoxCollider>()!.Bounds.Contains(world))
+                     ?? throw new InvalidOperationException($"Nothing used from afar stands at {world}.");
+        Choose(target.Name);
+        Confirm();
+    }
 
     /// <summary>
     /// Waits a little for the message screen, then reads every message on it to the end, the way a player
     /// skips through them (Space, or the key given, to finish a line, again to move on), and returns them in
     /// order; none when the screen does not come up.
     /// </summary>
-    public List<string> ReadMessages(Duskwalk.Engine.Input.Key key = Duskwalk.Engine.Input.Key.Space)
+    public List<string> ReadMessages(Key key = Key.Space)
     {
         var screen = Host.Scene.Find<MessageUIState>() ?? throw new InvalidOperationException("The scene has no message screen.");
         for (var frame = 0; frame < 30 && screen.CurrentMessage is null; frame++)
@@ -344,7 +546,10 @@ internal sealed class Playthrough
                 throw new InvalidOperationException($"The message screen never closed; it shows '{message}'.");
             if (read.Count == 0 || read[^1] != message)
                 read.Add(message);
-            Host.TapKey(key);
+            if (With == Hands.Gamepad)
+                Host.TapButton(PadButton.A);
+            else
+                Host.TapKey(key);
         }
 
         // A moment for what comes after the messages in the same sequence, as a player takes before clicking on.
@@ -372,7 +577,10 @@ internal sealed class Playthrough
         if (screens.CurrentState is not TakeUIState take)
             return null;
         var name = take.Item?.LocalizedName;
-        Host.TapKey(Duskwalk.Engine.Input.Key.Space);
+        if (With == Hands.Gamepad)
+            Host.TapButton(PadButton.A);
+        else
+            Host.TapKey(Key.Space);
         Host.Step();
         return name;
     }
@@ -435,6 +643,14 @@ internal sealed class Playthrough
     /// </summary>
     public string UseItem(string identity)
     {
+        if (!ByPointer)
+        {
+            PickItem(identity);
+            var used = Host.Scene.FindAll<RectTransform>().Single(r => r.Name == "Use Button" && r.GameObject.ActiveInHierarchy).GameObject.GetComponentInChildren<Text>()!.Content;
+            Confirm();
+            return used;
+        }
+
         var bar = Host.Scene.Find<Duskwalk.Game.Inventory.InventoryBar>() ?? throw new InvalidOperationException("The scene has no inventory bar.");
         for (var page = 0; ShownSlotOf(identity) is null; page++)
         {
@@ -473,6 +689,12 @@ internal sealed class Playthrough
     {
         Host.RunUntil(() => CursorOver(strike) is not null, $"the action cursor over '{strike}'", 3f);
         var cursor = CursorOver(strike)!;
+        if (!ByPointer)
+            return TakeATurn(() =>
+            {
+                Choose(strike);
+                Confirm();
+            }, monster, fight, mayDie);
         return TakeATurn(() => Host.ClickWorld(new Vector2(cursor.Transform.Position.X, cursor.Transform.Position.Y)), monster, fight, mayDie);
     }
 
@@ -572,34 +794,55 @@ internal sealed class Playthrough
         ReadMessages();
         ReadMessages();
         Host.Settle();
-        var road = Host.WorldToScreen(new Vector2(PlayerPosition.X, -2.9f));
-        Host.Press(road);
+        Hold(true);
         WaitForLevel("Street");
-        Host.Release(road);
+        Hold(false);
         return this;
     }
 
-    /// <summary>Rides on, holding the pointer, but lets go in good time before every passer-by ahead so as to pass them at a crawl.</summary>
+    // Where the pointer holds the road while it does, to be let go there.
+    private Vector2? _holding;
+
+    /// <summary>
+    /// Holds on (or lets go), where holding is what counts, riding or running: the pointer pressed on the road, or the
+    /// way Mika faces held on the keys or the stick.
+    /// </summary>
+    public void Hold(bool on)
+    {
+        if (ByPointer)
+        {
+            if (on && _holding is null)
+                Host.Press((_holding = Host.WorldToScreen(new Vector2(PlayerPosition.X, -2.9f))).Value);
+            else if (!on && _holding is { } at)
+            {
+                Host.Release(at);
+                _holding = null;
+            }
+
+            return;
+        }
+
+        HoldWalk(on ? (int)Facing : 0);
+    }
+
+    /// <summary>Rides on, holding on, but lets go in good time before every passer-by ahead so as to pass them at a crawl.</summary>
     public void RideCarefullyUntil(Func<bool> done, string what)
     {
         var held = false;
-        var road = Host.WorldToScreen(new Vector2(Camera.Transform.Position.X, -2.95f));
         for (var frame = 0; !done(); frame++)
         {
             Assert.True(frame < 60 * 120, $"Rode for two minutes and never saw {what}; Mika is at {PlayerPosition}.");
             var x = PlayerPosition.X;
             var near = Host.Scene.FindAll<Duskwalk.Game.Creatures.Monster>().Any(m => m.Transform.Position.X > x - 1f && m.Transform.Position.X < x + 7f);
             var hold = !near || Speed < 1.2f;
-            if (hold && !held)
-                Host.Press(road);
-            else if (!hold && held)
-                Host.Release(road);
+            if (hold != held)
+                Hold(hold);
             held = hold;
             Host.Step();
         }
 
         if (held)
-            Host.Release(road);
+            Hold(false);
     }
 
     /// <summary>How fast the scooter goes, in units a second.</summary>

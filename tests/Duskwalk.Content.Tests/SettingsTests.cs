@@ -18,6 +18,10 @@ public class SettingsTests
         { "Language", [Key.Left], "Get out of the flat", "Выбраться из квартиры" },
         { "Full Screen", [Key.Enter], "False", "True" },
         { "Text Size", [Key.Right, Key.Right], "1", "1.4" },
+        { "Less Blood", [Key.Enter], "False", "True" },
+        { "Screen Shake", [Key.Right], "1", "0.35" },
+        { "Screen Shake", [Key.Right, Key.Right, Key.Right], "1", "0" },
+        { "Captions", [Key.Right], "False", "True" },
     };
 
     [Theory]
@@ -68,7 +72,7 @@ public class SettingsTests
         game.Host.Release(new Vector2(bar.X + bar.Width * 0.2f, bar.Center.Y));
         game.Host.Step();
         game.ClickButton("More", within: "Text Speed");
-        game.ClickButton("Box");
+        game.ClickButton("Box", within: "Full Screen");
 
         Assert.Equal(("1.5", "True"), (InEffect(game, "Text Speed"), InEffect(game, "Full Screen")));
         // The arrows stop at the ends: the music is as loud as it gets again, and no louder.
@@ -155,6 +159,9 @@ public class SettingsTests
             "Language" => game.Text("quest_flat"),
             "Full Screen" => scene.Platform.FullScreen.ToString(),
             "Text Size" => Number(scene.Ui.TextScale),
+            "Less Blood" => scene.Find<Duskwalk.Game.Damage.BloodController>()!.Reduced.ToString(),
+            "Screen Shake" => Number(scene.Find<Duskwalk.Game.Presentation.CameraShaker>()!.Strength),
+            "Captions" => scene.Find<Duskwalk.Game.Presentation.Captions>()!.On.ToString(),
             _ => throw new ArgumentException(row),
         };
     }

@@ -9,17 +9,21 @@ namespace Duskwalk.Content.Tests;
 /// <summary>
 /// The whole game in each language, from the begin screen to the end screen, played as a player plays it:
 /// clicks, held presses for the scooter and the runs, the item screen for using and equipping. Whatever a
-/// change does to any part of the game, this is the test that must stay green.
+/// change does to any part of the game, this is the test that must stay green. It is played once more by the keys
+/// alone and once by a gamepad alone, each recorded: the recording holds not one pointer event.
 /// </summary>
 public class WalkthroughTests
 {
     [Theory]
-    [InlineData(1, "Russian")]
-    [InlineData(2, "English")]
-    [InlineData(3, "Japanese")]
-    public void The_whole_game_from_the_language_screen_to_dawn_in_one_language(int language, string button)
+    [InlineData(1, "Russian", "Pointer")]
+    [InlineData(2, "English", "Pointer")]
+    [InlineData(3, "Japanese", "Pointer")]
+    [InlineData(2, "English", "Keyboard")]
+    [InlineData(1, "Russian", "Gamepad")]
+    public void The_whole_game_from_the_language_screen_to_dawn_in_one_language(int language, string button, string hands)
     {
-        var game = new Playthrough(language: null);
+        var recording = new StringWriter();
+        var game = new Playthrough(language: null, record: recording, hands: Enum.Parse<Playthrough.Hands>(hands));
         var shown = ShownTexts.Watch(game);
         game.Host.RunUntil(() => game.Screens.CurrentState is LanguageUIState && game.Cover == 0f, "the language screen in view", 3f);
         game.ClickButton(button);
@@ -40,6 +44,12 @@ public class WalkthroughTests
         Assert.Contains(game.Mika("tower_jar_1"), shown.Seen);
         Assert.Empty(shown.NotFromTheTable(language));
         game.AssertCleanLog();
+
+        game.Host.Replays.Finish(Duskwalk.Game.Progress.PlaySummary.Of(game.Host.Scene));
+        var pointer = Duskwalk.Engine.Recording.ReplayFile.Parse(recording.ToString(), "walkthrough.replay").Frames
+            .SelectMany(f => f.Events)
+            .Count(e => e.IsPointer || e.Kind == Duskwalk.Engine.Recording.InputEventKind.Wheel);
+        Assert.True(hands == "Pointer" || pointer == 0, $"{pointer} pointer events in a game played with the {hands.ToLowerInvariant()}");
     }
 
     private static string Label(Playthrough game, string name, string screen) =>
@@ -133,7 +143,7 @@ public class WalkthroughTests
         game.ReadMessages();
 
         game.WalkTo(new Vector2(-2.0f, -2.9f));
-        game.Host.ClickWorld(new Vector2(1.0f, -2.9f));
+        game.SetOff(new Vector2(1.0f, -2.9f));
         game.AwaitMessages("the lines after the bite", 8f);
         Assert.True(game.Player.GetComponent<PlayerIdleHeadless>()!.HeadOff);
         Assert.Equal([game.Text("roof_run_hint")], game.ReadMessages());

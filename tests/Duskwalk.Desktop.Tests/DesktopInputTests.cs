@@ -139,6 +139,34 @@ public sealed class DesktopInputTests
         Assert.Equal(gameEnter, Scene.GetKeyUp(Key.Enter));
     }
 
+    [Fact]
+    public void The_pad_s_buttons_are_reported_as_they_change_its_stick_where_it_is_and_a_pad_taken_away_lets_go()
+    {
+        static GamePadState Pad(Buttons buttons, float x, float y, bool left = false) => new(
+            new GamePadThumbSticks(new Microsoft.Xna.Framework.Vector2(x, y), Microsoft.Xna.Framework.Vector2.Zero),
+            new GamePadTriggers(0f, 0f),
+            new GamePadButtons(buttons),
+            new GamePadDPad(ButtonState.Released, ButtonState.Released, left ? ButtonState.Pressed : ButtonState.Released, ButtonState.Released));
+
+        _input.PollPad(Pad(Buttons.A | Buttons.RightShoulder, 0.8f, 0.1234f));
+        _host.Step();
+        Assert.True(Scene.GetButtonDown(PadButton.A) && Scene.GetButtonDown(PadButton.RightShoulder));
+        Assert.Equal(new Vector2(0.8f, 0.12f), Scene.LeftStick);
+
+        // Held, the buttons are not pressed again; the d-pad counts as buttons of its own.
+        _input.PollPad(Pad(Buttons.A, 0.8f, 0.1234f, left: true));
+        _host.Step();
+        Assert.False(Scene.GetButtonDown(PadButton.A));
+        Assert.True(Scene.GetButton(PadButton.A));
+        Assert.True(Scene.GetButtonUp(PadButton.RightShoulder));
+        Assert.True(Scene.GetButtonDown(PadButton.DPadLeft));
+
+        _input.PollPad(default);
+        _host.Step();
+        Assert.True(Scene.GetButtonUp(PadButton.A) && Scene.GetButtonUp(PadButton.DPadLeft));
+        Assert.Equal(Vector2.Zero, Scene.LeftStick);
+    }
+
     private void Frame(params PointerEvent[] events)
     {
         _input.Poll(events, Height, Vector2.One);

@@ -76,6 +76,8 @@ internal static class Interface
         });
         o.Draw("ui/arrow_left", 64, 64, c => Polygon(c, Hex("#F6E7C8"), new SKPoint(44, 12), new SKPoint(16, 32), new SKPoint(44, 52)));
         o.Draw("ui/arrow_right", 64, 64, c => Polygon(c, Hex("#F6E7C8"), new SKPoint(20, 12), new SKPoint(48, 32), new SKPoint(20, 52)));
+        o.Draw("ui/arrow_up", 64, 64, c => Polygon(c, Hex("#F6E7C8"), new SKPoint(12, 44), new SKPoint(32, 16), new SKPoint(52, 44)));
+        o.Draw("ui/arrow_down", 64, 64, c => Polygon(c, Hex("#F6E7C8"), new SKPoint(12, 20), new SKPoint(32, 48), new SKPoint(52, 20)));
         o.Draw("ui/panel", 64, 64, coverage: Coverage.ToEdge, paint: c => Rect(c, 0, 0, 64, 64, Hex("#0C0B1A").WithAlpha(220), 12));
         o.Draw("ui/white", 8, 8, coverage: Coverage.ToEdge, paint: c => c.Clear(SKColors.White));
         Controls(o);
@@ -140,7 +142,10 @@ internal static class Interface
             });
     }
 
-    /// <summary>Small signs over the play view: the game has saved, an object can be used, and the pill behind a hover name.</summary>
+    /// <summary>
+    /// Small signs over the play view: the game has saved, an object can be used, the game runs faster, the touch
+    /// button that marks every object, and the pill behind a hover name.
+    /// </summary>
     private static void Marks(Output o)
     {
         o.Draw("ui/saved", 96, 96, c =>
@@ -174,6 +179,31 @@ internal static class Interface
             using (var inner = Stroke(Hex("#FFFFFF").WithAlpha(160), 2))
                 c.DrawCircle(48, 48, 19, inner);
             Circle(c, 48, 48, 7, Hex("#FFF4D8"));
+        });
+        o.Draw("ui/fast_forward", 128, 80, c =>
+        {
+            // Two arrowheads running ahead: the scene plays faster while the key is held.
+            Rect(c, 4, 4, 120, 72, Hex("#0C0B1A").WithAlpha(200), 36);
+            using (var edge = Stroke(Gold.WithAlpha(200), 3))
+                c.DrawRoundRect(new SKRect(5, 5, 123, 75), 35, 35, edge);
+            Polygon(c, Gold, new SKPoint(34, 22), new SKPoint(62, 40), new SKPoint(34, 58));
+            Polygon(c, Gold, new SKPoint(64, 22), new SKPoint(92, 40), new SKPoint(64, 58));
+        });
+        o.Draw("ui/glance", 112, 112, c =>
+        {
+            // An open eye over a dark round: the touch button that marks every object in view while held.
+            Circle(c, 56, 56, 50, Hex("#0C0B1A").WithAlpha(190));
+            using (var ring = Stroke(Lilac.WithAlpha(190), 3))
+                c.DrawCircle(56, 56, 48, ring);
+            using var eye = new SKPath();
+            eye.MoveTo(22, 56);
+            eye.QuadTo(56, 22, 90, 56);
+            eye.QuadTo(56, 90, 22, 56);
+            eye.Close();
+            using (var lid = Stroke(Cream, 5))
+                c.DrawPath(eye, lid);
+            Circle(c, 56, 56, 12, Gold);
+            Circle(c, 56, 56, 5, Hex("#0C0B1A"));
         });
         o.Draw("ui/label", 320, 72, c =>
         {

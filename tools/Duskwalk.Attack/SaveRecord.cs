@@ -66,7 +66,7 @@ public static class SaveRecord
         // Stored most recently added first: the keys, then the fists.
         ExpectList(faults, prefs, "items_count", "item_name_{0}", Items(g), i => i == Items(g) - 1 ? "Fists" : "Key");
         ExpectList(faults, prefs, "memories_count", "memory_{0}", Facts(g), _ => Fact);
-        ExpectList(faults, prefs, "disabled_count", "disabled_{0}", Disabled(g), i => prefs.GetString("level_name") + ":" + Marker + i);
+        ExpectMarkers(faults, prefs, g);
         return faults.Count == 0 ? null : $"save {g}: " + string.Join("; ", faults);
     }
 
@@ -79,6 +79,32 @@ public static class SaveRecord
         Expect(faults, "the facts remembered", scene.Resources.LoadAsset<MemoryListSO>("Memories")!.Count(scene.Resources.LoadAsset<MemorySO>(Fact)!), Facts(g));
         Expect(faults, "the objects switched off", scene.Find<DisabledObjects>()!.Names.Count(n => n.Contains(Marker, StringComparison.Ordinal)), Disabled(g));
         return faults.Count == 0 ? null : $"the load of save {g}: " + string.Join("; ", faults);
+    }
+
+    /// <summary>
+    /// The switched-off objects hold the save's markers in order, among whatever the random clicks switched off in
+    /// play (the cat shushed off the rug, the key taken), every entry present and none left over.
+    /// </summary>
+    private static void ExpectMarkers(List<string> faults, PreferenceStore prefs, int g)
+    {
+        var count = prefs.GetInt("disabled_count");
+        var markers = new List<string>();
+        for (var i = 0; i < count; i++)
+        {
+            var key = string.Format(CultureInfo.InvariantCulture, "disabled_{0}", i);
+            if (!prefs.HasKey(key))
+                faults.Add($"{key} is missing");
+            else if (prefs.GetString(key).Contains(Marker, StringComparison.Ordinal))
+                markers.Add(prefs.GetString(key));
+        }
+
+        var level = prefs.GetString("level_name");
+        var expected = Enumerable.Range(0, Disabled(g)).Select(i => level + ":" + Marker + i).ToList();
+        if (!markers.SequenceEqual(expected))
+            faults.Add($"the markers switched off are [{string.Join(", ", markers)}], not [{string.Join(", ", expected)}]");
+        var stale = string.Format(CultureInfo.InvariantCulture, "disabled_{0}", count);
+        if (prefs.HasKey(stale))
+            faults.Add($"{stale} is left over");
     }
 
     private static void Expect(List<string> faults, string what, int found, int expected)

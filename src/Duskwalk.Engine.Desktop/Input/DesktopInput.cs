@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duskwalk.Engine.Input;
 using Microsoft.Xna.Framework.Input;
+using PlayerIndex = Microsoft.Xna.Framework.PlayerIndex;
+using Vector2 = System.Numerics.Vector2;
 
 namespace Duskwalk.Engine.Desktop.Input;
 
@@ -8,13 +10,26 @@ namespace Duskwalk.Engine.Desktop.Input;
 /// Passes the window's input to the scene once per frame, in the order it happened. The mouse's left
 /// button and the first finger on a touch screen are together the one primary pointer: it is pressed
 /// while either is down; the wheel's turns add up. Keys come from the window's key events, so a tap
-/// shorter than a frame still counts; a key held down repeating is one press.
+/// shorter than a frame still counts; a key held down repeating is one press. The first gamepad is read
+/// once a frame: its buttons as they changed since the last frame, its left stick where it is.
 /// </summary>
 public sealed class DesktopInput
 {
     private readonly InputState _input;
     private readonly List<(Keys Key, bool Down)> _keyEvents = [];
     private readonly HashSet<Keys> _held = [];
+    // MonoGame's buttons of the first pad, in the order of the game's PadButton.
+    private static readonly Buttons[] PadButtons =
+    [
+        Buttons.A, Buttons.B, Buttons.X, Buttons.Y, Buttons.LeftShoulder, Buttons.RightShoulder, Buttons.Start, Buttons.Back,
+        Buttons.DPadUp, Buttons.DPadDown, Buttons.DPadLeft, Buttons.DPadRight,
+    ];
+
+    // Steps of the stick as reported: finer than any use the game makes of it, coarse enough that a thumb resting on
+    // the stick does not report a new place every frame (and fill a recording with them).
+    private const float StickSteps = 50f;
+
+    private readonly bool[] _padHeld = new bool[PadButtons.Length];
     private bool _mouseHeld;
     private bool _touchHeld;
     private bool _enterIsShortcut;
@@ -87,6 +102,27 @@ public sealed class DesktopInput
         }
 
         PollKeys();
+        PollPad(GamePad.GetState(PlayerIndex.One));
+    }
+
+    /// <summary>Reports how the pad's buttons changed since the last poll, and where its left stick is; a pad taken away lets everything go.</summary>
+    public void PollPad(GamePadState pad)
+    {
+        var connected = pad.IsConnected && ReachesScene;
+        for (var i = 0; i < PadButtons.Length; i++)
+        {
+            var held = connected && pad.IsButtonDown(PadButtons[i]);
+            if (held == _padHeld[i])
+                continue;
+            _padHeld[i] = held;
+            if (held)
+                _input.ReportButtonPress((PadButton)i);
+            else
+                _input.ReportButtonRelease((PadButton)i);
+        }
+
+        var stick = connected ? pad.ThumbSticks.Left : default;
+        _input.ReportStick(new Vector2(MathF.Round(stick.X * StickSteps) / StickSteps, MathF.Round(stick.Y * StickSteps) / StickSteps));
     }
 
     private void PollKeys()

@@ -9,14 +9,12 @@ namespace Duskwalk.Engine.Animation;
 /// </summary>
 public sealed class AnimationSystem
 {
-    private readonly BehaviourList _animators = new(static b => ((Animator)b).Slot, static (b, s) => ((Animator)b).Slot = s);
-    private readonly Action<Behaviour> _advance;
+    private readonly BehaviourList<AdvanceCall> _animators = new();
     private float _dt;
 
     public AnimationSystem(Scene scene)
     {
         Scene = scene;
-        _advance = b => ((Animator)b).Advance(_dt);
     }
 
     internal Scene Scene { get; }
@@ -28,6 +26,21 @@ public sealed class AnimationSystem
     internal void Advance(float dt)
     {
         _dt = dt;
-        _animators.ForEach(_advance, Scene.Log, "Animation");
+        _animators.Run(Scene.Log);
+    }
+
+    private struct AdvanceCall : IFrameCall
+    {
+        public static string What => "Animation";
+
+        public static void Call(Behaviour b)
+        {
+            var animator = (Animator)b;
+            animator.Advance(animator.Scene.Animation._dt);
+        }
+
+        public static int GetSlot(Behaviour b) => ((Animator)b).Slot;
+
+        public static void SetSlot(Behaviour b, int slot) => ((Animator)b).Slot = slot;
     }
 }

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 
 namespace Duskwalk.Engine.Audio;
 
@@ -98,6 +99,12 @@ public static class WavReader
             // 8-bit PCM is unsigned with silence at 128.
             for (var i = 0; i < samples.Length; i++)
                 samples[i] = (short)((data[i] - 128) << 8);
+        }
+        else if (BitConverter.IsLittleEndian)
+        {
+            // The file's byte order is the machine's: one copy, not a read per sample (all the game's sounds are
+            // read at start, and this was most of what reading them cost).
+            MemoryMarshal.Cast<byte, short>(data).CopyTo(samples);
         }
         else
         {

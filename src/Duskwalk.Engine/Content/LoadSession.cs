@@ -88,6 +88,9 @@ internal sealed class LoadSession : IReferenceTargets
         // A check of something whose fields could not all be read trips over those faults: it is listed after them.
         foreach (var check in _checks)
             check.Validate(_diagnostics, _binder.FieldFaultOf(check.Target));
+        var loaded = _checks.ConvertAll(c => c.Target);
+        foreach (var check in _checks)
+            check.ValidateAgainst(loaded, _diagnostics, _binder.FieldFaultOf(check.Target));
         CheckTextKeys();
 
         var warnings = InFileOrder(_diagnostics.Warnings);

@@ -14,10 +14,8 @@ internal sealed class PendingCheck(object target, Location at)
     /// finding names (a line of the text table). <paramref name="cause"/> is the fault of the target's fields that
     /// its findings may follow from, so they are listed after it.
     /// </summary>
-    public void Validate(Diagnostics diagnostics, Location? cause = null)
-    {
-        var report = new ValidationReport();
-        try
+    public void Validate(Diagnostics diagnostics, Location? cause = null) =>
+        Run(diagnostics, "its fields", cause, report =>
         {
             switch (Target)
             {
@@ -28,11 +26,26 @@ internal sealed class PendingCheck(object target, Location at)
                     asset.OnValidate(report);
                     break;
             }
+        });
+
+    /// <summary>For a target that checks itself against the rest of the content, that check, against <paramref name="loaded"/>.</summary>
+    public void ValidateAgainst(IReadOnlyList<object> loaded, Diagnostics diagnostics, Location? cause = null)
+    {
+        if (Target is IChecksContent checker)
+            Run(diagnostics, "itself against the content", cause, report => checker.CheckContent(loaded, report));
+    }
+
+    private void Run(Diagnostics diagnostics, string what, Location? cause, Action<ValidationReport> check)
+    {
+        var report = new ValidationReport();
+        try
+        {
+            check(report);
         }
         catch (Exception e)
         {
             // The check itself is game code; when it fails, say where, and go on checking the rest.
-            report.Error($"expected {Target.GetType().Name} to check its fields, the check failed: {e.Message}");
+            report.Error($"expected {Target.GetType().Name} to check {what}, the check failed: {e.Message}");
         }
 
         foreach (var (error, place) in report.PlacedErrors)

@@ -77,6 +77,12 @@ public sealed class TestHost
 
     public float FrameSeconds { get; set; }
 
+    /// <summary>
+    /// Bytes allocated on this thread inside the frames run so far (not in the test's own code between them),
+    /// for tests that hold a stretch of play to no garbage. Set it to 0 to count from now on.
+    /// </summary>
+    public long AllocatedInFrames { get; set; }
+
     public Log Log => Scene.Log;
 
     /// <summary>Recording this run, or replaying one into it.</summary>
@@ -98,19 +104,26 @@ public sealed class TestHost
     public void ExpectWarning(string text) => _expectedWarnings.Add(text);
 
     /// <summary>
-    /// Runs one frame; the wall clock moves with game time. Fails when an error or a warning that the test did not
-    /// expect was logged: at the end of the frame that logged it, or before the frame when the test's own calls
-    /// since the last one (building the scene, calling the game directly) logged it.
+    /// Runs what the window runs for one picture: one frame, or while the game fast-forwards as many as it asks for
+    /// (<see cref="Scene.FramesPerDraw"/>), each a whole frame; the wall clock moves with game time. Fails when an error
+    /// or a warning that the test did not expect was logged: at the end of the frame that logged it, or before the
+    /// frame when the test's own calls since the last one (building the scene, calling the game directly) logged it.
     /// </summary>
     public void Step()
     {
         if (_unexpected.Count > 0)
             Fail(Scene.Time.FrameCount == 0 ? "before the first frame" : $"after frame {Scene.Time.FrameCount}");
-        var started = Stopwatch.GetTimestamp();
-        Replays.Step(FrameSeconds);
-        Scene.Debug.ReportFrameTime(Stopwatch.GetElapsedTime(started));
-        if (_unexpected.Count > 0)
-            Fail($"in frame {Scene.Time.FrameCount}");
+        var frames = 0;
+        do
+        {
+            var started = Stopwatch.GetTimestamp();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Replays.Step(FrameSeconds);
+            AllocatedInFrames += GC.GetAllocatedBytesForCurrentThread() - before;
+            Scene.Debug.ReportFrameTime(Stopwatch.GetElapsedTime(started));
+            if (_unexpected.Count > 0)
+                Fail($"in frame {Scene.Time.FrameCount}");
+        } while (++frames < Scene.FramesPerDraw && Replays.Playback is not { Finished: true });
     }
 
     // The engine catches and logs what a component throws, so that play goes on; in a test that must not hide it.
@@ -275,13 +288,25 @@ public sealed class TestHost
     public void TurnWheel(float notches) => Scene.Input.ReportWheel(notches);
 
     /// <summary>A key tapped: down in one frame, up in the next.</summary>
-    public void TapKey(Key key)
+    public void TapKey(Key key) => Tapped(() => PressKey(key), () => ReleaseKey(key));
+
+    public void PressButton(PadButton button) => Scene.Input.ReportButtonPress(button);
+
+    public void ReleaseButton(PadButton button) => Scene.Input.ReportButtonRelease(button);
+
+    /// <summary>A button of the gamepad tapped: down in one frame, up in the next.</summary>
+    public void TapButton(PadButton button) => Tapped(() => PressButton(button), () => ReleaseButton(button));
+
+    private void Tapped(Action down, Action up)
     {
-        PressKey(key);
+        down();
         Step();
-        ReleaseKey(key);
+        up();
         Step();
     }
+
+    /// <summary>Puts the gamepad's left stick at <paramref name="position"/> (each axis -1 to 1) before the next frame; zero lets it go.</summary>
+    public void MoveStick(Vector2 position) => Scene.Input.ReportStick(position);
 
     /// <summary>Errors the log has seen, for tests that must end with a clean log.</summary>
     public IEnumerable<LogLine> Errors => Scene.Log.Lines.Where(l => l.Level == LogLevel.Error);

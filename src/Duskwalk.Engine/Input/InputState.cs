@@ -5,28 +5,36 @@ using Duskwalk.Engine.Recording;
 namespace Duskwalk.Engine.Input;
 
 /// <summary>
-/// Pointer and keyboard as the game reads them during one frame. The host reports presses, releases and
+/// Pointer, keyboard and gamepad as the game reads them during one frame. The host reports presses, releases and
 /// moves whenever they happen; <see cref="Sample"/> turns them into this frame's down, held and up flags at
 /// the start of the frame, so every component sees the same input all frame. A press and release that
-/// both arrive between two frames still count as a down and an up in the same frame.
+/// both arrive between two frames still count as a down and an up in the same frame. A gamepad's buttons are
+/// read as keys are; its left stick is where the host last reported it, as of the start of the frame.
 /// <para>
 /// A developer tool can <see cref="Take"/> the input: while it holds it, the game reads no keys, no pointer
-/// presses, no wheel and no typed text, and the holder reads them through its <see cref="InputFocus"/>. A key
+/// presses, no pad buttons or stick, no wheel and no typed text, and the holder reads them through its <see cref="InputFocus"/>. A key
 /// or a press belongs to whoever held the input when it went down, up to and including its release, so the
 /// key that closes a tool never reaches the game, and one the game held before is still let go for it.
 /// </para>
 /// </summary>
 public sealed class InputState
 {
-    private readonly Queue<Event> _events = new();
-    private readonly bool[] _held = new bool[KeyCount];
-    private readonly bool[] _down = new bool[KeyCount];
-    private readonly bool[] _up = new bool[KeyCount];
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
+    // Keys and then the pad's buttons share one row of slots: a button is read, held and taken as a key is.
+    private static readonly int SlotCount = KeyCount + Enum.GetValues<PadButton>().Length;
+
+    private readonly Queue<Event> _events = new();
+    private readonly bool[] _held = new bool[SlotCount];
+    private readonly bool[] _down = new bool[SlotCount];
+    private readonly bool[] _up = new bool[SlotCount];
+
+    // The frame in which each key or button last went down; -1 before it ever did.
+    private readonly long[] _pressFrame = NeverPressed();
+
     // Keys that went down while a focus held the input, and this frame's releases of such keys.
-    private readonly bool[] _focusKey = new bool[KeyCount];
-    private readonly bool[] _focusKeyUp = new bool[KeyCount];
+    private readonly bool[] _focusKey = new bool[SlotCount];
+    private readonly bool[] _focusKeyUp = new bool[SlotCount];
 
     private readonly StringBuilder _pendingText = new();
     private string _typed = "";
@@ -44,6 +52,10 @@ public sealed class InputState
 
     // Wheel turns reported since the last frame began.
     private float _pendingWheel;
+
+    // The left stick as last reported, and as of the start of this frame.
+    private Vector2 _latestStick;
+    private Vector2 _stick;
 
     /// <summary>
     /// Pointer position in screen pixels, origin at the bottom left, y up. In a frame with a press it is
@@ -90,19 +102,39 @@ public sealed class InputState
     /// <summary>A press that went down in the scene was let go this frame.</summary>
     public bool ScenePointerUp => PointerUp && !PointerCaptured;
 
-    public bool GetKeyDown(Key key) => _focus is null && _down[Slot(key)];
+    public bool GetKeyDown(Key key) => Down(Slot(key));
 
-    public bool GetKey(Key key)
-    {
-        var k = Slot(key);
-        return _focus is null && _held[k] && !_focusKey[k];
-    }
+    public bool GetKey(Key key) => Held(Slot(key));
 
-    public bool GetKeyUp(Key key)
-    {
-        var k = Slot(key);
-        return _up[k] && !_focusKeyUp[k];
-    }
+    public bool GetKeyUp(Key key) => Up(Slot(key));
+
+    public bool GetButtonDown(PadButton button) => Down(Slot(button));
+
+    public bool GetButton(PadButton button) => Held(Slot(button));
+
+    public bool GetButtonUp(PadButton button) => Up(Slot(button));
+
+    /// <summary>
+    /// The frame (<c>Time.FrameCount</c>) in which the key last went down, -1 if it never did. A control that acts on
+    /// a release compares it with when it began to listen, so that the release of a press made for something else (the
+    /// key that opened it) does nothing there.
+    /// </summary>
+    public long PressFrame(Key key) => _pressFrame[Slot(key)];
+
+    /// <summary>The frame in which the pad's button last went down, as <see cref="PressFrame(Key)"/>.</summary>
+    public long PressFrame(PadButton button) => _pressFrame[Slot(button)];
+
+    /// <summary>
+    /// The gamepad's left stick, each axis from -1 to 1, x to the right and y up; zero at rest, with no pad, and while
+    /// the input is taken. The host leaves out the small wobble of a stick at rest.
+    /// </summary>
+    public Vector2 LeftStick => _focus is null ? _stick : Vector2.Zero;
+
+    private bool Down(int k) => _focus is null && _down[k];
+
+    private bool Held(int k) => _focus is null && _held[k] && !_focusKey[k];
+
+    private bool Up(int k) => _up[k] && !_focusKeyUp[k];
 
     /// <summary>Whether any key went down this frame.</summary>
     public bool AnyKeyDown
@@ -186,23 +218,50 @@ public sealed class InputState
     internal string FocusText => _typed;
 
     /// <summary>A key went down. Keys outside <see cref="Key"/> are refused here, not in the middle of a frame.</summary>
-    public void ReportKeyPress(Key key)
+    public void ReportKeyPress(Key key) => Report(EventKind.KeyPress, Slot(key), InputEvent.KeyDown(key));
+
+    public void ReportKeyRelease(Key key) => Report(EventKind.KeyRelease, Slot(key), InputEvent.KeyUp(key));
+
+    /// <summary>A button of the gamepad went down.</summary>
+    public void ReportButtonPress(PadButton button) => Report(EventKind.KeyPress, Slot(button), InputEvent.ButtonDown(button));
+
+    public void ReportButtonRelease(PadButton button) => Report(EventKind.KeyRelease, Slot(button), InputEvent.ButtonUp(button));
+
+    private void Report(EventKind kind, int slot, InputEvent reported)
     {
-        _events.Enqueue(new Event(EventKind.KeyPress, default, Slot(key)));
-        Observer?.Invoke(InputEvent.KeyDown(key));
+        _events.Enqueue(new Event(kind, default, slot));
+        Observer?.Invoke(reported);
     }
 
-    public void ReportKeyRelease(Key key)
+    /// <summary>The left stick is at <paramref name="position"/> now (each axis -1 to 1, kept within that); the next frame reads it.</summary>
+    public void ReportStick(Vector2 position)
     {
-        _events.Enqueue(new Event(EventKind.KeyRelease, default, Slot(key)));
-        Observer?.Invoke(InputEvent.KeyUp(key));
+        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y))
+            return;
+        position = Vector2.Clamp(position, -Vector2.One, Vector2.One);
+        if (position == _latestStick)
+            return;
+        _latestStick = position;
+        Observer?.Invoke(InputEvent.Stick(position));
     }
 
     private static int Slot(Key key) =>
         (uint)key < (uint)KeyCount ? (int)key : throw new ArgumentOutOfRangeException(nameof(key), (int)key, $"{(int)key} is not one of the keys the game knows.");
 
-    /// <summary>Start of frame: last frame's edges clear, reported events become this frame's edges.</summary>
-    internal void Sample()
+    private static int Slot(PadButton button) =>
+        (uint)button < (uint)(SlotCount - KeyCount)
+            ? KeyCount + (int)button
+            : throw new ArgumentOutOfRangeException(nameof(button), (int)button, $"{(int)button} is not one of the pad's buttons the game knows.");
+
+    private static long[] NeverPressed()
+    {
+        var frames = new long[SlotCount];
+        Array.Fill(frames, -1L);
+        return frames;
+    }
+
+    /// <summary>Start of frame <paramref name="frame"/>: last frame's edges clear, reported events become this frame's edges.</summary>
+    internal void Sample(long frame)
     {
         _pointerDown = false;
         _pointerUp = false;
@@ -213,6 +272,7 @@ public sealed class InputState
         Array.Clear(_focusKeyUp);
         _wheel = _pendingWheel;
         _pendingWheel = 0f;
+        _stick = _latestStick;
         _typed = _pendingText.Length == 0 ? "" : _pendingText.ToString();
         _pendingText.Clear();
         if (_focus is { Released: true })
@@ -264,6 +324,7 @@ public sealed class InputState
                     if (!_held[k])
                     {
                         _down[k] = true;
+                        _pressFrame[k] = frame;
                         _focusKey[k] = focused;
                     }
 

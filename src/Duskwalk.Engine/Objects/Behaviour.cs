@@ -11,18 +11,38 @@ namespace Duskwalk.Engine.Objects;
 /// </summary>
 public abstract class Behaviour : Component
 {
-    private bool _enabled = true;
-    private List<GameTask>? _tasks;
+    // The frame loop reads a behaviour's first user field right after calling it: the engine's own state is
+    // kept small (a slot, a byte of flags, a reference) so that the two share a cache line. What few
+    // behaviours use (tasks, the late and fixed update slots) lives in a part made only when it is needed.
+    private Rare? _rare;
+    private State _state = State.Enabled;
+
+    [Flags]
+    private enum State : byte
+    {
+        Enabled = 1 << 0,
+        Awoken = 1 << 1,
+        Live = 1 << 2,
+        Started = 1 << 3,
+        StartPending = 1 << 4,
+    }
+
+    private sealed class Rare
+    {
+        public List<GameTask>? Tasks;
+        public int LateUpdateSlot = -1;
+        public int FixedUpdateSlot = -1;
+    }
 
     /// <summary>Whether the behaviour takes part in play. Turning it off calls OnDisable but leaves its tasks running.</summary>
     public bool Enabled
     {
-        get => _enabled;
+        get => Has(State.Enabled);
         set
         {
-            if (_enabled == value)
+            if (Has(State.Enabled) == value)
                 return;
-            _enabled = value;
+            Set(State.Enabled, value);
             if (!Awoken || IsDestroyed || !GameObject.InScene || !GameObject.ActiveInHierarchy)
                 return;
             if (value)
@@ -33,24 +53,52 @@ public abstract class Behaviour : Component
     }
 
     /// <summary>Enabled, on an object that is active in its hierarchy.</summary>
-    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => Has(State.Enabled) && !IsDestroyed && GameObject.ActiveInHierarchy;
 
-    internal bool Awoken { get; set; }
+    internal bool Awoken
+    {
+        get => Has(State.Awoken);
+        set => Set(State.Awoken, value);
+    }
 
     /// <summary>OnEnable ran and OnDisable has not since.</summary>
-    internal bool Live { get; set; }
+    internal bool Live
+    {
+        get => Has(State.Live);
+        set => Set(State.Live, value);
+    }
 
-    internal bool Started { get; set; }
+    internal bool Started
+    {
+        get => Has(State.Started);
+        set => Set(State.Started, value);
+    }
 
-    internal bool StartPending { get; set; }
+    internal bool StartPending
+    {
+        get => Has(State.StartPending);
+        set => Set(State.StartPending, value);
+    }
 
     internal int UpdateSlot { get; set; } = -1;
 
-    internal int LateUpdateSlot { get; set; } = -1;
+    internal int LateUpdateSlot
+    {
+        get => _rare?.LateUpdateSlot ?? -1;
+        set => (_rare ??= new Rare()).LateUpdateSlot = value;
+    }
 
-    internal int FixedUpdateSlot { get; set; } = -1;
+    internal int FixedUpdateSlot
+    {
+        get => _rare?.FixedUpdateSlot ?? -1;
+        set => (_rare ??= new Rare()).FixedUpdateSlot = value;
+    }
 
-    internal void SetEnabledSilently(bool value) => _enabled = value;
+    internal void SetEnabledSilently(bool value) => Set(State.Enabled, value);
+
+    private bool Has(State flag) => (_state & flag) != 0;
+
+    private void Set(State flag, bool value) => _state = value ? _state | flag : _state & ~flag;
 
     protected internal virtual void Awake()
     {
@@ -129,7 +177,7 @@ public abstract class Behaviour : Component
             return task;
         }
 
-        (_tasks ??= []).Add(task);
+        ((_rare ??= new Rare()).Tasks ??= []).Add(task);
         Scene.Tasks.Start(task);
         return task;
     }
@@ -138,16 +186,17 @@ public abstract class Behaviour : Component
 
     public void StopAllTasks()
     {
-        if (_tasks is null)
+        var tasks = _rare?.Tasks;
+        if (tasks is null)
             return;
         // Stopping removes from the list; walk a copy of the count backwards.
-        for (var i = _tasks.Count - 1; i >= 0; i--)
-            if (i < _tasks.Count)
-                _tasks[i].Stop();
-        _tasks.Clear();
+        for (var i = tasks.Count - 1; i >= 0; i--)
+            if (i < tasks.Count)
+                tasks[i].Stop();
+        tasks.Clear();
     }
 
-    internal void TaskEnded(GameTask task) => _tasks?.Remove(task);
+    internal void TaskEnded(GameTask task) => _rare?.Tasks?.Remove(task);
 
     /// <summary>Calls <paramref name="call"/> after <paramref name="seconds"/> of game time, even if the object is switched off meanwhile.</summary>
     public void Invoke(Action call, float seconds) => Scene.DelayedCalls.Add(this, call, seconds, -1f);

@@ -61,8 +61,17 @@ public sealed class GameObject
         }
     }
 
-    /// <summary>Place in hierarchy order, renumbered by the scene's query index when the hierarchy changes.</summary>
-    internal int Order { get; set; }
+    /// <summary>
+    /// How many times this object has been handed out again by its pool. A reference kept across frames to a
+    /// spawned copy is good for one life: compare this to tell a copy that ended and came back for someone else.
+    /// </summary>
+    public int Life { get; internal set; }
+
+    /// <summary>Set on the top object of a copy that a pool keeps between lives.</summary>
+    internal SpawnPools.Spawn? Spawned { get; set; }
+
+    /// <summary>While this object is being copied, its copy; the cloner maps references through it.</summary>
+    internal GameObject? CopyTarget { get; set; }
 
     public string Tag
     {
@@ -101,10 +110,11 @@ public sealed class GameObject
         // It would wake and update on an object that is gone, and queries would find it there.
         if (IsDestroyed)
             throw new InvalidOperationException($"Cannot add {type.Name} to '{Name}': it was destroyed.");
-        foreach (var required in ComponentInfo.Of(type).Required)
-            if (GetComponent(required) is null && !suppliedLater(required))
-                AddComponent(required);
-        var component = ComponentInfo.Of(type).Create();
+        var info = ComponentInfo.Of(type);
+        for (var i = 0; i < info.Required.Count; i++)
+            if (GetComponent(info.Required[i]) is null && !suppliedLater(info.Required[i]))
+                AddComponent(info.Required[i]);
+        var component = info.Create();
         component.Attach(this);
         component.Index = _components.Count;
         _components.Add(component);
@@ -171,9 +181,10 @@ public sealed class GameObject
         var own = GetComponent<T>();
         if (own is not null)
             return own;
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var go = child.GameObject;
+            var go = children[i].GameObject;
             if (!includeInactive && !go.ActiveSelf)
                 continue;
             var found = go.GetComponentInChildren<T>(includeInactive);
@@ -196,8 +207,9 @@ public sealed class GameObject
         if (!includeInactive && !ActiveSelf)
             return;
         GetComponents(list);
-        foreach (var child in Transform.Children)
-            child.GameObject.CollectInChildren(list, includeInactive);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            children[i].GameObject.CollectInChildren(list, includeInactive);
     }
 
     /// <summary>The first T on this object or its ancestors, nearest first.</summary>
@@ -245,9 +257,10 @@ public sealed class GameObject
     private void SetHierarchyFlag(bool value)
     {
         ActiveInHierarchy = value;
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var go = child.GameObject;
+            var go = children[i].GameObject;
             go.SetHierarchyFlag(value && go.ActiveSelf);
         }
     }

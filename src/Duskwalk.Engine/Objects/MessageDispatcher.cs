@@ -3,10 +3,16 @@ using System.Reflection;
 
 namespace Duskwalk.Engine.Objects;
 
-/// <summary>Finds and calls <see cref="MessageAttribute"/> methods by name; the lookup is cached per type and name.</summary>
+/// <summary>
+/// Finds and calls <see cref="MessageAttribute"/> methods by name. Each type's receivers are gathered once, all
+/// names together, when the type is first met (see <see cref="ComponentInfo"/>): a message then costs a lookup,
+/// and one that a type does not take costs nothing more, so an animation event sent to every component of an
+/// object makes no garbage even the first time it plays.
+/// </summary>
 public static class MessageDispatcher
 {
-    private static readonly ConcurrentDictionary<(Type, string), Entry> Cache = new();
+    private static readonly ConcurrentDictionary<Type, Dictionary<string, Entry>> Tables = new();
+    private static readonly Entry None = new([], [], []);
 
     // The argument of the call being made. Animation events send messages every few frames, so a call must
     // not allocate; the invocation copies the argument out before the method runs, so a message sent from
@@ -59,24 +65,35 @@ public static class MessageDispatcher
         return ran;
     }
 
-    private static Entry Lookup(Type type, string message) => Cache.GetOrAdd((type, message), static key => Find(key.Item1, key.Item2));
+    private static Entry Lookup(Type type, string message) => Table(type).GetValueOrDefault(message, None);
 
-    private static Entry Find(Type type, string message)
+    /// <summary>Every message the type takes, with its receivers.</summary>
+    internal static Dictionary<string, Entry> Table(Type type) => Tables.GetOrAdd(type, Gather);
+
+    private static Dictionary<string, Entry> Gather(Type type)
     {
-        var found = new List<MethodInfo>();
+        var found = new Dictionary<string, List<MethodInfo>>();
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
             foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (m.Name != message || !m.IsDefined(typeof(MessageAttribute), true) || m.GetParameters().Length > 1)
+                if (!m.IsDefined(typeof(MessageAttribute), true) || m.GetParameters().Length > 1)
                     continue;
+                if (!found.TryGetValue(m.Name, out var named))
+                    found[m.Name] = named = [];
                 // An override is the same receiver as the method it overrides: call it once.
                 var baseDef = m.GetBaseDefinition();
-                if (found.Exists(f => f.GetBaseDefinition() == baseDef))
-                    continue;
-                found.Add(m);
+                if (!named.Exists(f => f.GetBaseDefinition() == baseDef))
+                    named.Add(m);
             }
 
-        var methods = found.ToArray();
+        var table = new Dictionary<string, Entry>(found.Count);
+        foreach (var (name, named) in found)
+            table[name] = MakeEntry(named.ToArray());
+        return table;
+    }
+
+    private static Entry MakeEntry(MethodInfo[] methods)
+    {
         var parameters = new Type?[methods.Length];
         var defaults = new object?[methods.Length];
         for (var i = 0; i < methods.Length; i++)
@@ -92,5 +109,5 @@ public static class MessageDispatcher
     }
 
     /// <summary>The receivers of one message on one type, with each one's argument type (none without one) and the value it gets when the message carries none that fits.</summary>
-    private sealed record Entry(MethodInfo[] Methods, Type?[] Parameters, object?[] Defaults);
+    internal sealed record Entry(MethodInfo[] Methods, Type?[] Parameters, object?[] Defaults);
 }

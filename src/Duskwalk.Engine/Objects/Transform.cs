@@ -13,12 +13,16 @@ public sealed class Transform : Component
     private Vector3 _localPosition;
     private float _localRotation;
     private Vector3 _localScale = Vector3.One;
+    private long _nextChildKey;
 
     public Transform? Parent { get; private set; }
 
     public IReadOnlyList<Transform> Children => _children;
 
     public int ChildCount => _children.Count;
+
+    /// <summary>Orders this object among its siblings: each newcomer at the end gets a key above all before it.</summary>
+    internal long SiblingKey { get; set; }
 
     public Transform GetChild(int index) => _children[index];
 
@@ -129,12 +133,16 @@ public sealed class Transform : Component
         var worldRotation = Rotation;
         var wasActive = GameObject.ActiveInHierarchy;
 
+        var inScene = GameObject.InScene;
+        if (inScene)
+            Scene.Index.RemoveTree(GameObject);
         Detach();
-        Parent = parent;
         if (parent is not null)
-            parent._children.Add(this);
-        else if (GameObject.InScene)
+            AttachClone(parent);
+        else if (inScene)
             Scene.AddRoot(GameObject);
+        if (inScene)
+            Scene.Index.AddTree(GameObject);
 
         if (keepWorldPosition)
         {
@@ -163,7 +171,10 @@ public sealed class Transform : Component
     internal void AttachClone(Transform? parent)
     {
         Parent = parent;
-        parent?._children.Add(this);
+        if (parent is null)
+            return;
+        SiblingKey = parent._nextChildKey++;
+        parent._children.Add(this);
     }
 
     internal void CopyLocal(Transform from)

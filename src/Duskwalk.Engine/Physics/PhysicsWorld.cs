@@ -62,11 +62,11 @@ public sealed class PhysicsWorld
     private static readonly SerialOrder Serials = new();
     // Sorting by a Comparison, not an IComparer: the latter makes a new delegate on every sort.
     internal static readonly Comparison<Collider> BySerial = Serials.Compare;
-    private static readonly Comparison<Collider> ByHierarchy = CompareHierarchy;
+    private static readonly Comparison<Collider> ByHierarchy = SceneIndex.Compare;
     private static readonly Comparison<CastHit> ByDistance = (a, b) =>
     {
         var d = a.Distance.CompareTo(b.Distance);
-        return d != 0 ? d : CompareHierarchy(a.Collider, b.Collider);
+        return d != 0 ? d : SceneIndex.Compare(a.Collider, b.Collider);
     };
 
     private readonly Scene _scene;
@@ -169,10 +169,7 @@ public sealed class PhysicsWorld
 
         _candidates.Clear();
         if (_hits.Count > 1)
-        {
-            _scene.Index.Number();
             _hits.Sort(ByDistance);
-        }
 
         var n = Math.Min(_hits.Count, buffer.Length);
         for (var i = 0; i < n; i++)
@@ -202,10 +199,7 @@ public sealed class PhysicsWorld
 
         _candidates.Clear();
         if (_found.Count > 1)
-        {
-            _scene.Index.Number();
             _found.Sort(ByHierarchy);
-        }
 
         var n = Math.Min(_found.Count, buffer.Length);
         for (var i = 0; i < n; i++)
@@ -453,12 +447,6 @@ public sealed class PhysicsWorld
         var colliders = body.Colliders;
         for (var i = 0; i < colliders.Count; i++)
             Refresh(colliders[i]);
-    }
-
-    private static int CompareHierarchy(Collider a, Collider b)
-    {
-        var c = a.GameObject.Order.CompareTo(b.GameObject.Order);
-        return c != 0 ? c : a.Index.CompareTo(b.Index);
     }
 
     private static float Get(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;

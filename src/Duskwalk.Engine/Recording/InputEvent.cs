@@ -8,7 +8,7 @@ namespace Duskwalk.Engine.Recording;
 /// pausing or losing focus. These are everything that reaches a run from the world, so a recording is a list of them.
 /// </summary>
 public readonly record struct InputEvent(InputEventKind Kind, Vector2 Point = default, Key Key = Key.None, float Amount = 0f,
-    int Width = 0, int Height = 0, bool On = false)
+    int Width = 0, int Height = 0, bool On = false, PadButton Button = PadButton.A)
 {
     public static InputEvent Move(Vector2 screen) => new(InputEventKind.Move, screen);
 
@@ -21,6 +21,13 @@ public readonly record struct InputEvent(InputEventKind Kind, Vector2 Point = de
     public static InputEvent KeyDown(Key key) => new(InputEventKind.KeyDown, Key: key);
 
     public static InputEvent KeyUp(Key key) => new(InputEventKind.KeyUp, Key: key);
+
+    public static InputEvent ButtonDown(PadButton button) => new(InputEventKind.ButtonDown, Button: button);
+
+    public static InputEvent ButtonUp(PadButton button) => new(InputEventKind.ButtonUp, Button: button);
+
+    /// <summary>The gamepad's left stick, now at <see cref="Point"/>.</summary>
+    public static InputEvent Stick(Vector2 position) => new(InputEventKind.Stick, position);
 
     public static InputEvent Screen(int width, int height) => new(InputEventKind.Screen, Width: width, Height: height);
 

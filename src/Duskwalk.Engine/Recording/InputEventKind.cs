@@ -13,6 +13,13 @@ public enum InputEventKind
     KeyDown,
     KeyUp,
 
+    /// <summary>A button of the gamepad (<see cref="InputEvent.Button"/>) went down or up.</summary>
+    ButtonDown,
+    ButtonUp,
+
+    /// <summary>The gamepad's left stick moved to <see cref="InputEvent.Point"/>.</summary>
+    Stick,
+
     /// <summary>The screen became <see cref="InputEvent.Width"/> by <see cref="InputEvent.Height"/> pixels.</summary>
     Screen,
 

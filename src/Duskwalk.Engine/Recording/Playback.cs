@@ -101,6 +101,15 @@ public sealed class Playback
             case InputEventKind.KeyUp:
                 input.ReportKeyRelease(e.Key);
                 break;
+            case InputEventKind.ButtonDown:
+                input.ReportButtonPress(e.Button);
+                break;
+            case InputEventKind.ButtonUp:
+                input.ReportButtonRelease(e.Button);
+                break;
+            case InputEventKind.Stick:
+                input.ReportStick(e.Point);
+                break;
             case InputEventKind.Screen:
                 _scene.Screen.Resize(e.Width, e.Height);
                 break;

@@ -121,6 +121,11 @@ internal sealed class Recorder
                 _pending.RemoveAt(_pending.Count - 1);
             _pointer = e.Point;
         }
+        else if (e.Kind == InputEventKind.Stick && _pending.Count > 0 && _pending[^1].Kind == InputEventKind.Stick)
+        {
+            // Only where the stick was last put counts, as for the pointer.
+            _pending.RemoveAt(_pending.Count - 1);
+        }
 
         _pending.Add(e);
     }

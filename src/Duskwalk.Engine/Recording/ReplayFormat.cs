@@ -25,6 +25,9 @@ internal static class ReplayFormat
     public const string Wheel = "wheel";
     public const string KeyDown = "key-down";
     public const string KeyUp = "key-up";
+    public const string ButtonDown = "pad-down";
+    public const string ButtonUp = "pad-up";
+    public const string Stick = "stick";
     public const string Pause = "pause";
     public const string Focus = "focus";
     public const string On = "on";
@@ -55,6 +58,9 @@ internal static class ReplayFormat
         InputEventKind.Wheel => $"{Wheel} {Number(e.Amount)}",
         InputEventKind.KeyDown => $"{KeyDown} {e.Key}",
         InputEventKind.KeyUp => $"{KeyUp} {e.Key}",
+        InputEventKind.ButtonDown => $"{ButtonDown} {e.Button}",
+        InputEventKind.ButtonUp => $"{ButtonUp} {e.Button}",
+        InputEventKind.Stick => $"{Stick} {Number(e.Point.X)} {Number(e.Point.Y)}",
         InputEventKind.Screen => $"{Screen} {Size(e.Width, e.Height)}",
         InputEventKind.Pause => $"{Pause} {Word(e.On)}",
         InputEventKind.Focus => $"{Focus} {Word(e.On)}",

@@ -205,6 +205,12 @@ internal sealed class ReplayReader(string name)
                 return InputEvent.KeyDown(KeyName(Word("a key")));
             case ReplayFormat.KeyUp:
                 return InputEvent.KeyUp(KeyName(Word("a key")));
+            case ReplayFormat.ButtonDown:
+                return InputEvent.ButtonDown(ButtonName(Word("a pad's button")));
+            case ReplayFormat.ButtonUp:
+                return InputEvent.ButtonUp(ButtonName(Word("a pad's button")));
+            case ReplayFormat.Stick:
+                return InputEvent.Stick(StickPosition());
             case ReplayFormat.Screen:
                 var (w, h) = Size(Word("the screen's size"));
                 return InputEvent.Screen(w, h);
@@ -214,7 +220,8 @@ internal sealed class ReplayReader(string name)
                 return InputEvent.Focus(OnOff(Word("on or off")));
             default:
                 throw Fail($"\"{word}\" is not an event: expected {ReplayFormat.Move}, {ReplayFormat.Press}, {ReplayFormat.Release}, {ReplayFormat.Wheel}, " +
-                           $"{ReplayFormat.KeyDown}, {ReplayFormat.KeyUp}, {ReplayFormat.Screen}, {ReplayFormat.Pause}, {ReplayFormat.Focus} or {ReplayFormat.FrameTime}");
+                           $"{ReplayFormat.KeyDown}, {ReplayFormat.KeyUp}, {ReplayFormat.ButtonDown}, {ReplayFormat.ButtonUp}, {ReplayFormat.Stick}, " +
+                           $"{ReplayFormat.Screen}, {ReplayFormat.Pause}, {ReplayFormat.Focus} or {ReplayFormat.FrameTime}");
         }
     }
 
@@ -275,6 +282,24 @@ internal sealed class ReplayReader(string name)
             if (key != Key.None && key.ToString() == text)
                 return key;
         throw Fail($"\"{text}\" is not a key the game knows");
+    }
+
+    private PadButton ButtonName(string text)
+    {
+        foreach (var button in Enum.GetValues<PadButton>())
+            if (button.ToString() == text)
+                return button;
+        throw Fail($"\"{text}\" is not a pad's button the game knows");
+    }
+
+    private Vector2 StickPosition()
+    {
+        var x = Word("the stick's x");
+        var y = Word("the stick's y");
+        if (!float.TryParse(x, NumberStyles.Float, CultureInfo.InvariantCulture, out var sx) || !float.TryParse(y, NumberStyles.Float, CultureInfo.InvariantCulture, out var sy)
+            || !(sx is >= -1f and <= 1f) || !(sy is >= -1f and <= 1f))
+            throw Fail($"\"{x} {y}\" is not where a stick can be: each axis goes from -1 to 1");
+        return new Vector2(sx, sy);
     }
 
     private bool OnOff(string text) => text switch

@@ -50,6 +50,7 @@ public sealed class ComponentInfo
             keys.Add(t);
         keys.AddRange(type.GetInterfaces());
         IndexKeys = keys.ToArray();
+        MessageDispatcher.Table(type);
     }
 
     public Type Type { get; }
@@ -72,9 +73,10 @@ public sealed class ComponentInfo
 
     private static Func<Component> CreateFactory(Type type)
     {
-        var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
-                   ?? throw new InvalidOperationException($"{type.Name} needs a parameterless constructor to be a component.");
-        return () => (Component)ctor.Invoke(null);
+        if (type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is null)
+            throw new InvalidOperationException($"{type.Name} needs a parameterless constructor to be a component.");
+        // The runtime keeps a fast path per type for this call; invoking the constructor by reflection costs several times more.
+        return () => (Component)Activator.CreateInstance(type, nonPublic: true)!;
     }
 
     private static Lifecycle FindOverrides(Type type)

@@ -23,6 +23,8 @@ namespace Duskwalk.Engine.Runtime;
 public sealed class Scene
 {
     private readonly List<GameObject> _roots = [];
+    private readonly Cloner _cloner = new();
+    private long _nextRootKey;
     private float _fixedAccumulator;
 
     public Scene(SceneOptions? options = null)
@@ -37,6 +39,7 @@ public sealed class Scene
         Lifecycle = new SceneLifecycle(this);
         Tasks = new Tasks.TaskScheduler(this);
         DelayedCalls = new DelayedCalls(this);
+        Pools = new SpawnPools(this);
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
         Animation = new AnimationSystem(this);
@@ -78,6 +81,22 @@ public sealed class Scene
     /// <summary>Lines and labels that developer overlays draw over this frame.</summary>
     public DebugDraw Debug { get; } = new();
 
+    /// <summary>The most frames a host steps for one it draws.</summary>
+    public const int MaxFramesPerDraw = 8;
+
+    private int _framesPerDraw = 1;
+
+    /// <summary>
+    /// How many frames the host steps for each frame it draws: 1 at normal speed; the game asks for more to let a
+    /// scripted sequence pass sooner. Every one is a whole frame of the usual length, input sampled and all, so the run
+    /// is exactly what it would be at normal speed, only seen in fewer pictures. From 1 to <see cref="MaxFramesPerDraw"/>.
+    /// </summary>
+    public int FramesPerDraw
+    {
+        get => _framesPerDraw;
+        set => _framesPerDraw = Math.Clamp(value, 1, MaxFramesPerDraw);
+    }
+
     /// <summary>Top-level objects of the scene, in order.</summary>
     public IReadOnlyList<GameObject> Roots => _roots;
 
@@ -88,6 +107,8 @@ public sealed class Scene
     internal Tasks.TaskScheduler Tasks { get; }
 
     internal DelayedCalls DelayedCalls { get; }
+
+    internal SpawnPools Pools { get; }
 
     /// <summary>
     /// One frame. The order below is the engine's contract with the game; each step says why it stands where it does.
@@ -103,7 +124,7 @@ public sealed class Scene
         Debug.Clear();
 
         // 1. Input is latched first, so every component sees the same presses and releases all frame.
-        Input.Sample();
+        Input.Sample(Time.FrameCount);
 
         // 2. Fixed steps for the time that has built up: fixed-step work, then physics and its contact
         //    notices. Area entries are thus known before this frame's Update reacts to them.
@@ -151,7 +172,11 @@ public sealed class Scene
         Ui.BuildDrawList();
         Rendering.Render();
 
-        // 10. The preferences, written at most once per frame so that a save of many keys lands all
+        // 10. Copies asked for ahead by the spawning managers, a few a frame, after everything else: the pools
+        //     fill over the first frames of play, so a fight later takes from them without making garbage.
+        Pools.MakeAhead();
+
+        // 11. The preferences, written at most once per frame so that a save of many keys lands all
         //     together. The host draws after this, from the scene as the frame left it.
         Prefs.Flush();
     }
@@ -193,17 +218,18 @@ public sealed class Scene
         if (templateRoot.InScene || templateRoot.Transform.Parent is not null)
             throw new ArgumentException($"'{templateRoot.Name}' is not a top-level template.", nameof(templateRoot));
         MarkInScene(templateRoot);
-        _roots.Add(templateRoot);
+        AddRoot(templateRoot);
+        Index.AddTree(templateRoot);
         HierarchyChanged();
         Lifecycle.Activate(templateRoot);
     }
 
-    private void MarkInScene(GameObject go)
+    private static void MarkInScene(GameObject go)
     {
         go.InScene = true;
-        Index.Add(go);
-        foreach (var child in go.Transform.Children)
-            MarkInScene(child.GameObject);
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            MarkInScene(children[i].GameObject);
     }
 
     /// <summary>
@@ -218,47 +244,115 @@ public sealed class Scene
     public GameObject Instantiate(GameObject original, Vector3 position, float rotation = 0f, Transform? parent = null) =>
         Clone(original, parent, position, rotation);
 
+    /// <summary>
+    /// A copy of <paramref name="template"/> for play, as <see cref="Instantiate(GameObject, Vector3, float, Transform?)"/>
+    /// makes, but from a pool: when it is destroyed it is kept, and a later spawn of the same template hands it
+    /// out again, reset to the template. For what play spawns over and over (blood, floating numbers, sound
+    /// players, cursors), so that it makes no garbage. A reference to a spawned copy is good for one life
+    /// (see <see cref="GameObject.Life"/>).
+    /// </summary>
+    public GameObject Spawn(GameObject template, Vector3 position, float rotation = 0f, Transform? parent = null)
+    {
+        CheckSpawnable(template, parent);
+        return Pools.Take(template, parent, position, rotation);
+    }
+
+    /// <summary>As <see cref="Spawn(GameObject, Vector3, float, Transform?)"/>, keeping the template's local placement under <paramref name="parent"/>.</summary>
+    public GameObject Spawn(GameObject template, Transform? parent = null)
+    {
+        CheckSpawnable(template, parent);
+        return Pools.Take(template, parent, null, 0f);
+    }
+
+    /// <summary>
+    /// Makes copies of <paramref name="template"/> ahead for <see cref="Spawn(GameObject, Transform?)"/>, until its pool holds
+    /// <paramref name="count"/>, so that even the first spawns in play make no garbage. They are made a few a
+    /// frame over the next frames, are not in the scene and not awoken until they are handed out.
+    /// </summary>
+    public void Prewarm(GameObject template, int count)
+    {
+        CheckSpawnable(template, null);
+        Pools.Prewarm(template, count);
+    }
+
+    /// <summary>A copy made for a pool: the objects and authored fields only, outside the hierarchy, nothing woken.</summary>
+    internal GameObject CloneParked(GameObject template) => CopyHierarchy(template, null, true, inScene: true);
+
+    /// <summary>The objects and components of a copy, with their authored fields, before it takes a place anywhere.</summary>
+    private GameObject CopyHierarchy(GameObject original, Transform? parent, bool parentActive, bool inScene)
+    {
+        var copy = CloneTree(original, parent, parentActive, inScene);
+        try
+        {
+            _cloner.CopyTree(original, copy);
+        }
+        finally
+        {
+            _cloner.Clear();
+        }
+
+        return copy;
+    }
+
+    private static void CheckSpawnable(GameObject template, Transform? parent)
+    {
+        if (template.IsDestroyed)
+            throw new ArgumentException($"'{template.Name}' was destroyed and cannot be copied.", nameof(template));
+        if (parent is { GameObject.InScene: false })
+            throw new ArgumentException($"'{parent.Name}' is a template: spawned copies go into the scene.", nameof(parent));
+        CheckAlive(parent);
+    }
+
+    /// <summary>Puts a copy handed out again by its pool into the scene, as a new copy would enter it.</summary>
+    internal void Place(GameObject copy, Transform? parent, Vector3? position, float rotation)
+    {
+        if (parent is null)
+            AddRoot(copy);
+        else
+            copy.Transform.AttachClone(parent);
+        MoveTo(copy, position, rotation);
+        EnterScene(copy);
+    }
+
     /// <summary>Copies the component's object and returns the copy's matching component.</summary>
     public T Instantiate<T>(T original, Transform? parent = null) where T : Component
     {
-        var cloner = new Cloner();
-        Clone(original.GameObject, parent, null, 0f, cloner);
-        return (T)cloner.CopyOf(original);
+        var copy = Clone(original.GameObject, parent, null, 0f);
+        return (T)copy.Components[original.Index];
     }
 
-    private GameObject Clone(GameObject original, Transform? parent, Vector3? position, float rotation, Cloner? cloner = null)
+    internal GameObject Clone(GameObject original, Transform? parent, Vector3? position, float rotation, SpawnPools.Spawn? spawn = null)
     {
         // A destroyed object has lost its components; a copy of it would be an empty shell named like it.
         if (original.IsDestroyed)
             throw new ArgumentException($"'{original.Name}' was destroyed and cannot be copied.", nameof(original));
         CheckAlive(parent);
-        cloner ??= new Cloner();
         var inScene = parent?.GameObject.InScene ?? true;
-        var pairs = new List<(Component From, Component To)>();
-        var copy = CloneTree(original, parent, parent?.GameObject.ActiveInHierarchy ?? true, inScene, cloner, pairs);
+        var copy = CopyHierarchy(original, parent, parent?.GameObject.ActiveInHierarchy ?? true, inScene);
         copy.Name = original.Name + "(Clone)";
-        foreach (var (from, to) in pairs)
-        {
-            cloner.CopyFields(from, to);
-            if (from is Behaviour b)
-                ((Behaviour)to).SetEnabledSilently(b.Enabled);
-        }
 
+        copy.Spawned = spawn;
         if (parent is null && inScene)
-            _roots.Add(copy);
-        if (position is { } p)
-        {
-            copy.Transform.Position = p;
-            copy.Transform.Rotation = rotation;
-        }
-
+            AddRoot(copy);
+        MoveTo(copy, position, rotation);
         if (inScene)
-        {
-            HierarchyChanged();
-            Lifecycle.Activate(copy);
-        }
-
+            EnterScene(copy);
         return copy;
+    }
+
+    private static void MoveTo(GameObject copy, Vector3? position, float rotation)
+    {
+        if (position is not { } p)
+            return;
+        copy.Transform.Position = p;
+        copy.Transform.Rotation = rotation;
+    }
+
+    private void EnterScene(GameObject copy)
+    {
+        Index.AddTree(copy);
+        HierarchyChanged();
+        Lifecycle.Activate(copy);
     }
 
     // Under a destroyed parent a new object would be out of the hierarchy the scene walks, yet updated and found.
@@ -268,28 +362,19 @@ public sealed class Scene
             throw new ArgumentException($"'{parent.Name}' was destroyed; nothing can be placed under it.", nameof(parent));
     }
 
-    private GameObject CloneTree(GameObject from, Transform? parent, bool parentActive, bool inScene, Cloner cloner, List<(Component, Component)> pairs)
+    private GameObject CloneTree(GameObject from, Transform? parent, bool parentActive, bool inScene)
     {
         var go = new GameObject(this, from.Name, inScene);
         go.CopyFlagsFrom(from, parentActive);
         go.Transform.CopyLocal(from.Transform);
         go.Transform.AttachClone(parent);
-        cloner.MapObject(from, go);
-        cloner.MapComponent(from.Transform, go.Transform);
+        _cloner.Map(from, go);
         var components = from.Components;
         for (var i = 1; i < components.Count; i++)
-        {
-            var source = components[i];
-            var made = ComponentInfo.Of(source.GetType()).Create();
-            go.AddClonedComponent(made);
-            cloner.MapComponent(source, made);
-            pairs.Add((source, made));
-        }
-
-        if (inScene)
-            Index.Add(go);
-        foreach (var child in from.Transform.Children)
-            CloneTree(child.GameObject, go.Transform, go.ActiveInHierarchy, inScene, cloner, pairs);
+            go.AddClonedComponent(ComponentInfo.Of(components[i].GetType()).Create());
+        var children = from.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            CloneTree(children[i].GameObject, go.Transform, go.ActiveInHierarchy, inScene);
         return go;
     }
 
@@ -362,13 +447,13 @@ public sealed class Scene
     /// <summary>Bumped whenever any transform in the scene changes, so that physics knows when its cached boxes are stale.</summary>
     internal int TransformVersion { get; set; }
 
-    internal void HierarchyChanged()
-    {
-        Index.HierarchyChanged();
-        Physics.HierarchyChanged();
-    }
+    internal void HierarchyChanged() => Physics.HierarchyChanged();
 
-    internal void AddRoot(GameObject go) => _roots.Add(go);
+    internal void AddRoot(GameObject go)
+    {
+        go.Transform.SiblingKey = _nextRootKey++;
+        _roots.Add(go);
+    }
 
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
 
@@ -377,7 +462,7 @@ public sealed class Scene
     private void Attach(GameObject go, Transform? parent)
     {
         if (parent is null)
-            _roots.Add(go);
+            AddRoot(go);
         else
         {
             go.Transform.AttachClone(parent);

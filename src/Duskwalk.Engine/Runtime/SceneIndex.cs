@@ -3,78 +3,124 @@ using Duskwalk.Engine.Objects;
 namespace Duskwalk.Engine.Runtime;
 
 /// <summary>
-/// Components of the scene by type (and by every base type and interface), and objects by tag, kept in
-/// hierarchy order so that queries never walk the scene. Order is repaired lazily: a structural change
-/// only bumps a version, and a bucket re-sorts the next time it is asked. Destroyed entries are dropped
-/// at the same moment, or as soon as they make up half of their bucket: a type that nothing asks for
-/// must not keep every destroyed copy of it alive.
+/// Components of the scene by type (and by every base type and interface), and objects by tag, each list
+/// kept in hierarchy order so that a query never walks the scene. A list is made the first time its type or
+/// tag is asked for, by one walk of the scene, and from then on kept in order as the hierarchy changes: an
+/// object that enters or leaves, a component added or removed, a subtree moved and a tag changed each put
+/// their entries in place or take them out, found by binary search in hierarchy order. Switching objects on
+/// and off changes no list; queries skip what is inactive.
 /// </summary>
 internal sealed class SceneIndex(Scene scene)
 {
-    private readonly Dictionary<Type, Bucket<Component>> _byType = [];
-    private readonly Dictionary<string, Bucket<GameObject>> _byTag = [];
-    private int _version;
-    private int _numberedVersion = -1;
+    private readonly Dictionary<Type, List<Component>> _byType = [];
+    private readonly Dictionary<string, List<GameObject>> _byTag = [];
 
-    private static readonly Comparison<Component> ComponentOrder = (a, b) =>
+    /// <summary>
+    /// Hierarchy order: roots in order, depth first, a parent before its children. Siblings are ordered by the
+    /// key each got when it was attached (always at the end), so two objects compare by walking up to the
+    /// nearest common ancestor, never by numbering the scene.
+    /// </summary>
+    public static int Compare(GameObject a, GameObject b)
     {
-        var c = a.GameObject.Order.CompareTo(b.GameObject.Order);
+        if (a == b)
+            return 0;
+        var ta = a.Transform;
+        var tb = b.Transform;
+        var depthA = Depth(ta);
+        var depthB = Depth(tb);
+        for (var d = depthA; d > depthB; d--)
+            ta = ta.Parent!;
+        for (var d = depthB; d > depthA; d--)
+            tb = tb.Parent!;
+        if (ta == tb)
+            return depthA.CompareTo(depthB);
+        while (ta.Parent != tb.Parent)
+        {
+            ta = ta.Parent!;
+            tb = tb.Parent!;
+        }
+
+        return ta.SiblingKey.CompareTo(tb.SiblingKey);
+    }
+
+    /// <summary>Hierarchy order of components: their objects', then their place on the object.</summary>
+    public static int Compare(Component a, Component b)
+    {
+        var c = Compare(a.GameObject, b.GameObject);
         return c != 0 ? c : a.Index.CompareTo(b.Index);
-    };
+    }
 
-    private static readonly Comparison<GameObject> ObjectOrder = (a, b) => a.Order.CompareTo(b.Order);
+    private static int Depth(Transform t)
+    {
+        var depth = 0;
+        for (var p = t.Parent; p is not null; p = p.Parent)
+            depth++;
+        return depth;
+    }
 
-    private static readonly Predicate<Component> ComponentGone = static c => c.IsDestroyed || !c.GameObject.InScene;
+    /// <summary>An object and everything under it took their places in the scene.</summary>
+    public void AddTree(GameObject root)
+    {
+        Add(root);
+        var children = root.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            AddTree(children[i].GameObject);
+    }
 
-    private static readonly Predicate<GameObject> ObjectGone = static g => g.IsDestroyed;
+    /// <summary>An object and everything under it are about to leave their places (to move elsewhere).</summary>
+    public void RemoveTree(GameObject root)
+    {
+        Remove(root);
+        var children = root.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            RemoveTree(children[i].GameObject);
+    }
 
-    public void HierarchyChanged() => _version++;
-
+    /// <summary>An object took its place in the scene (its parent's last child, or the last root).</summary>
     public void Add(GameObject go)
     {
-        foreach (var c in go.Components)
-            Add(c);
-        TagBucket(go.Tag).Add(go);
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            Add(components[i]);
+        if (_byTag.TryGetValue(go.Tag, out var tagged))
+            Insert(tagged, go);
     }
 
     public void Add(Component c)
     {
         foreach (var key in ComponentInfo.Of(c.GetType()).IndexKeys)
-        {
-            if (!_byType.TryGetValue(key, out var bucket))
-                _byType[key] = bucket = new Bucket<Component>();
-            bucket.Add(c);
-        }
+            if (_byType.TryGetValue(key, out var bucket))
+                Insert(bucket, c);
     }
 
-    /// <summary>The object is gone: its entries are flagged destroyed and fall out at the next query.</summary>
+    /// <summary>The object is about to leave its place: its entries go, found while it still stands where it did.</summary>
     public void Remove(GameObject go)
     {
-        foreach (var c in go.Components)
-            RemoveComponent(c);
-        if (_byTag.TryGetValue(go.Tag, out var bucket))
-            bucket.Removed(ObjectGone);
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            RemoveComponent(components[i]);
+        if (_byTag.TryGetValue(go.Tag, out var tagged))
+            Delete(tagged, go);
     }
 
     public void RemoveComponent(Component c)
     {
         foreach (var key in ComponentInfo.Of(c.GetType()).IndexKeys)
             if (_byType.TryGetValue(key, out var bucket))
-                bucket.Removed(ComponentGone);
+                Delete(bucket, c);
     }
 
     public void TagChanged(GameObject go, string oldTag)
     {
         if (_byTag.TryGetValue(oldTag, out var old))
-            old.Items.Remove(go);
-        TagBucket(go.Tag).Add(go);
+            Delete(old, go);
+        if (_byTag.TryGetValue(go.Tag, out var now))
+            Insert(now, go);
     }
 
     public T? Find<T>() where T : class
     {
-        var items = Ordered(typeof(T));
-        if (items is null)
-            return null;
+        var items = Bucket(typeof(T));
         for (var i = 0; i < items.Count; i++)
         {
             var c = items[i];
@@ -87,9 +133,7 @@ internal sealed class SceneIndex(Scene scene)
 
     public void FindAll<T>(List<T> results) where T : class
     {
-        var items = Ordered(typeof(T));
-        if (items is null)
-            return;
+        var items = Bucket(typeof(T));
         for (var i = 0; i < items.Count; i++)
         {
             var c = items[i];
@@ -100,9 +144,7 @@ internal sealed class SceneIndex(Scene scene)
 
     public GameObject? FindWithTag(string tag)
     {
-        var items = OrderedTag(tag);
-        if (items is null)
-            return null;
+        var items = TagBucket(tag);
         for (var i = 0; i < items.Count; i++)
             if (items[i].ActiveInHierarchy && !items[i].IsDestroyed)
                 return items[i];
@@ -111,97 +153,77 @@ internal sealed class SceneIndex(Scene scene)
 
     public void FindAllWithTag(string tag, List<GameObject> results)
     {
-        var items = OrderedTag(tag);
-        if (items is null)
-            return;
+        var items = TagBucket(tag);
         for (var i = 0; i < items.Count; i++)
             if (items[i].ActiveInHierarchy && !items[i].IsDestroyed)
                 results.Add(items[i]);
     }
 
-    private List<Component>? Ordered(Type type)
+    private List<Component> Bucket(Type type) => Bucket(_byType, type, static (go, t, bucket) =>
     {
-        if (!_byType.TryGetValue(type, out var bucket))
-            return null;
-        Refresh(bucket, ComponentGone, ComponentOrder);
-        return bucket.Items;
-    }
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (t.IsInstanceOfType(components[i]))
+                bucket.Add(components[i]);
+    });
 
-    private List<GameObject>? OrderedTag(string tag)
+    private List<GameObject> TagBucket(string tag) => Bucket(_byTag, tag, static (go, t, bucket) =>
     {
-        if (!_byTag.TryGetValue(tag, out var bucket))
-            return null;
-        Refresh(bucket, ObjectGone, ObjectOrder);
-        return bucket.Items;
-    }
+        if (go.Tag == t)
+            bucket.Add(go);
+    });
 
-    private void Refresh<T>(Bucket<T> bucket, Predicate<T> gone, Comparison<T> order)
+    /// <summary>The list for a type or tag; the first time it is asked for, made by one walk of the scene, already in order.</summary>
+    private List<TItem> Bucket<TKey, TItem>(Dictionary<TKey, List<TItem>> buckets, TKey key, Action<GameObject, TKey, List<TItem>> collect)
+        where TKey : notnull
     {
-        if (bucket.Dirty)
-            bucket.Prune(gone);
-
-        if (bucket.SortedAt == _version)
-            return;
-        Number();
-        bucket.Items.Sort(order);
-        bucket.SortedAt = _version;
-    }
-
-    /// <summary>Numbers every object of the scene in hierarchy order (roots in order, depth first), if the hierarchy changed since the last time.</summary>
-    public void Number()
-    {
-        if (_numberedVersion == _version)
-            return;
-        var n = 0;
+        if (buckets.TryGetValue(key, out var bucket))
+            return bucket;
+        bucket = [];
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++)
-            Number(roots[i].Transform, ref n);
-        _numberedVersion = _version;
-    }
-
-    private static void Number(Transform t, ref int n)
-    {
-        t.GameObject.Order = n++;
-        var children = t.Children;
-        for (var i = 0; i < children.Count; i++)
-            Number(children[i], ref n);
-    }
-
-    private Bucket<GameObject> TagBucket(string tag)
-    {
-        if (!_byTag.TryGetValue(tag, out var bucket))
-            _byTag[tag] = bucket = new Bucket<GameObject>();
+            Walk(roots[i], key, bucket, collect);
+        buckets[key] = bucket;
         return bucket;
     }
 
-    private sealed class Bucket<T>
+    private static void Walk<TKey, TItem>(GameObject go, TKey key, List<TItem> bucket, Action<GameObject, TKey, List<TItem>> collect)
     {
-        public readonly List<T> Items = [];
-        public int SortedAt = -1;
+        collect(go, key, bucket);
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            Walk(children[i].GameObject, key, bucket, collect);
+    }
 
-        // Entries destroyed since the last prune (an upper bound: an object's components can be pruned
-        // together before each of them is reported).
-        private int _gone;
-
-        public bool Dirty => _gone > 0;
-
-        public void Add(T item)
+    private static void Insert<T>(List<T> bucket, T item) where T : class
+    {
+        // New objects mostly land last (a new root, a copy at the top): that case costs one comparison.
+        var order = (IComparer<T>)HierarchyOrder.Instance;
+        var n = bucket.Count;
+        if (n == 0 || order.Compare(bucket[n - 1], item) < 0)
         {
-            Items.Add(item);
-            SortedAt = -1;
+            bucket.Add(item);
+            return;
         }
 
-        /// <summary>An entry was destroyed. Pruning once half the bucket is gone keeps the cost per destruction constant.</summary>
-        public void Removed(Predicate<T> gone)
-        {
-            if (++_gone * 2 >= Items.Count)
-                Prune(gone);
-        }
+        var at = bucket.BinarySearch(item, order);
+        if (at < 0)
+            bucket.Insert(~at, item);
+    }
 
-        public void Prune(Predicate<T> gone)
-        {
-            Items.RemoveAll(gone);
-            _gone = 0;
-        }
+    private static void Delete<T>(List<T> bucket, T item) where T : class
+    {
+        var at = bucket.BinarySearch(item, (IComparer<T>)HierarchyOrder.Instance);
+        if (at >= 0)
+            bucket.RemoveAt(at);
+    }
+
+    private sealed class HierarchyOrder : IComparer<Component>, IComparer<GameObject>
+    {
+        public static readonly object Instance = new HierarchyOrder();
+
+        public int Compare(Component? a, Component? b) => SceneIndex.Compare(a!, b!);
+
+        public int Compare(GameObject? a, GameObject? b) => SceneIndex.Compare(a!, b!);
     }
 }

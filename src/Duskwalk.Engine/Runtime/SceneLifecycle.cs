@@ -12,19 +12,15 @@ internal sealed class SceneLifecycle(Scene scene)
     private readonly List<GameObject> _pendingDestroy = [];
     private readonly List<Component> _pendingComponentDestroy = [];
 
-    public readonly BehaviourList Updates = new(b => b.UpdateSlot, (b, s) => b.UpdateSlot = s);
-    public readonly BehaviourList LateUpdates = new(b => b.LateUpdateSlot, (b, s) => b.LateUpdateSlot = s);
-    public readonly BehaviourList FixedUpdates = new(b => b.FixedUpdateSlot, (b, s) => b.FixedUpdateSlot = s);
+    public readonly BehaviourList<FrameCalls.Update> Updates = new();
+    public readonly BehaviourList<FrameCalls.LateUpdate> LateUpdates = new();
+    public readonly BehaviourList<FrameCalls.FixedUpdate> FixedUpdates = new();
 
-    private static readonly Action<Behaviour> CallUpdate = b => b.Update();
-    private static readonly Action<Behaviour> CallLateUpdate = b => b.LateUpdate();
-    private static readonly Action<Behaviour> CallFixedUpdate = b => b.FixedUpdate();
+    public void RunUpdates() => Updates.Run(scene.Log);
 
-    public void RunUpdates() => Updates.ForEach(CallUpdate, scene.Log, "Update");
+    public void RunLateUpdates() => LateUpdates.Run(scene.Log);
 
-    public void RunLateUpdates() => LateUpdates.ForEach(CallLateUpdate, scene.Log, "LateUpdate");
-
-    public void RunFixedUpdates() => FixedUpdates.ForEach(CallFixedUpdate, scene.Log, "FixedUpdate");
+    public void RunFixedUpdates() => FixedUpdates.Run(scene.Log);
 
     /// <summary>A behaviour added to an active object in the scene: Awake, then OnEnable if enabled.</summary>
     public void Create(Behaviour b)
@@ -33,6 +29,8 @@ internal sealed class SceneLifecycle(Scene scene)
         {
             b.Awoken = true;
             Call(b, Lifecycle.Awake, static x => x.Awake(), "Awake");
+            if (!b.IsDestroyed)
+                SpawnPools.Awoken(b);
         }
 
         if (b.Enabled && !b.IsDestroyed && b.GameObject.ActiveInHierarchy)
@@ -179,8 +177,15 @@ internal sealed class SceneLifecycle(Scene scene)
         if (go.IsDestroyed)
             return;
         DisableTree(go);
+        if (go.Spawned is not null && go.InScene && scene.Pools.TryPark(go))
+        {
+            scene.HierarchyChanged();
+            return;
+        }
+
         FinishTree(go);
         go.Transform.Detach();
+        scene.Pools.ParkWaiting();
         scene.HierarchyChanged();
     }
 
@@ -207,7 +212,14 @@ internal sealed class SceneLifecycle(Scene scene)
             scene.Index.Remove(go);
         var children = go.Transform.Children;
         for (var i = 0; i < children.Count; i++)
-            FinishTree(children[i].GameObject);
+        {
+            var child = children[i].GameObject;
+            // A pooled copy under a dying object (blood in a closing room) goes back to its pool instead.
+            if (child.Spawned is not null && child.InScene)
+                scene.Pools.ParkAfter(child);
+            else
+                FinishTree(child);
+        }
     }
 
     private void DestroyComponentNow(Component c, bool detach)

@@ -11,12 +11,15 @@ namespace Duskwalk.Engine.Tasks;
 /// </summary>
 public sealed class GameTask
 {
-    private readonly List<IEnumerator> _stack = new(2);
+    // The iterator running now, and the ones it was nested in (made only when a task nests one): most tasks
+    // never nest, and a task is started for every action an interactive runs.
+    private IEnumerator? _top;
+    private List<IEnumerator>? _outer;
 
     internal GameTask(Behaviour owner, IEnumerator routine)
     {
         Owner = owner;
-        _stack.Add(routine);
+        _top = routine;
         Name = IteratorName(routine);
     }
 
@@ -49,7 +52,8 @@ public sealed class GameTask
         if (!IsRunning)
             return;
         IsRunning = false;
-        _stack.Clear();
+        _top = null;
+        _outer?.Clear();
         WaitPredicate = null;
         WaitTask = null;
         Owner.TaskEnded(this);
@@ -81,20 +85,21 @@ public sealed class GameTask
     {
         while (IsRunning)
         {
-            var top = _stack[^1];
+            var top = _top!;
             var more = top.MoveNext();
             // The step may have switched its owner's object off, which stopped this task mid-step.
             if (!IsRunning)
                 return;
             if (!more)
             {
-                _stack.RemoveAt(_stack.Count - 1);
-                if (_stack.Count == 0)
+                if (_outer is not { Count: > 0 })
                 {
                     Stop();
                     return;
                 }
 
+                _top = _outer[^1];
+                _outer.RemoveAt(_outer.Count - 1);
                 continue;
             }
 
@@ -126,7 +131,8 @@ public sealed class GameTask
                     WaitTask = t;
                     return;
                 case IEnumerator nested:
-                    _stack.Add(nested);
+                    (_outer ??= new List<IEnumerator>(2)).Add(top);
+                    _top = nested;
                     continue;
                 default:
                     return;

@@ -98,7 +98,22 @@ public sealed class Button : Behaviour
         }
     }
 
+    /// <summary>
+    /// Chosen by the keys or a gamepad rather than the pointer: drawn highlighted, as under the pointer, until it is
+    /// no longer chosen. <see cref="Press"/> is how the keys press it.
+    /// </summary>
+    public bool Focused { get; set; }
+
     public ButtonState State => Scene.Ui.StateOf(this);
+
+    /// <summary>Runs the bindings as a click does, when the button can be pressed now (<see cref="IsInteractable"/>); whether it could.</summary>
+    public bool Press()
+    {
+        if (!IsInteractable)
+            return false;
+        Click();
+        return true;
+    }
 
     internal Color StateColor => State switch
     {

@@ -114,7 +114,7 @@ public sealed class UiSystem(Scene scene)
             return ButtonState.Disabled;
         if (_pressed == button)
             return _hovered == button ? ButtonState.Pressed : ButtonState.Normal;
-        return _hovered == button ? ButtonState.Highlighted : ButtonState.Normal;
+        return _hovered == button || button.Focused ? ButtonState.Highlighted : ButtonState.Normal;
     }
 
     /// <summary>Gives this frame's pointer press to the control under it, if any.</summary>

@@ -1,5 +1,6 @@
 using Duskwalk.Engine.Animation;
 using Duskwalk.Engine.Audio;
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
@@ -22,6 +23,9 @@ public class MonsterAttackState : State
     [Authored] private int _damage = 1;
     [Authored] private AnimationClip? _animation;
     [Authored] private AudioClip? _attackSound;
+
+    /// <summary>The caption of the attack's sound (a growl), for players who read what they cannot hear.</summary>
+    [Authored, TextKey] private string _attackCaptionKey = "";
 
     /// <summary>Where the monster goes once the blow is over; its turn state when none is set.</summary>
     [Authored] private State? _afterAttackState;
@@ -59,7 +63,7 @@ public class MonsterAttackState : State
         DamagePlayerAction.Damage(this, _damage);
         Services.Get<BlinkManager>(this).Blink(DamagePlayerAction.HitFlash);
         Services.Get<CameraShaker>(this).Shake(ShakeLevel.Average);
-        Services.Get<AudioManager>(this).PlaySound(_attackSound);
+        Services.Get<AudioManager>(this).PlaySound(_attackSound, _attackCaptionKey);
     }
 
     /// <summary>The end of the attack clip.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Damage;
@@ -13,19 +14,19 @@ namespace Duskwalk.Game.Creatures;
 /// </summary>
 public class MonstersTurnState : State
 {
-    private GameInputBlocker? _inputBlockerInstance;
+    private Spawned<GameInputBlocker> _inputBlockerInstance;
 
     protected override void OnEnable()
     {
-        _inputBlockerInstance = Services.Get<InputBlockManager>(this).BlockGameInput();
+        _inputBlockerInstance = new Spawned<GameInputBlocker>(Services.Get<InputBlockManager>(this).BlockGameInput());
         StartTask(MonstersTurn());
     }
 
     protected override void OnDisable()
     {
-        if (Exists(_inputBlockerInstance))
-            Scene.Destroy(_inputBlockerInstance!.GameObject);
-        _inputBlockerInstance = null;
+        if (_inputBlockerInstance.Copy is { } blocker)
+            Scene.Destroy(blocker.GameObject);
+        _inputBlockerInstance = default;
     }
 
     private IEnumerator MonstersTurn()

@@ -18,18 +18,25 @@ public class Blood : Behaviour
     [Authored] public bool Red = true;
 
     private SpriteRenderer? _spriteRenderer;
+    private bool _dressed;
 
-    protected override void Awake()
+    protected override void Awake() => _spriteRenderer = GetComponent<SpriteRenderer>()!;
+
+    // Drops come from a pool, so each one's look is drawn as its life begins, not once when it is made.
+    protected override void OnEnable()
     {
-        _spriteRenderer = GetComponent<SpriteRenderer>()!;
+        if (_dressed)
+            return;
+        _dressed = true;
         var random = Scene.Random;
+        var renderer = _spriteRenderer!;
         if (_sprites.Count > 0)
-            _spriteRenderer.Sprite = _sprites[random.Range(0, _sprites.Count)];
+            renderer.Sprite = _sprites[random.Range(0, _sprites.Count)];
         var r = Red ? random.Range(0.4f, 0.7f) : 0f;
         var g = random.Range(0.15f, 0.3f);
         var b = random.Range(0.15f, 0.3f);
         var a = random.Range(0.3f, 1f);
-        _spriteRenderer.Color = new Color(r, g, b, a);
+        renderer.Color = new Color(r, g, b, a);
         SetSize(random.Range(_sizeMin, _sizeMax));
         Transform.Rotation = random.Range(0, 360);
     }

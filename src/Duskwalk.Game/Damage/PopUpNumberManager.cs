@@ -12,6 +12,15 @@ public class PopUpNumberManager : Behaviour
     /// <summary>The floating-number template; it carries a <see cref="PopUpNumber"/>.</summary>
     [Authored] private GameObject? _popUpNumber;
 
+    // Numbers live a second; made ahead at the start, a fight's blows take them from the pool without garbage.
+    private const int Pooled = 8;
+
+    protected override void Awake()
+    {
+        if (_popUpNumber is not null)
+            Scene.Prewarm(_popUpNumber, Pooled);
+    }
+
     public PopUpNumber CreateNumber(Vector3 position, int number, Color color)
     {
         var popUp = Create(position);
@@ -30,7 +39,7 @@ public class PopUpNumberManager : Behaviour
     {
         if (_popUpNumber is null)
             throw new InvalidOperationException($"Floating number template is not set for {Name}.");
-        return Scene.Instantiate(_popUpNumber, position).GetComponent<PopUpNumber>()
+        return Scene.Spawn(_popUpNumber, position).GetComponent<PopUpNumber>()
                ?? throw new InvalidOperationException($"Floating number template '{_popUpNumber.Name}' of {Name} carries no PopUpNumber.");
     }
 

@@ -14,8 +14,7 @@ namespace Duskwalk.Game.Interaction;
 /// </summary>
 public class Interactive : Behaviour
 {
-    // Shared by every selection that came out empty, so a poll that selects nothing allocates nothing.
-    // Nothing ever adds to it: a rebuild makes a new list before adding.
+    // Shared by every selection that came out empty. Nothing ever adds to it: a rebuild fills the object's own list.
     private static readonly List<ActionParent> NoActions = [];
 
     /// <summary>
@@ -24,6 +23,9 @@ public class Interactive : Behaviour
     /// </summary>
     [Authored, TextKey] private string _nameKey = "";
 
+    // The selection is rebuilt in this one list, so that interacting makes no garbage. A run reads the
+    // selection from the field each time, so filling the list anew is what replacing it would be.
+    private readonly List<ActionParent> _selection = [];
     private List<ActionParent> _actionsList = NoActions;
 
     /// <summary>The text key of the object's hover name; empty when it has none.</summary>
@@ -95,18 +97,18 @@ public class Interactive : Behaviour
             return;
 
         var useElse = CheckConditions() is not null;
-        List<ActionParent>? list = null;
-        AddSelected(ref list, useElse, atTheEnd: false);
-        AddSelected(ref list, useElse, atTheEnd: true);
-        _actionsList = list ?? NoActions;
+        _selection.Clear();
+        AddSelected(useElse, atTheEnd: false);
+        AddSelected(useElse, atTheEnd: true);
+        _actionsList = _selection.Count > 0 ? _selection : NoActions;
     }
 
-    private void AddSelected(ref List<ActionParent>? list, bool useElse, bool atTheEnd)
+    private void AddSelected(bool useElse, bool atTheEnd)
     {
         var components = GameObject.Components;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is ActionParent action && action.Else == useElse && action.PerformAtTheEnd == atTheEnd)
-                (list ??= []).Add(action);
+                _selection.Add(action);
     }
 
     public void StartPerformActions()

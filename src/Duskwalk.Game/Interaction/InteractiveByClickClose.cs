@@ -12,23 +12,24 @@ namespace Duskwalk.Game.Interaction;
 /// </summary>
 public class InteractiveByClickClose : InteractiveByClick
 {
-    private Component? _actionCursorInstance;
+    // Cursors come from a pool: one that ended may come back for another object.
+    private Spawned<Component> _actionCursorInstance;
 
     /// <summary>Whether a cursor stands for it now: the player is next to it.</summary>
-    public bool IsActive => Exists(_actionCursorInstance);
+    public bool IsActive => _actionCursorInstance.Exists;
 
     protected override void OnTriggerStay(Collider other)
     {
         // Area notices reach switched-off components too; a switched-off one makes no cursor.
         if (!Enabled || IsActive || other.GetComponent<IPlayerCharacter>() is null)
             return;
-        _actionCursorInstance = Services.Get<IActionCursors>(this).CreateCursor(Transform.Position, this);
+        _actionCursorInstance = new Spawned<Component>(Services.Get<IActionCursors>(this).CreateCursor(Transform.Position, this));
     }
 
     protected override void Update()
     {
-        if (IsActive)
-            _actionCursorInstance!.Transform.Position = Transform.Position;
+        if (_actionCursorInstance.Copy is { } cursor)
+            cursor.Transform.Position = Transform.Position;
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -50,7 +51,7 @@ public class InteractiveByClickClose : InteractiveByClick
 
     private void DropCursor()
     {
-        if (IsActive)
-            Scene.Destroy(_actionCursorInstance!.GameObject);
+        if (_actionCursorInstance.Copy is { } cursor)
+            Scene.Destroy(cursor.GameObject);
     }
 }

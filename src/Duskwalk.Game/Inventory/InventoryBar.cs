@@ -5,7 +5,9 @@ namespace Duskwalk.Game.Inventory;
 
 /// <summary>
 /// The held items on screen, a page of slots at a time, equipped ones first. It follows the inventory while
-/// it is active; two buttons turn the pages, each shown only when its page exists.
+/// it is active; two buttons turn the pages, each shown only when its page exists. The keys and the pad go
+/// through the slots too: opened for them (<see cref="OpenForKeys"/>), a mark stands on one slot, moves from
+/// item to item and over to the next page, and choosing it picks its item as a click on the slot does.
 /// </summary>
 public class InventoryBar : Behaviour
 {
@@ -22,6 +24,76 @@ public class InventoryBar : Behaviour
 
     /// <summary>The page shown, counting from 0.</summary>
     public int Page => _page;
+
+    // The slot the keys stand on, while they are in the bar; -1 while they are not.
+    private int _focused = -1;
+
+    /// <summary>Whether the keys are going through the slots.</summary>
+    public bool OpenForTheKeys => _focused >= 0;
+
+    // The frame in which the keys last left the bar.
+    private long _keysLeft = -1;
+
+    /// <summary>
+    /// Whether the keys are in the bar, or left it in this frame: the Escape that takes them out of it is the bar's,
+    /// and must not open the menu as well.
+    /// </summary>
+    public bool HadTheKeysThisFrame => OpenForTheKeys || _keysLeft == Scene.Time.FrameCount;
+
+    /// <summary>The slot the keys stand on; none while they are not in the bar.</summary>
+    public InventorySlot? FocusedSlot => _focused >= 0 && _focused < _slots.Count ? _slots[_focused] : null;
+
+    /// <summary>The keys come to the bar, on its first item; a bar with nothing in it stays closed. Whether it opened.</summary>
+    public bool OpenForKeys()
+    {
+        if (_inventoryList.Count == 0)
+            return false;
+        if (_page != 0)
+        {
+            _page = 0;
+            UpdateInventorySlots();
+        }
+
+        Focus(0);
+        return true;
+    }
+
+    public void CloseForKeys() => Focus(-1);
+
+    /// <summary>The keys' mark to the next item (<paramref name="direction"/> +1) or the one before (-1), turning the page at its end; the first and last items hold.</summary>
+    public void MoveFocus(int direction)
+    {
+        if (_focused < 0)
+            return;
+        var index = _page * _slotsPerPage + _focused + direction;
+        if (index < 0 || index >= _inventoryList.Count)
+            return;
+        var page = index / _slotsPerPage;
+        if (page != _page)
+        {
+            _page = page;
+            UpdateInventorySlots();
+        }
+
+        Focus(index % _slotsPerPage);
+    }
+
+    /// <summary>Picks the item the keys stand on, as a click on its slot does; the keys leave the bar.</summary>
+    public void ChooseFocused()
+    {
+        var slot = FocusedSlot;
+        Focus(-1);
+        slot?.OnItemClick();
+    }
+
+    private void Focus(int slot)
+    {
+        if (_focused >= 0 && slot < 0)
+            _keysLeft = Scene.Time.FrameCount;
+        _focused = slot;
+        for (var i = 0; i < _slots.Count; i++)
+            _slots[i].Focused = i == slot;
+    }
 
     protected override void Awake()
     {
@@ -83,6 +155,11 @@ public class InventoryBar : Behaviour
 
         SetButtonUp();
         SetButtonDown();
+
+        // Items taken away may leave the keys' mark on an empty slot: it goes back to the last item, or out of the bar.
+        var onPage = _inventoryList.Count - _page * _slotsPerPage;
+        if (_focused >= onPage)
+            Focus(onPage <= 0 ? -1 : onPage - 1);
     }
 
     private void UpdateInventoryList() => _inventoryList = _inventory!.GetSortedItems();

@@ -22,6 +22,9 @@ public class InventorySlot : CurrentOriginalValues
     [Authored] private SpriteRenderer? _itemSprite;
     [Authored] private float _zoomWhenSelected = 1f;
 
+    /// <summary>Shown while the keys or the pad have come to this slot (see <see cref="InventoryBar.OpenForKeys"/>).</summary>
+    [Authored] private GameObject? _focusMark;
+
     private Item? _item;
     private bool _selected;
     private InventorySelectedItem? _selectedItem;
@@ -44,7 +47,18 @@ public class InventorySlot : CurrentOriginalValues
         }
     }
 
-    protected override void Awake() => Selected = false;
+    /// <summary>Whether the keys have come to this slot; its mark shows it.</summary>
+    public bool Focused
+    {
+        get => _focusMark is { ActiveSelf: true };
+        set => _focusMark?.SetActive(value);
+    }
+
+    protected override void Awake()
+    {
+        Selected = false;
+        Focused = false;
+    }
 
     /// <summary>Shows <paramref name="item"/>, or an empty place for none, highlighted if it is the selected item.</summary>
     public void SetItem(Item? item)

@@ -16,9 +16,9 @@ public class PlayerAttackState : State
     /// <summary>Seconds input stays blocked after the attack ends.</summary>
     public const float UnblockDelay = 0.1f;
 
-    private readonly Queue<GameInputBlocker> _blockersLeft = new();
+    private readonly Queue<Spawned<GameInputBlocker>> _blockersLeft = new();
     private readonly Action _releaseBlockerLeft;
-    private GameInputBlocker? _inputBlocker;
+    private Spawned<GameInputBlocker> _inputBlocker;
     private Inventory.Weapon? _weapon;
     private string? _raisedFlag;
 
@@ -45,7 +45,7 @@ public class PlayerAttackState : State
 
         _raisedFlag = _weapon.AnimationParameter;
         this.SetAnimationFlag(_raisedFlag, true);
-        _inputBlocker = Services.Get<InputBlockManager>(this).BlockGameInput();
+        _inputBlocker = new Spawned<GameInputBlocker>(Services.Get<InputBlockManager>(this).BlockGameInput());
     }
 
     protected override void OnDisable()
@@ -53,18 +53,17 @@ public class PlayerAttackState : State
         if (_raisedFlag is not null)
             this.SetAnimationFlag(_raisedFlag, false);
         _raisedFlag = null;
-        if (_inputBlocker is null)
+        if (!_inputBlocker.Exists)
             return;
         // Each attack frees its own blocker: a second attack chained on at once keeps input blocked with its own.
         _blockersLeft.Enqueue(_inputBlocker);
-        _inputBlocker = null;
+        _inputBlocker = default;
         Invoke(_releaseBlockerLeft, UnblockDelay);
     }
 
     private void ReleaseBlockerLeft()
     {
-        var blocker = _blockersLeft.Dequeue();
-        if (Exists(blocker))
+        if (_blockersLeft.Dequeue().Copy is { } blocker)
             Scene.Destroy(blocker.GameObject);
     }
 

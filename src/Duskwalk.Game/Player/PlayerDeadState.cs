@@ -15,20 +15,20 @@ public class PlayerDeadState : State
     /// <summary>Played when the falling body lands.</summary>
     [Authored] private AudioClip? _kneesSound;
 
-    private GameInputBlocker? _inputBlocker;
+    private Spawned<GameInputBlocker> _inputBlocker;
 
     protected override void OnEnable()
     {
         this.SetAnimationFlag(AnimationFlag, true);
-        _inputBlocker = Services.Get<InputBlockManager>(this).BlockGameInput();
+        _inputBlocker = new Spawned<GameInputBlocker>(Services.Get<InputBlockManager>(this).BlockGameInput());
     }
 
     protected override void OnDisable()
     {
         this.SetAnimationFlag(AnimationFlag, false);
-        if (Exists(_inputBlocker))
-            Scene.Destroy(_inputBlocker!.GameObject);
-        _inputBlocker = null;
+        if (_inputBlocker.Copy is { } blocker)
+            Scene.Destroy(blocker.GameObject);
+        _inputBlocker = default;
     }
 
     /// <summary>The body hits the floor.</summary>

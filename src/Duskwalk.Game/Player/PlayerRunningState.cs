@@ -6,7 +6,8 @@ using Duskwalk.Game.Core;
 namespace Duskwalk.Game.Player;
 
 /// <summary>
-/// A scripted run straight ahead for as long as the pointer is held: no obstacle stops it and it never
+/// A scripted run straight ahead for as long as the pointer is held (or the way ahead, Enter or the pad's A: see
+/// <see cref="Controls.Holding"/>): no obstacle stops it and it never
 /// turns, so a scene uses it where the ground is clear (a gap to jump). Letting go ends it.
 /// </summary>
 public class PlayerRunningState : State
@@ -26,13 +27,13 @@ public class PlayerRunningState : State
 
     protected override void Update()
     {
-        if (!Scene.Input.ScenePointerHeld)
+        var facing = (_sightDirection ?? throw new InvalidOperationException($"'{Name}': the PlayerRunningState has no SightDirection beside it.")).GetSightDirection();
+        if (!Scene.Input.ScenePointerHeld && !Controls.Holding(Scene.Input, facing))
         {
             this.ChangeSiblingState<PlayerNotRunningState>();
             return;
         }
 
-        var facing = (_sightDirection ?? throw new InvalidOperationException($"'{Name}': the PlayerRunningState has no SightDirection beside it.")).GetSightDirection();
         Transform.Position += new Vector3(_step * Scene.Time.DeltaTime * facing, 0f, 0f);
     }
 }

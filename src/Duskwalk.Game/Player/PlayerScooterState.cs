@@ -13,7 +13,8 @@ using Duskwalk.Game.UI;
 namespace Duskwalk.Game.Player;
 
 /// <summary>
-/// The player riding the scooter straight ahead: holding the pointer speeds up, letting go brakes. Running
+/// The player riding the scooter straight ahead: holding the pointer (or the way ahead, Enter or the pad's A: see
+/// <see cref="Controls.Holding"/>) speeds up, letting go brakes. Running
 /// into passers-by faster than the safe speed hurts them; too many such hits bring the police, brake the
 /// scooter to a stop and end the game like a death. The police's arrival is told to the scene by a signal,
 /// for the room to show them. Speed, hits and the braking survive getting off and on.
@@ -57,6 +58,9 @@ public class PlayerScooterState : State
     [Authored] private AudioClip? _hitSound;
 
     [Authored] private AudioClip? _policeSound;
+
+    /// <summary>The caption of the police's sound (a siren), for players who read what they cannot hear.</summary>
+    [Authored, TextKey] private string _policeCaptionKey = "";
 
     private readonly Action _showArrestMessages;
     private readonly Action _onMessageClosed;
@@ -104,10 +108,10 @@ public class PlayerScooterState : State
     {
         var input = Scene.Input;
         var dt = Scene.Time.DeltaTime;
-        var accelerating = input.ScenePointerHeld && !_forceStop;
+        var facing = (_sightDirection ?? throw new InvalidOperationException($"'{Name}': the PlayerScooterState has no SightDirection beside it.")).GetSightDirection();
+        var accelerating = (input.ScenePointerHeld || Controls.Holding(input, facing)) && !_forceStop;
         _currentSpeed = Math.Clamp(_currentSpeed + _gainSpeed * dt * (accelerating ? 1f : -1f), 0f, _maxSpeed);
 
-        var facing = (_sightDirection ?? throw new InvalidOperationException($"'{Name}': the PlayerScooterState has no SightDirection beside it.")).GetSightDirection();
         Transform.Position += new Vector3(_currentSpeed * dt * facing, 0f, 0f);
 
         if (Exists(_enginePlayer))
@@ -151,7 +155,7 @@ public class PlayerScooterState : State
         if (_citizenHits < _maxCitizenHits || _forceStop)
             return;
         _forceStop = true;
-        Audio.PlaySound(_policeSound);
+        Audio.PlaySound(_policeSound, _policeCaptionKey);
         Invoke(_showArrestMessages, ArrestDelay);
     }
 

@@ -8,7 +8,8 @@ namespace Duskwalk.Game.Presentation;
 
 /// <summary>
 /// All sound goes through here: every sound and every piece of music plays on a player object of its own,
-/// copied from a template. Playing, stopping and asking are by clip, over the live players.
+/// copied from a template (sound players from a pool, since fights play many). Playing, stopping and asking
+/// are by clip, over the live players.
 /// </summary>
 public class AudioManager : Behaviour, INothingFeedback
 {
@@ -23,22 +24,36 @@ public class AudioManager : Behaviour, INothingFeedback
     /// <summary>Played when an attack has no effect.</summary>
     [Authored] public AudioClip? NoEffectSound;
 
+    // Sound players are made ahead at the start: a fight plays several sounds at once, and none makes garbage.
+    private const int PooledSoundPlayers = 16;
+
     // Reused by the lookups, which scripts may run every frame.
     private readonly List<AudioPlayer> _players = [];
     private readonly List<MusicPlayer> _musicPlayers = [];
 
-    /// <summary>A new sound player, at the top of the scene, playing <paramref name="clip"/>; it removes itself when the clip ends.</summary>
-    public AudioPlayer PlaySound(AudioClip? clip)
+    protected override void Awake()
     {
-        var player = Copy<AudioPlayer>(_soundPlayer, "Sound player");
+        if (_soundPlayer is not null)
+            Scene.Prewarm(_soundPlayer, PooledSoundPlayers);
+    }
+
+    /// <summary>
+    /// A new sound player, at the top of the scene, playing <paramref name="clip"/>; it removes itself when the clip ends.
+    /// A sound that matters carries the text key of its caption (<paramref name="captionKey"/>), shown while captions are on.
+    /// </summary>
+    public AudioPlayer PlaySound(AudioClip? clip, string? captionKey = null)
+    {
+        var player = Copy<AudioPlayer>(_soundPlayer, "Sound player", pooled: true);
         player.Play(clip);
+        if (clip is not null && !string.IsNullOrEmpty(captionKey))
+            Scene.Find<Captions>()?.Caption(captionKey);
         return player;
     }
 
     /// <summary>A new music player playing <paramref name="clip"/> at <paramref name="volume"/>; it stays until stopped.</summary>
     public MusicPlayer PlayMusic(AudioClip? clip, float volume)
     {
-        var player = Copy<MusicPlayer>(_musicPlayer, "Music player");
+        var player = Copy<MusicPlayer>(_musicPlayer, "Music player", pooled: false);
         player.SetVolume(volume);
         player.Play(clip);
         return player;
@@ -101,11 +116,11 @@ public class AudioManager : Behaviour, INothingFeedback
 
     public float GetVolume(AudioPlayer player) => player.GetVolume();
 
-    private T Copy<T>(GameObject? template, string what) where T : AudioPlayer
+    private T Copy<T>(GameObject? template, string what, bool pooled) where T : AudioPlayer
     {
         if (template is null)
             throw new InvalidOperationException($"{what} template is not set for {Name}.");
-        return Scene.Instantiate(template).GetComponent<T>()
+        return (pooled ? Scene.Spawn(template) : Scene.Instantiate(template)).GetComponent<T>()
                ?? throw new InvalidOperationException($"{what} template '{template.Name}' of {Name} carries no {typeof(T).Name}.");
     }
 

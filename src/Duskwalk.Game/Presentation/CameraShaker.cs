@@ -6,6 +6,8 @@ namespace Duskwalk.Game.Presentation;
 /// <summary>
 /// A short random jitter of the camera after a hit or a failed action. It only keeps time; the camera
 /// follower puts the camera back on its target each frame and then asks for the jitter, so it never adds up.
+/// The player may want it gentler, or none (<see cref="Strength"/>): the shake then keeps its time, and only moves
+/// the camera less, so nothing else of the game changes with the setting.
 /// </summary>
 public class CameraShaker : Behaviour, IBusy
 {
@@ -19,6 +21,15 @@ public class CameraShaker : Behaviour, IBusy
     private bool _isShaking;
 
     public bool Shaking => _isShaking;
+
+    /// <summary>How far the camera moves against a full shake: 1 full, 0 not at all. The player's setting.</summary>
+    public float Strength
+    {
+        get => _strength;
+        set => _strength = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    private float _strength = 1f;
 
     public string? Busy => _isShaking ? "shaking the camera" : null;
 
@@ -48,8 +59,9 @@ public class CameraShaker : Behaviour, IBusy
     public void MoveCameraToRandom()
     {
         var random = Scene.Random;
-        var dx = random.Range(-_offset, _offset);
-        var dy = random.Range(-_offset, _offset);
+        // Drawn whatever the strength, so that the random numbers the rest of the game draws are the same.
+        var dx = random.Range(-_offset, _offset) * _strength;
+        var dy = random.Range(-_offset, _offset) * _strength;
         var p = Transform.Position;
         Transform.Position = new System.Numerics.Vector3(p.X + dx, p.Y + dy, p.Z);
     }

@@ -21,7 +21,7 @@ public class FadeManager : Behaviour
     private float _parts;
     private float _step;
     private float _delay;
-    private Component? _inputBlockerInstance;
+    private Spawned<Component> _inputBlockerInstance;
     private readonly Action _fadeStep;
     private readonly Action _finish;
 
@@ -56,8 +56,8 @@ public class FadeManager : Behaviour
 
     private void Fade(float seconds, bool blockInput, float direction)
     {
-        if (blockInput && !Exists(_inputBlockerInstance))
-            _inputBlockerInstance = Services.Get<IInputBlocking>(this).BlockGameInput();
+        if (blockInput && !_inputBlockerInstance.Exists)
+            _inputBlockerInstance = new Spawned<Component>(Services.Get<IInputBlocking>(this).BlockGameInput());
         SetAlpha(direction > 0f ? 0f : 1f);
 
         _parts = 0f;
@@ -82,9 +82,9 @@ public class FadeManager : Behaviour
 
     private void Finish()
     {
-        if (Exists(_inputBlockerInstance))
-            Scene.Destroy(_inputBlockerInstance!.GameObject);
-        _inputBlockerInstance = null;
+        if (_inputBlockerInstance.Copy is { } blocker)
+            Scene.Destroy(blocker.GameObject);
+        _inputBlockerInstance = default;
         CancelInvoke(_fadeStep);
         SetAlpha(_step > 0f ? 1f : 0f);
         FadeCompleted?.Invoke();

@@ -37,16 +37,16 @@ public class ActionCursor : Behaviour
 
     private SpriteRenderer? Picture => GetComponentInChildren<SpriteRenderer>(includeInactive: true);
 
-    protected override void Awake()
-    {
-        _actionCursorManager = Services.Get<ActionCursorManager>(this);
-        SetVisible(_actionCursorManager.CursorsVisibility);
-    }
+    protected override void Awake() => _actionCursorManager = Services.Get<ActionCursorManager>(this);
 
+    // Visibility is taken up on every enabling: cursors come from a pool, and one may have been hidden or
+    // shown while this one was off and not listening.
     protected override void OnEnable()
     {
-        if (_actionCursorManager is not null)
-            _actionCursorManager.CursorsVisibilityChanged += SetVisible;
+        if (_actionCursorManager is null)
+            return;
+        SetVisible(_actionCursorManager.CursorsVisibility);
+        _actionCursorManager.CursorsVisibilityChanged += SetVisible;
     }
 
     protected override void OnDisable()

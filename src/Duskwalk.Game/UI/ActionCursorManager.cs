@@ -27,7 +27,15 @@ public class ActionCursorManager : Behaviour, IActionCursors
         }
     }
 
-    protected override void Awake() => _levelManager = Scene.Find<ILevels>();
+    // Made ahead at the start, so the cursors that come and go as the player walks about make no garbage.
+    private const int Pooled = 8;
+
+    protected override void Awake()
+    {
+        _levelManager = Scene.Find<ILevels>();
+        if (_actionCursor is not null)
+            Scene.Prewarm(_actionCursor, Pooled);
+    }
 
     /// <summary>A cursor for <paramref name="interactive"/> at a world position, under the current level so it goes with it.</summary>
     public ActionCursor CreateCursor(Vector3 position, Interactive interactive)
@@ -35,7 +43,7 @@ public class ActionCursorManager : Behaviour, IActionCursors
         if (_actionCursor is null)
             throw new InvalidOperationException($"Action cursor template is not set for {Name}.");
         var level = _levelManager?.CurrentLevel;
-        var copy = Scene.Instantiate(_actionCursor, position, 0f, GameObject.Exists(level) ? level!.Transform : null);
+        var copy = Scene.Spawn(_actionCursor, position, 0f, GameObject.Exists(level) ? level!.Transform : null);
         var cursor = copy.GetComponent<ActionCursor>()
                      ?? throw new InvalidOperationException($"Action cursor template '{_actionCursor.Name}' of {Name} carries no ActionCursor.");
         cursor.InteractiveObject = interactive;

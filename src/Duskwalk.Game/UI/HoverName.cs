@@ -11,6 +11,7 @@ namespace Duskwalk.Game.UI;
 /// The name of what the pointer rests on, in a label beside it: the hover name of the object a click there
 /// would use (an action cursor stands for its object), in the current language. Nothing is named over the
 /// interface, while input is blocked, on a screen other than play, or when the pointer is on the player.
+/// What the keys or the pad chose (<see cref="Choose"/>) is named beside itself instead, as long as it is chosen.
 /// </summary>
 public class HoverName : Behaviour
 {
@@ -27,28 +28,52 @@ public class HoverName : Behaviour
 
     private readonly Collider[] _buffer = new Collider[BufferSize];
 
+    // What the keys chose, and where it stands; none leaves the pointer's.
+    private string? _chosenKey;
+    private Transform? _chosenAt;
+
     /// <summary>The text key of the name shown now; none while the label is hidden.</summary>
     public string? ShownKey { get; private set; }
 
     /// <summary>The name shown now, as the player reads it; none while the label is hidden.</summary>
     public string? ShownName => ShownKey is null ? null : _text?.Content;
 
+    /// <summary>
+    /// Names <paramref name="key"/> beside <paramref name="at"/> (an object in the world, or a slot of the inventory bar)
+    /// in place of what the pointer rests on, from now until another is chosen; none gives the label back to the pointer.
+    /// </summary>
+    public void Choose(string? key, Transform? at)
+    {
+        _chosenKey = string.IsNullOrEmpty(key) || at is null ? null : key;
+        _chosenAt = _chosenKey is null ? null : at;
+    }
+
     protected override void Update()
     {
-        var key = KeyUnderPointer();
+        var chosen = _chosenAt is { IsDestroyed: false } && _chosenKey is not null;
+        var key = !Naming() ? null : chosen ? _chosenKey : KeyUnderPointer();
         ShownKey = key;
         if (GameObject.Exists(_label?.GameObject) && _label!.GameObject.ActiveSelf != key is not null)
             _label.GameObject.SetActive(key is not null);
         if (key is null || _label is null || _text is null)
             return;
         _text.Content = Services.Get<TextManager>(this).Translate(key);
-        Place(_label);
+        if (!chosen)
+            Place(_label, Scene.Input.PointerPosition);
+        else if (Scene.Rendering.MainCamera is { } camera)
+        {
+            var at = camera.WorldToScreenPoint(_chosenAt!.Position);
+            Place(_label, new Vector2(at.X, at.Y));
+        }
     }
 
-    /// <summary>The key of the name to show now, or none.</summary>
+    /// <summary>Whether anything is named now: only in play, with input free.</summary>
+    private bool Naming() => Services.Get<UIStateMachine>(this).CurrentState is PlayUIState && !InputBlockManager.IsBlocked(Scene);
+
+    /// <summary>The key of the name to show for the pointer now, or none.</summary>
     private string? KeyUnderPointer()
     {
-        if (Services.Get<UIStateMachine>(this).CurrentState is not PlayUIState || InputBlockManager.IsBlocked(Scene) || Scene.Ui.PointerOverInterface)
+        if (Scene.Ui.PointerOverInterface)
             return null;
         var count = InteractiveByClick.GetClickColliders(Scene, _buffer);
         string? key = null;
@@ -72,8 +97,8 @@ public class HoverName : Behaviour
         return onPlayer ? null : key;
     }
 
-    /// <summary>Sizes the pill to the name and puts it by the pointer, on whichever side keeps it in view.</summary>
-    private void Place(RectTransform label)
+    /// <summary>Sizes the pill to the name and puts it by <paramref name="pointer"/>, on whichever side keeps it in view.</summary>
+    private void Place(RectTransform label, Vector2 pointer)
     {
         var canvas = label.RootCanvas;
         var scale = canvas?.ScaleFactor ?? 0f;
@@ -84,7 +109,6 @@ public class HoverName : Behaviour
         var size = label.SizeDelta;
 
         var view = canvas.GetComponent<RectTransform>()?.ScreenRect ?? default;
-        var pointer = Scene.Input.PointerPosition;
         var offset = _offset * scale;
         var left = pointer.X + offset.X + size.X * scale > view.XMax;
         var above = pointer.Y + offset.Y - size.Y * scale < view.Y;

@@ -12,15 +12,27 @@ public class InputBlockManager : Behaviour, IInputBlocking
 {
     [Authored] private GameObject? _gameInputBlocker;
 
+    // Blockers come and go with every attack and every turn of a fight: they are made ahead and taken from a pool.
+    private const int Pooled = 4;
+
+    protected override void Awake()
+    {
+        if (_gameInputBlocker is not null)
+            Scene.Prewarm(_gameInputBlocker, Pooled);
+    }
+
     /// <summary>Whether game input is blocked in <paramref name="scene"/> now.</summary>
     public static bool IsBlocked(Scene scene) => scene.Find<GameInputBlocker>() is not null;
 
-    /// <summary>A new blocker at the top of the scene. The caller owns it and destroys its object to end the block.</summary>
+    /// <summary>
+    /// A new blocker at the top of the scene. The caller owns it and destroys its object to end the block; it
+    /// comes from a pool, so the caller keeps it as a <see cref="Spawned{T}"/>.
+    /// </summary>
     public GameInputBlocker BlockGameInput()
     {
         if (_gameInputBlocker is null)
             throw new InvalidOperationException($"Game input blocker template is not set for {Name}.");
-        var copy = Scene.Instantiate(_gameInputBlocker);
+        var copy = Scene.Spawn(_gameInputBlocker);
         return copy.GetComponent<GameInputBlocker>()
                ?? throw new InvalidOperationException($"Game input blocker template '{_gameInputBlocker.Name}' of {Name} carries no GameInputBlocker.");
     }

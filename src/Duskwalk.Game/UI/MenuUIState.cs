@@ -8,8 +8,9 @@ using Duskwalk.Game.Presentation;
 namespace Duskwalk.Game.UI;
 
 /// <summary>
-/// The menu over play: continue, the settings, a new game (after the player confirms it) and, where the
-/// platform quits, quit. Escape goes back to play, or first closes the question of a new game.
+/// The menu over play: continue, a hint, the history of what was said, the settings, a new game (after the player
+/// confirms it) and, where the platform quits, quit. Escape (or the pad's B) goes back to play, or first closes the
+/// question of a new game.
 /// </summary>
 public class MenuUIState : UIState
 {
@@ -35,7 +36,7 @@ public class MenuUIState : UIState
 
     protected override void Update()
     {
-        if (!KeyReleased(Key.Escape))
+        if (!BackReleased())
             return;
         if (Confirming)
             NewGameCancelled();
@@ -55,6 +56,22 @@ public class MenuUIState : UIState
     {
         Click();
         ChangeTo<SettingsUIState>();
+    }
+
+    /// <summary>The lines read so far; back here when it closes.</summary>
+    [Message]
+    public void HistoryButtonPressed()
+    {
+        Click();
+        Sibling<HistoryUIState>().Show(this);
+    }
+
+    /// <summary>A hint for the goal shown now.</summary>
+    [Message]
+    public void HintButtonPressed()
+    {
+        Click();
+        ChangeTo<HintUIState>();
     }
 
     [Message]

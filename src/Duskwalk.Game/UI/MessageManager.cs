@@ -16,10 +16,18 @@ public class MessageManager : Behaviour, IMessages
     [Authored] private TextManager? _textManager;
 
     private List<string> _messages = [];
+    private List<string> _messageKeys = [];
     private string? _speaker;
+    private string? _speakerKey;
     private bool _fullScreen;
 
     public IReadOnlyList<string> Messages => _messages;
+
+    /// <summary>The text keys of <see cref="Messages"/>, in the same order: the history keeps them, and translates them when it is read.</summary>
+    public IReadOnlyList<string> MessageKeys => _messageKeys;
+
+    /// <summary>The text key of the speaker; none when the messages have no speaker.</summary>
+    public string? SpeakerKey => _speakerKey;
 
     /// <summary>The translated speaker name; none when the messages have no speaker.</summary>
     public string? Speaker => _speaker;
@@ -45,7 +53,9 @@ public class MessageManager : Behaviour, IMessages
         }
 
         _speaker = speaker;
+        _speakerKey = speaker is null ? null : speakerKey;
         _messages = messages;
+        _messageKeys = [.. messageKeys];
         _fullScreen = fullScreen;
 
         var screen = Services.Get<MessageUIState>(this);

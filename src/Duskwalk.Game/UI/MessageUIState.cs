@@ -10,7 +10,8 @@ namespace Duskwalk.Game.UI;
 /// <summary>
 /// The message screen: types the message manager's messages out one at a time, a character per step and a
 /// longer breath after punctuation. A skip completes the message being typed, or closes a complete one;
-/// after the last one play is current again and <see cref="MessageClosed"/> says so.
+/// after the last one play is current again and <see cref="MessageClosed"/> says so. Every message shown goes into
+/// the <see cref="MessageHistory"/>.
 /// </summary>
 public class MessageUIState : UIState, IBusy
 {
@@ -127,6 +128,8 @@ public class MessageUIState : UIState, IBusy
             _message = messages[_messageIndex];
             CurrentMessage = _message;
             UpdateText();
+            if (_messageIndex < MessageManager.MessageKeys.Count)
+                MessageHistory.Add(Scene.Prefs, MessageManager.SpeakerKey, MessageManager.MessageKeys[_messageIndex]);
             return;
         }
 

@@ -8,8 +8,9 @@ using Duskwalk.Game.Presentation;
 namespace Duskwalk.Game.UI;
 
 /// <summary>
-/// The screen of ordinary play. Picking an item in the inventory bar opens the item screen; the menu button
-/// or Escape opens the menu. The quest line follows the language when the player switches it.
+/// The screen of ordinary play. Picking an item in the inventory bar opens the item screen; the menu button,
+/// Escape, or the pad's B or Start open the menu; H (or the pad's Back) the history of what was said. The quest
+/// line follows the language when the player switches it.
 /// </summary>
 public class PlayUIState : UIState
 {
@@ -65,8 +66,14 @@ public class PlayUIState : UIState
 
     protected override void Update()
     {
-        if (KeyReleased(Key.Escape))
+        var input = Scene.Input;
+        if ((BackReleased() || Controls.Released(input, PadButton.Start, CurrentSince)) && Scene.Find<InventoryBar>() is not { HadTheKeysThisFrame: true })
             OpenMenu();
+        else if (KeyReleased(Key.H) || Controls.Released(input, PadButton.Back, CurrentSince))
+        {
+            Services.Get<AudioManager>(this).PlayButtonClickSound();
+            Sibling<HistoryUIState>().Show(this);
+        }
     }
 
     // Not the base: play's elements (quest line, inventory bar) stay shown beneath every later screen.

@@ -9,6 +9,9 @@ public enum SettingKind
     Language,
     FullScreen,
     TextSize,
+    ReduceBlood,
+    ScreenShake,
+    Captions,
 
     /// <summary>Not a setting: the row that leads back to the menu.</summary>
     Back,

@@ -120,7 +120,7 @@ public class SettingsRow : Behaviour
     private void Change(int delta)
     {
         var (min, max) = Range;
-        if (_setting == SettingKind.FullScreen)
+        if (_setting is SettingKind.FullScreen or SettingKind.ReduceBlood or SettingKind.Captions)
             Set(1 - Value);
         else if (_setting != SettingKind.Back)
             Set(Math.Clamp(Value + delta, min, max));
@@ -151,6 +151,15 @@ public class SettingsRow : Behaviour
             case SettingKind.TextSize:
                 settings.TextSize = value;
                 break;
+            case SettingKind.ReduceBlood:
+                settings.ReduceBlood = value == 1;
+                break;
+            case SettingKind.ScreenShake:
+                settings.ScreenShake = value;
+                break;
+            case SettingKind.Captions:
+                settings.Captions = value == 1;
+                break;
         }
 
         // Heard at the new sound volume: the player hears what he chose.
@@ -165,6 +174,9 @@ public class SettingsRow : Behaviour
         SettingKind.Language => Settings.Language,
         SettingKind.FullScreen => Settings.FullScreen ? 1 : 0,
         SettingKind.TextSize => Settings.TextSize,
+        SettingKind.ReduceBlood => Settings.ReduceBlood ? 1 : 0,
+        SettingKind.ScreenShake => Settings.ScreenShake,
+        SettingKind.Captions => Settings.Captions ? 1 : 0,
         _ => 0,
     };
 
@@ -175,6 +187,8 @@ public class SettingsRow : Behaviour
         SettingKind.Language => (TextManager.RussianColumn, TextManager.JapaneseColumn),
         SettingKind.FullScreen => (0, 1),
         SettingKind.TextSize => (0, SettingsManager.TextSizeSteps - 1),
+        SettingKind.ReduceBlood or SettingKind.Captions => (0, 1),
+        SettingKind.ScreenShake => (0, SettingsManager.ScreenShakeSteps - 1),
         _ => (0, 0),
     };
 

@@ -2,14 +2,13 @@ using Duskwalk.Engine.Input;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
-using Duskwalk.Game.Presentation;
 
 namespace Duskwalk.Game.UI;
 
 /// <summary>
 /// The settings screen, entered from the menu. Every change takes effect at once. With the keys: up and down
 /// choose a row, left and right change it, Enter or Space switches or steps it, Escape goes back to the menu, as does
-/// the back row. A row that the platform does not offer (full screen on a phone) is hidden and skipped.
+/// the back row; on a gamepad the d-pad, A and B do the same. A row that the platform does not offer (full screen on a phone) is hidden and skipped.
 /// </summary>
 public class SettingsUIState : UIState
 {
@@ -54,32 +53,26 @@ public class SettingsUIState : UIState
     protected override void Update()
     {
         var input = Scene.Input;
-        if (KeyReleased(Key.Escape))
+        if (BackReleased())
         {
             BackButtonPressed();
             return;
         }
 
-        if (input.GetKeyDown(Key.Down))
+        if (input.GetKeyDown(Key.Down) || input.GetButtonDown(PadButton.DPadDown))
             Select(_selected + 1, +1);
-        else if (input.GetKeyDown(Key.Up))
+        else if (input.GetKeyDown(Key.Up) || input.GetButtonDown(PadButton.DPadUp))
             Select(_selected - 1, -1);
-        else if (input.GetKeyDown(Key.Left))
+        else if (input.GetKeyDown(Key.Left) || input.GetButtonDown(PadButton.DPadLeft))
             SelectedRow?.Decrease();
-        else if (input.GetKeyDown(Key.Right))
+        else if (input.GetKeyDown(Key.Right) || input.GetButtonDown(PadButton.DPadRight))
             SelectedRow?.Increase();
-        else if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))
+        else if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetButtonDown(PadButton.A))
             SelectedRow?.Activate();
     }
 
     [Message]
-    public void BackButtonPressed()
-    {
-        if (!IsActiveAndEnabled)
-            return;
-        Services.Get<AudioManager>(this).PlayButtonClickSound();
-        ChangeTo<MenuUIState>();
-    }
+    public void BackButtonPressed() => LeaveFor<MenuUIState>();
 
     /// <summary>The nearest shown row from <paramref name="index"/> on, going <paramref name="direction"/>; the ends hold.</summary>
     private void Select(int index, int direction)

@@ -47,10 +47,16 @@ public abstract class UIState : State
     }
 
     /// <summary>
-    /// Whether <paramref name="key"/> was let go this frame while this screen was already current. The release
-    /// that closed the screen before (Escape leaving the settings) is that screen's, and must not act here too.
+    /// Whether <paramref name="key"/> was let go this frame after it went down on this screen. The press that
+    /// closed the screen before (Escape leaving the settings) is that screen's, and must not act here too.
     /// </summary>
-    protected bool KeyReleased(Key key) => Scene.Time.FrameCount > _currentSince && Scene.Input.GetKeyUp(key);
+    protected bool KeyReleased(Key key) => Controls.Released(Scene.Input, key, _currentSince);
+
+    /// <summary>Escape, or the pad's B, let go after going down on this screen: back, or close.</summary>
+    protected bool BackReleased() => Controls.Back(Scene.Input, _currentSince);
+
+    /// <summary>The frame in which the screen last became current: a release acts on it only after a press made since.</summary>
+    protected long CurrentSince => _currentSince;
 
     /// <summary>
     /// From now until this screen has handed over and the view is wholly uncovered, no press reaches the scene. A
@@ -84,8 +90,23 @@ public abstract class UIState : State
                                         ?? throw new InvalidOperationException($"'{Name}': the {GetType().Name} is not beside a UIStateMachine.");
 
     /// <summary>Makes the sibling screen of type <typeparamref name="T"/> current.</summary>
-    protected void ChangeTo<T>() where T : UIState =>
-        Machine.ChangeState(GetComponent<T>() ?? throw new InvalidOperationException($"'{Name}': there is no {typeof(T).Name} beside the {GetType().Name}."));
+    protected void ChangeTo<T>() where T : UIState => Machine.ChangeState(Sibling<T>());
+
+    /// <summary>
+    /// A back button's way out to the sibling screen of type <typeparamref name="T"/>: its click, then the change. A
+    /// late press of a button already going away, with this screen no longer current, does nothing.
+    /// </summary>
+    protected void LeaveFor<T>() where T : UIState
+    {
+        if (!IsActiveAndEnabled)
+            return;
+        Services.Get<AudioManager>(this).PlayButtonClickSound();
+        ChangeTo<T>();
+    }
+
+    /// <summary>The screen of type <typeparamref name="T"/> beside this one.</summary>
+    protected T Sibling<T>() where T : UIState =>
+        GetComponent<T>() ?? throw new InvalidOperationException($"'{Name}': there is no {typeof(T).Name} beside the {GetType().Name}.");
 
     private void ShowGroup(bool shown)
     {

@@ -19,8 +19,15 @@ public class InstantiateTests
         [Authored] public List<GameObject> Many = [];
         [Authored] public int Number;
         [Authored] public Step[] Steps = [];
+        [Authored] public Mark Spot;
 
         public int RunTimeCounter = 7;
+    }
+
+    private struct Mark
+    {
+        [Authored] public GameObject? At;
+        [Authored] public int Count;
     }
 
     private sealed class Step
@@ -29,8 +36,9 @@ public class InstantiateTests
         [Authored] public float Seconds;
     }
 
+    // The first copy of a type goes by reflection, later ones by compiled code: every copy must come out the same.
     [Fact]
-    public void A_copy_remaps_references_inside_its_hierarchy_and_keeps_those_outside()
+    public void Every_copy_remaps_references_inside_its_hierarchy_and_keeps_those_outside()
     {
         var outside = Scene.CreateObject("Manager");
         var root = Scene.CreateTemplate("Monster");
@@ -42,11 +50,20 @@ public class InstantiateTests
         rootLink.Many = [eye, outside, root];
         rootLink.Number = 3;
         rootLink.Steps = [new Step { Where = eye, Seconds = 1.5f }];
+        rootLink.Spot = new Mark { At = eye, Count = 4 };
         rootLink.RunTimeCounter = 99;
         eyeLink.Target = outside;
         eyeLink.Peer = rootLink;
+        eyeLink.Spot = new Mark { At = outside, Count = 5 };
 
-        var copy = Scene.Instantiate(root);
+        for (var i = 0; i < 3; i++)
+            AssertCopied(Scene.Instantiate(root), root, outside);
+    }
+
+    private void AssertCopied(GameObject copy, GameObject root, GameObject outside)
+    {
+        var rootLink = root.GetComponent<Linked>()!;
+        var eye = root.Transform.GetChild(0).GameObject;
         var copyLink = copy.GetComponent<Linked>()!;
         var copyEye = copy.Transform.GetChild(0).GameObject;
 
@@ -63,11 +80,15 @@ public class InstantiateTests
         Assert.Equal(7, copyLink.RunTimeCounter);
         Assert.Same(outside, copyEye.GetComponent<Linked>()!.Target);
         Assert.Same(copyLink, copyEye.GetComponent<Linked>()!.Peer);
+        Assert.Same(copyEye, copyLink.Spot.At);
+        Assert.Equal(4, copyLink.Spot.Count);
+        Assert.Same(outside, copyEye.GetComponent<Linked>()!.Spot.At);
 
         // The template is untouched and stays out of play.
         Assert.Same(eye, rootLink.Target);
+        Assert.Same(eye, rootLink.Spot.At);
         Assert.True(root.IsTemplate);
-        Assert.Equal(copyLink, Scene.Find<Linked>());
+        Assert.Contains(copyLink, Scene.FindAll<Linked>());
     }
 
     [Fact]

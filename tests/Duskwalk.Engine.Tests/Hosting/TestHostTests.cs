@@ -152,6 +152,28 @@ public class TestHostTests
         Assert.Equal("The scene did not settle within 1 s of game time. Still pending: task Forever of Lamp (Probe).", e.Message);
     }
 
+    [Fact]
+    public void While_the_game_asks_for_several_frames_a_picture_each_step_runs_them_all_as_whole_frames()
+    {
+        var updates = new List<long>();
+        Probe("Hurry").OnUpdate = () =>
+        {
+            updates.Add(_host.Scene.Time.FrameCount);
+            _host.Scene.FramesPerDraw = _host.Scene.Time.FrameCount < 6 ? 3 : 1;
+        };
+
+        _host.Step();
+        _host.Step();
+        _host.Step();
+        Assert.Equal([1, 2, 3, 4, 5, 6, 7], updates);
+        Assert.Equal(7 * TestHost.DefaultFrame, _host.Scene.Time.Time, 4);
+
+        _host.Scene.FramesPerDraw = 99;
+        Assert.Equal(Scene.MaxFramesPerDraw, _host.Scene.FramesPerDraw);
+        _host.Scene.FramesPerDraw = 0;
+        Assert.Equal(1, _host.Scene.FramesPerDraw);
+    }
+
     private sealed class Spinning : Behaviour, IBusy
     {
         public float Until;

@@ -34,9 +34,13 @@ public class InputFocusTests
         _host.Press(At);
         _host.TurnWheel(2f);
         _host.Type("a");
+        _host.PressButton(PadButton.A);
+        _host.MoveStick(new Vector2(1f, 0f));
         _host.Step();
 
         Assert.False(Input.GetKeyDown(Key.A) || Input.GetKey(Key.A) || Input.AnyKeyDown);
+        Assert.False(Input.GetButtonDown(PadButton.A) || Input.GetButton(PadButton.A));
+        Assert.Equal(Vector2.Zero, Input.LeftStick);
         Assert.False(Input.PointerDown || Input.PointerHeld);
         Assert.Equal(0f, Input.WheelDelta);
         Assert.Equal("", Input.TypedText);

@@ -191,6 +191,66 @@ public class InputStateTests
         Assert.Equal(0f, Input.WheelDelta);
     }
 
+    private string ButtonFlags(PadButton b) =>
+        $"{(Input.GetButtonDown(b) ? "down " : "")}{(Input.GetButton(b) ? "held " : "")}{(Input.GetButtonUp(b) ? "up" : "")}".Trim();
+
+    [Fact]
+    public void Pad_buttons_go_down_are_held_and_come_up_as_keys_do_apart_from_the_keys()
+    {
+        _host.PressButton(PadButton.A);
+        _host.PressKey(Key.Enter);
+        _host.Step();
+        Assert.Equal("down held", ButtonFlags(PadButton.A));
+        Assert.Equal("", ButtonFlags(PadButton.B));
+
+        _host.Step();
+        Assert.Equal("held", ButtonFlags(PadButton.A));
+
+        // A tap between two frames, and a release of a button that was never down.
+        _host.ReleaseButton(PadButton.A);
+        _host.PressButton(PadButton.DPadLeft);
+        _host.ReleaseButton(PadButton.DPadLeft);
+        _host.ReleaseButton(PadButton.Y);
+        _host.Step();
+        Assert.Equal("up", ButtonFlags(PadButton.A));
+        Assert.Equal("down up", ButtonFlags(PadButton.DPadLeft));
+        Assert.Equal("", ButtonFlags(PadButton.Y));
+        Assert.Equal("held", KeyFlags(Key.Enter));
+        Assert.Throws<ArgumentOutOfRangeException>(() => _host.PressButton((PadButton)99));
+    }
+
+    [Fact]
+    public void The_stick_is_where_it_was_last_put_before_the_frame_kept_within_its_range()
+    {
+        _host.MoveStick(new Vector2(0.2f, 0f));
+        _host.MoveStick(new Vector2(-3f, 0.5f));
+        Assert.Equal(Vector2.Zero, Input.LeftStick);
+        _host.Step();
+        Assert.Equal(new Vector2(-1f, 0.5f), Input.LeftStick);
+
+        _host.MoveStick(new Vector2(float.NaN, 0f));
+        _host.Step(2);
+        Assert.Equal(new Vector2(-1f, 0.5f), Input.LeftStick);
+
+        _host.MoveStick(Vector2.Zero);
+        _host.Step();
+        Assert.Equal(Vector2.Zero, Input.LeftStick);
+    }
+
+    [Fact]
+    public void A_key_or_button_remembers_the_frame_it_last_went_down_in()
+    {
+        Assert.Equal(-1, Input.PressFrame(Key.Enter));
+        _host.Step(2);
+        _host.TapKey(Key.Enter);
+        Assert.Equal(3, Input.PressFrame(Key.Enter));
+        _host.PressButton(PadButton.B);
+        _host.Step();
+        _host.Step(4);
+        Assert.Equal(5, Input.PressFrame(PadButton.B));
+        Assert.Equal(3, Input.PressFrame(Key.Enter));
+    }
+
     [Fact]
     public void A_key_that_is_not_one_of_the_known_keys_is_refused_by_name()
     {

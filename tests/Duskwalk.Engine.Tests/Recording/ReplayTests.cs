@@ -39,6 +39,13 @@ public sealed class ReplayTests
         host.FrameSeconds = 0.02f;
         host.TapKey(Key.Space);
         host.TapKey(Key.G);
+        host.TapButton(PadButton.A);
+        host.MoveStick(new Vector2(0.25f, 0f));
+        host.MoveStick(new Vector2(-0.75f, 0.5f));
+        host.PressButton(PadButton.RightShoulder);
+        host.Step(2);
+        host.ReleaseButton(PadButton.RightShoulder);
+        host.MoveStick(Vector2.Zero);
         host.Step(2);
         host.Scene.SendApplicationFocus(false);
         host.Scene.SendApplicationPause(true);
@@ -54,7 +61,7 @@ public sealed class ReplayTests
     private static IEnumerable<string> Lines(TestHost host) => host.Log.Lines.Select(l => $"{l.Level}: {l.Text}");
 
     [Fact]
-    public void A_replayed_session_sees_every_press_key_wheel_screen_focus_clock_and_random_draw_the_recording_saw()
+    public void A_replayed_session_sees_every_press_key_button_stick_wheel_screen_focus_clock_and_random_draw_the_recording_saw()
     {
         var file = new StringWriter();
         var recorded = Session(file);
@@ -64,6 +71,7 @@ public sealed class ReplayTests
         Assert.Equal(recorded.Scene.Time.FrameCount, replayed.Scene.Time.FrameCount);
         Assert.Equal(Lines(recorded), Lines(replayed));
         Assert.Contains("H down", string.Join("\n", Lines(replayed)));
+        Assert.Contains("stick at <-0.75, 0.5>", string.Join("\n", Lines(replayed)));
         Assert.Empty(replayed.Replays.Differences([new ReplayResult("note", "the end")]));
         Assert.Equal(["note: recorded \"the end\", replayed \"elsewhere\""], replayed.Replays.Differences([new ReplayResult("note", "elsewhere")]));
     }
@@ -75,7 +83,8 @@ public sealed class ReplayTests
         var host = Session(file);
 
         // The header, then the frames: moves between two frames come to the last one, and a move is overwritten by
-        // the press after it. The H that the game reported on G is not there: replayed, the game reports it again.
+        // the press after it, as a stick's place is by the next. The H that the game reported on G is not there:
+        // replayed, the game reports it again.
         Assert.Equal(
             $"""
             duskwalk replay 1
@@ -93,9 +102,13 @@ public sealed class ReplayTests
             38 key-up Space
             39 key-down G
             40 key-up G
-            43 focus off; pause on
-            143 pause off; focus on; press 400 300
-            end 143
+            41 pad-down A
+            42 pad-up A
+            43 stick -0.75 0.5; pad-down RightShoulder
+            45 pad-up RightShoulder; stick 0 0
+            47 focus off; pause on
+            147 pause off; focus on; press 400 300
+            end 147
             log "{host.Replays.Log}"
             note "the end"
 

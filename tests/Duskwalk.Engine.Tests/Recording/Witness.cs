@@ -5,13 +5,16 @@ using Duskwalk.Engine.Objects;
 namespace Duskwalk.Engine.Tests.Recording;
 
 /// <summary>
-/// Logs everything a run takes from outside, as game code sees it: pointer, wheel, keys, focus and pause, and with
+/// Logs everything a run takes from outside, as game code sees it: pointer, wheel, keys, pad, focus and pause, and with
 /// each of them the frame, the frame time, the screen, the wall clock and a random draw. Two runs that log the same
 /// lines saw the same world. On G it reports an H of its own, as game code that makes input does.
 /// </summary>
 internal sealed class Witness : Behaviour
 {
     private static readonly Key[] Keys = [Key.Space, Key.Escape, Key.G, Key.H];
+    private static readonly PadButton[] Buttons = [PadButton.A, PadButton.RightShoulder];
+
+    private System.Numerics.Vector2 _stick;
 
     protected internal override void Update()
     {
@@ -30,6 +33,20 @@ internal sealed class Witness : Behaviour
                 Note($"{key} down");
             if (input.GetKeyUp(key))
                 Note($"{key} up");
+        }
+
+        foreach (var button in Buttons)
+        {
+            if (input.GetButtonDown(button))
+                Note($"pad {button} down");
+            if (input.GetButtonUp(button))
+                Note($"pad {button} up");
+        }
+
+        if (input.LeftStick != _stick)
+        {
+            _stick = input.LeftStick;
+            Note($"stick at {_stick}");
         }
 
         if (input.GetKeyDown(Key.G))

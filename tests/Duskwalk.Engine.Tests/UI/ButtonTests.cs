@@ -283,6 +283,26 @@ public class ButtonTests
     }
 
     [Fact]
+    public void A_button_chosen_by_the_keys_shows_highlighted_and_is_pressed_only_while_it_can_be()
+    {
+        var ui = new UiScene();
+        var screen = ui.Receiver("Menu screen");
+        var button = ui.Button("Continue", null, 0, 0, 100, 100, screen.GameObject, "Choose", "continue");
+        ui.Host.MovePointer(new Vector2(500, 500));
+
+        button.Focused = true;
+        ui.Host.Step();
+        Assert.Equal(ButtonState.Highlighted, button.State);
+        Assert.True(button.Press());
+        Assert.Equal(["Choose continue"], screen.Calls);
+
+        button.Interactable = false;
+        Assert.False(button.Press());
+        Assert.Equal(ButtonState.Disabled, button.State);
+        Assert.Single(screen.Calls);
+    }
+
+    [Fact]
     public void A_button_can_tint_another_graphic()
     {
         var ui = new UiScene();

@@ -54,6 +54,24 @@ public class BloodTests
         Assert.Equal(2, drops.Select(d => d.GetComponent<SpriteRenderer>()!.Sprite).Distinct().Count());
     }
 
+    [Theory]
+    [InlineData(16, 6)]
+    [InlineData(3, 1)]
+    [InlineData(1, 1)]
+    [InlineData(0, 0)]
+    public void Less_blood_sprays_a_third_of_the_drops_rounded_up_each_half_its_size(int amount, int drops)
+    {
+        OpenLevel("Flat");
+        _f.Blood.Reduced = true;
+
+        _f.Blood.Bloodshot(Vector3.Zero, 0.5f, amount, true, BloodController.RandomSize);
+        _f.Blood.Bloodshot(Vector3.One, 0.5f, amount, true, 1.5f);
+
+        Assert.Equal(2 * drops, _f.Drops.Count);
+        Assert.All(_f.Drops.Take(drops), d => Assert.InRange(d.Transform.LocalScale.X, 0.25f, 2.5f));
+        Assert.All(_f.Drops.Skip(drops), d => Assert.Equal(new Vector3(0.75f, 0.75f, 0f), d.Transform.LocalScale));
+    }
+
     [Fact]
     public void A_size_given_is_the_size_of_every_drop()
     {

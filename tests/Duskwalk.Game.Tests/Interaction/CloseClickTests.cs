@@ -97,6 +97,7 @@ public class CloseClickTests
         var note = Close("Note", 2);
         Walk(player, 2);
         var first = Assert.Single(LiveCursors());
+        var firstLife = first.GameObject.Life;
 
         // Taken off the wall while the player stands at it, as a disable-self action does.
         note.GameObject.SetActive(false);
@@ -106,8 +107,12 @@ public class CloseClickTests
 
         note.GameObject.SetActive(true);
         _game.Step(4);
-        Assert.NotSame(first, Assert.Single(LiveCursors()));
+        AssertNewCursor(first, firstLife, Assert.Single(LiveCursors()));
     }
+
+    /// <summary>Cursors come from a pool: a new one may be the old object in a life of its own.</summary>
+    private static void AssertNewCursor(ActionCursor old, int oldLife, ActionCursor now) =>
+        Assert.True(!ReferenceEquals(old, now) || now.GameObject.Life != oldLife, "The cursor standing is the old one, not a new one.");
 
     [Fact]
     public void Cursors_hang_under_the_current_level_and_go_with_their_object()
@@ -235,13 +240,16 @@ public class CloseClickTests
         var drawer = Close("Drawer", 2);
         Walk(player, 2);
         var first = Assert.Single(LiveCursors());
+        var firstLife = first.GameObject.Life;
 
         first.GameObject.SendMessage("AnimationEnd");
-        _game.Step(3);
-
+        _game.Step();
         Assert.True(first.GameObject.IsDestroyed);
+        Assert.False(drawer.IsActive);
+        _game.Step(2);
+
         Assert.True(drawer.IsActive);
-        Assert.NotSame(first, Assert.Single(LiveCursors()));
+        AssertNewCursor(first, firstLife, Assert.Single(LiveCursors()));
     }
 
     [Fact]

@@ -133,6 +133,40 @@ public class CameraTests
         Assert.Equal(target, CameraPosition);
     }
 
+    [Theory]
+    [InlineData(0.35f)]
+    [InlineData(0f)]
+    public void A_gentler_shake_moves_the_view_less_or_not_at_all_for_as_long_and_draws_the_same_random_numbers(float strength)
+    {
+        var full = new CameraTests();
+        foreach (var test in new[] { this, full })
+        {
+            test._world.Levels.OpenLevel(test._flat, 1);
+            test._world.Step();
+        }
+
+        _shaker.Strength = strength;
+        var target = CameraPosition;
+        var frames = 0;
+        _shaker.Shake(ShakeLevel.Big);
+        full._shaker.Shake(ShakeLevel.Big);
+        while (full._shaker.Shaking)
+        {
+            _world.Step();
+            full._world.Step();
+            frames++;
+            Assert.Equal(full._shaker.Shaking, _shaker.Shaking);
+            var offset = CameraPosition - target;
+            var fullOffset = full.CameraPosition - target;
+            Assert.Equal(fullOffset.X * strength, offset.X, 5);
+            Assert.Equal(fullOffset.Y * strength, offset.Y, 5);
+        }
+
+        Assert.True(frames > 20);
+        Assert.False(_shaker.Shaking);
+        Assert.Equal(full._world.Scene.Random.Range(0, 1_000_000), _world.Scene.Random.Range(0, 1_000_000));
+    }
+
     [Fact]
     public void A_shake_while_the_camera_is_not_following_runs_out_without_moving_it()
     {

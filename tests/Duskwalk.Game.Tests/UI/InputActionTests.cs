@@ -32,7 +32,7 @@ public class InputActionTests
         // One frame each, like any action that finishes at once.
         Assert.Equal(Journal.FrameOf("during") + 2, Journal.FrameOf("after"));
         Assert.False(InputBlockManager.IsBlocked(_game.Scene));
-        Assert.False(GameObject.Exists(block.InputBlocker!.GameObject));
+        Assert.Null(block.InputBlocker);
     }
 
     [Fact]

@@ -1,22 +1,26 @@
 using System.Collections;
 using Duskwalk.Engine.Audio;
+using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction;
 
 namespace Duskwalk.Game.Presentation.Actions;
 
-/// <summary>Plays a sound; told to wait, it holds the sequence until the sound has ended.</summary>
+/// <summary>Plays a sound, with its caption for a sound that matters; told to wait, it holds the sequence until the sound has ended.</summary>
 public class PlaySoundAction : ActionParent
 {
     [Authored] private AudioClip? _sound;
     [Authored] private bool _waitComplete;
 
+    /// <summary>The text key of the sound's caption (a door that will not open), for players who read what they cannot hear; empty for none.</summary>
+    [Authored, TextKey] private string _captionKey = "";
+
     private AudioPlayer? _waitedPlayer;
 
     public override IEnumerator Execute()
     {
-        var player = PlaySound(this, _sound);
+        var player = Services.Get<AudioManager>(this).PlaySound(_sound, _captionKey);
         if (!_waitComplete)
             yield break;
 
@@ -26,7 +30,9 @@ public class PlaySoundAction : ActionParent
         // the sequence goes on no later than one frame after the sound.
         _waitedPlayer = player;
         player.SoundStopped += OnWaitedSoundStopped;
-        while (player.IsLive && !ActionFinished)
+        // Sound players come from a pool: one that ended may play someone else's sound by the next look.
+        var waited = new Spawned<AudioPlayer>(player);
+        while (waited.Copy is { IsLive: true } && !ActionFinished)
             yield return null;
         player.SoundStopped -= OnWaitedSoundStopped;
         if (ReferenceEquals(_waitedPlayer, player))

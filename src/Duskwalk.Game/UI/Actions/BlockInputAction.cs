@@ -1,4 +1,5 @@
 using System.Collections;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction;
 
@@ -11,15 +12,15 @@ namespace Duskwalk.Game.UI.Actions;
 /// </summary>
 public class BlockInputAction : ActionParent
 {
-    private GameInputBlocker? _inputBlocker;
+    private Spawned<GameInputBlocker> _inputBlocker;
 
-    /// <summary>The blocker of the latest run; none before the first.</summary>
-    public GameInputBlocker? InputBlocker => _inputBlocker;
+    /// <summary>The blocker of the latest run while its block stands; none before the first run and after the block.</summary>
+    public GameInputBlocker? InputBlocker => _inputBlocker.Copy;
 
     public override IEnumerator Execute()
     {
-        if (!Exists(_inputBlocker))
-            _inputBlocker = Services.Get<InputBlockManager>(this).BlockGameInput();
+        if (!_inputBlocker.Exists)
+            _inputBlocker = new Spawned<GameInputBlocker>(Services.Get<InputBlockManager>(this).BlockGameInput());
         yield break;
     }
 }

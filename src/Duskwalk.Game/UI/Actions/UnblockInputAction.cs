@@ -16,8 +16,8 @@ public class UnblockInputAction : ActionParent
     {
         if (_blockInputAction is null)
             Scene.Log.Error(NotSetMessage);
-        else if (Exists(_blockInputAction.InputBlocker))
-            Scene.Destroy(_blockInputAction.InputBlocker!.GameObject);
+        else if (_blockInputAction.InputBlocker is { } blocker)
+            Scene.Destroy(blocker.GameObject);
         yield break;
     }
 

@@ -1,0 +1,150 @@
+using System.Diagnostics;
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Duskwalk.Engine.Hosting;
+using Duskwalk.Engine.Objects;
+using Duskwalk.Game.Core;
+using Duskwalk.Game.Creatures;
+using Duskwalk.Game.Damage;
+using Duskwalk.Game.Inventory;
+using Duskwalk.Game.Player;
+using Duskwalk.Game.Progress;
+using Duskwalk.Game.UI;
+
+namespace Duskwalk.Benchmarks;
+
+/// <summary>
+/// The stairwell fight of the shipped game, played through from the first blow to the Hollow's death, thirty
+/// times over in one run (the room opened afresh and the Hollow's death forgotten before each). Its allocation
+/// column is what a whole fight makes. Each frame's game logic is timed too, and the slowest frame of the thirty
+/// fights is printed at the end ("worst frame"): a collection in the middle of a fight shows there.
+/// </summary>
+[MemoryDiagnoser]
+[IterationCount(30)]
+[WarmupCount(2)]
+[InvocationCount(1)]
+public class FightBenchmarks
+{
+    private static readonly Vector2 ByTheStairs = new(-4.2f, -2.9f);
+    private static readonly Vector2 ByTheHollow = new(-2.4f, -2.9f);
+
+    private TestHost _host = null!;
+    private LevelManager _levels = null!;
+    private GameObject _stairwell = null!;
+    private MemoryListSO _memories = null!;
+    private MemorySO _hollowDead = null!;
+    private Player _player = null!;
+    // The first fights of a run (the warm-up) compile the code they meet; the worst frame is taken from the rest.
+    private const int WarmFights = 2;
+
+    private long _worstTicks;
+    private long _worstAllocated;
+    private int _fights;
+    private bool _timing;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        (_host, var content) = ShippedGame.Start();
+        _levels = _host.Scene.Find<LevelManager>()!;
+        _stairwell = content.Levels["Stairwell"];
+        _memories = (MemoryListSO)content.Assets["Memories"];
+        _hollowDead = (MemorySO)content.Assets["StairwellHollowDead"];
+        _player = _host.Scene.Find<Player>()!;
+    }
+
+    /// <summary>
+    /// The stairwell opened afresh with the Hollow asleep, Mika healed and his weapon mended, Mika walked up to it,
+    /// and its first blow struck.
+    /// </summary>
+    [IterationSetup]
+    public void UpToTheFirstBlow()
+    {
+        _memories.Remove(_hollowDead);
+        _player.GetComponentInChildren<Health>()!.Restore();
+        _host.Scene.Find<Inventory>()!.GetEquippedByType(typeof(Weapon))?.GetComponent<Health>()?.Restore();
+        _levels.OpenLevel(_stairwell, 1);
+        _host.Step(90);
+        WalkTo(ByTheStairs);
+        WalkTo(ByTheHollow);
+        Blow(Hollow());
+    }
+
+    [Benchmark(Description = "the stairwell fight after its first blow")]
+    public void Fight()
+    {
+        _timing = ++_fights > WarmFights;
+        var hollow = Hollow();
+        var turns = _host.Scene.Find<TurnsManager>()!.GetComponent<StateMachine>()!;
+        while (!hollow.IsDead())
+        {
+            Until(() => turns.CurrentState is MonstersTurnState);
+            Until(() => turns.CurrentState is PlayerTurnState);
+            Blow(hollow);
+        }
+
+        for (var i = 0; i < 60; i++)
+            Step();
+        _timing = false;
+    }
+
+    [GlobalCleanup]
+    public void Report() =>
+        Console.WriteLine($"// worst frame of {_fights - WarmFights} fights: {_worstTicks * 1e6 / Stopwatch.Frequency:0} us of game logic; most allocated in a frame: {_worstAllocated} B");
+
+    private Health Hollow() => _host.Scene.Find<Monster>()!.GetComponentInChildren<Health>()!;
+
+    private void Blow(Health hollow)
+    {
+        Until(() => _host.Scene.Find<ActionCursor>() is not null);
+        var before = hollow.GetCurrentValue();
+        var at = _host.Scene.Find<ActionCursor>()!.Transform.Position;
+        _host.PressWorld(new Vector2(at.X, at.Y));
+        Step();
+        _host.ReleaseWorld(new Vector2(at.X, at.Y));
+        Until(() => hollow.GetCurrentValue() < before);
+    }
+
+    // He never walks backwards: a click behind him only turns him round, and a second one sends him.
+    private void WalkTo(Vector2 world)
+    {
+        var facing = _player.GetComponent<SightDirection>()!.GetSightDirection();
+        if (MathF.Sign(world.X - _player.Transform.Position.X) == -facing)
+            ClickAndRest(world);
+        ClickAndRest(world);
+    }
+
+    private void ClickAndRest(Vector2 world)
+    {
+        _host.ClickWorld(world);
+        var walker = _player.GetComponent<Walker>()!;
+        var machine = _player.GetComponent<StateMachine>()!;
+        Until(() => machine.CurrentState is PlayerIdleState && !walker.Walking);
+    }
+
+    private void Until(Func<bool> condition)
+    {
+        for (var frame = 0; !condition(); frame++)
+        {
+            if (frame == 1200)
+                throw new InvalidOperationException("The fight stopped going on: twenty seconds without the awaited moment.");
+            Step();
+        }
+    }
+
+    /// <summary>One frame; in the fight, timed: the wall clock around the scene's step, which is all of the frame's game logic.</summary>
+    private void Step()
+    {
+        if (!_timing)
+        {
+            _host.Step();
+            return;
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
+        _host.Step();
+        _worstTicks = Math.Max(_worstTicks, Stopwatch.GetTimestamp() - start);
+        _worstAllocated = Math.Max(_worstAllocated, GC.GetAllocatedBytesForCurrentThread() - allocated);
+    }
+}

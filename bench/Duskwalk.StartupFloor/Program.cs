@@ -1,0 +1,4 @@
+using Duskwalk.StartupFloor;
+
+using var game = new BareGame();
+game.Run();
