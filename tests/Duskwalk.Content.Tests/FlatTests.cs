@@ -295,7 +295,7 @@ public class FlatTests
         Assert.Equal(new Vector2(-7.25f, -2.26f), game.PlayerPosition);
         Assert.StartsWith("mika/sleep_", game.Player.GetComponentInChildren<SpriteRenderer>()!.Sprite!.Name);
         Assert.False(game.Host.Scene.Find<Duskwalk.Game.UI.ActionCursorManager>()!.CursorsVisibility);
-        Assert.Equal("", game.Quest);
+        Assert.Equal(PlayUIState.QuestPrefix + game.Text("quest_wake"), game.Quest);
 
         // Held, nothing yet; let go, he is up.
         game.Host.PressWorld(new Vector2(-5f, -2.95f));

@@ -24,8 +24,8 @@ public class GoalAndSaveTests
         game.Host.RunFor(5f);
         Assert.False(Card(game).Showing || Mark(game).Showing, "the title card or the saved mark stays for good");
 
-        // The goal comes as Mika gets up.
-        Assert.Equal("", Quest(game));
+        // Asleep, the goal says to wake him; the first goal of the night comes as he gets up.
+        Assert.Equal(PlayUIState.QuestPrefix + "Wake Mika up", Quest(game));
         game.WakeUp();
         Assert.Equal(PlayUIState.QuestPrefix + "Get out of the flat", Quest(game));
         game.AssertCleanLog();

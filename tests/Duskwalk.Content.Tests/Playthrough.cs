@@ -211,6 +211,10 @@ internal sealed class Playthrough
         Host.RunUntil(() => Screens.CurrentState is DeadUIState, "the death screen", 10f);
         Button? RetryButton() => Host.Scene.FindAll<Button>().SingleOrDefault(b => b.Name == "Retry");
         Host.RunUntil(() => RetryButton() is not null, "the retry button", 5f);
+        // The heart alone on the black reads as a picture: the line under it says what it does.
+        var label = Host.Scene.FindAll<Duskwalk.Engine.UI.Text>().Single(t => t.Name == "Retry Label");
+        Assert.True(label.IsActiveAndEnabled, "the death screen has no line under its retry button");
+        Assert.Equal(Text("death_retry"), label.Content);
         if (ByPointer)
             Host.Click(RetryButton()!.GetComponent<RectTransform>()!.ScreenRect.Center);
         else

@@ -245,6 +245,31 @@ public class StairwellFightTests
     }
 
     [Fact]
+    public void The_medkit_carried_down_is_saved_in_the_courtyard_and_after_a_restart_still_heals()
+    {
+        var game = InTheStairwell();
+        BeatTheHollow(game);
+        game.UseFrom(FloorByMedkit, "Medkit");
+        game.Host.Settle();
+        game.Climb(new Vector2(6.0f, -2.9f), "Ladder");
+        game.UseFrom(new Vector2(-6.5f, -10.9f), "Courtyard Door");
+        game.WaitForLevel("Courtyard");
+
+        // Quit in the courtyard and started again: the save of the courtyard is played, medkit and all.
+        var again = game.Restarted();
+        Assert.Equal("Courtyard", again.Levels.CurrentLevelName);
+        Assert.Equal(1, again.Carried("Medkit"));
+        Assert.Equal(6, MikaHealth(again).GetCurrentValue());
+        again.Inventory.GetItem(again.Content.Items["Medkit"].GetComponent<Item>()!)!.Use();
+        again.Host.Settle();
+
+        Assert.Equal(10, MikaHealth(again).GetCurrentValue());
+        Assert.Equal(0, again.Carried("Medkit"));
+        game.AssertCleanLog();
+        again.AssertCleanLog();
+    }
+
+    [Fact]
     public void The_crowbar_by_the_stairs_is_picked_up_worn()
     {
         var game = InTheStairwell();
