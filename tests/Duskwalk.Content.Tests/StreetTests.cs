@@ -73,11 +73,26 @@ public class StreetTests
     {
         var game = InTheStreet();
         var arrived = game.Host.Sounds.Count;
+        int Knocks() => game.Host.Sounds.Skip(arrived).Count(s => s.ClipName == "hit_0");
+
+        // Each knock-down short of the last has Mika own up to it and brake while he says so, so the
+        // arrest never comes out of the blue.
+        for (var knock = 1; knock <= 2; knock++)
+        {
+            game.Host.Press(Road(game));
+            game.Host.RunUntil(() => Knocks() == knock, $"knock-down {knock}", 30f);
+            var speed = game.Speed;
+            game.Host.RunFor(0.2f);
+            Assert.True(game.Speed < speed, $"The scooter held its speed while Mika owned up to knock-down {knock}.");
+            game.Host.Release(Road(game));
+            Assert.Equal([game.Mika($"scooter_hit_{knock}")], game.ReadMessages());
+        }
+
         var road = Road(game);
         game.Host.Press(road);
-        game.Host.RunUntil(() => Hurt(game) == 3, "three passers-by knocked down", 30f);
+        game.Host.RunUntil(() => Knocks() == 3, "the third knock-down", 30f);
         Assert.Contains(game.Host.Sounds, s => s.ClipName == "siren");
-        Assert.Equal(3, game.Host.Sounds.Skip(arrived).Count(s => s.ClipName == "hit_0"));
+        Assert.Equal(3, Hurt(game));
         Assert.NotEmpty(game.Host.Scene.FindAll<Blood>());
         Assert.NotEmpty(game.Host.Scene.FindAll<PopUpNumber>());
 

@@ -16,7 +16,8 @@ namespace Duskwalk.Game.Player;
 /// The player riding the scooter straight ahead: holding the pointer (or the way ahead, Enter or the pad's A: see
 /// <see cref="Controls.Holding"/>) speeds up, letting go brakes. Running
 /// into passers-by faster than the safe speed hurts them; too many such hits bring the police, brake the
-/// scooter to a stop and end the game like a death. The police's arrival is told to the scene by a signal,
+/// scooter to a stop and end the game like a death. Each hit short of that has the rider say so and brake, so a
+/// player learns what the hits cost before the last one. The police's arrival is told to the scene by a signal,
 /// for the room to show them. Speed, hits and the braking survive getting off and on.
 /// </summary>
 public class PlayerScooterState : State
@@ -62,12 +63,25 @@ public class PlayerScooterState : State
     /// <summary>The caption of the police's sound (a siren), for players who read what they cannot hear.</summary>
     [Authored, TextKey] private string _policeCaptionKey = "";
 
+    /// <summary>
+    /// What the rider says after each harmful hit short of the arrest, the first line after the first hit. A
+    /// knock-down at speed is over in a blink (a number over a passer-by), so without a word the arrest seems to
+    /// come from nowhere; while the line shows, the scooter brakes.
+    /// </summary>
+    [Authored, TextKey] private List<string> _hitLineKeys = [];
+
+    /// <summary>Who says the hit lines.</summary>
+    [Authored, TextKey] private string _hitSpeakerKey = "";
+
     private readonly Action _showArrestMessages;
     private readonly Action _onMessageClosed;
+    private readonly Action _onHitLineClosed;
+    private readonly string[] _hitLine = [""];
     private float _currentSpeed;
     private Vector2 _cameraPositionShiftPrevious;
     private int _citizenHits;
     private bool _forceStop;
+    private bool _brakingForHitLine;
     private MusicPlayer? _enginePlayer;
     private SightDirection? _sightDirection;
     private AudioManager? _audioManager;
@@ -78,6 +92,7 @@ public class PlayerScooterState : State
     {
         _showArrestMessages = ShowArrestMessages;
         _onMessageClosed = OnMessageClosed;
+        _onHitLineClosed = OnHitLineClosed;
     }
 
     /// <summary>Scene units per second, 0 to the top speed.</summary>
@@ -109,7 +124,7 @@ public class PlayerScooterState : State
         var input = Scene.Input;
         var dt = Scene.Time.DeltaTime;
         var facing = (_sightDirection ?? throw new InvalidOperationException($"'{Name}': the PlayerScooterState has no SightDirection beside it.")).GetSightDirection();
-        var accelerating = (input.ScenePointerHeld || Controls.Holding(input, facing)) && !_forceStop;
+        var accelerating = (input.ScenePointerHeld || Controls.Holding(input, facing)) && !_forceStop && !_brakingForHitLine;
         _currentSpeed = Math.Clamp(_currentSpeed + _gainSpeed * dt * (accelerating ? 1f : -1f), 0f, _maxSpeed);
 
         Transform.Position += new Vector3(_currentSpeed * dt * facing, 0f, 0f);
@@ -152,11 +167,34 @@ public class PlayerScooterState : State
 
         _citizenHits++;
         // Hits while already braking for the police still hurt, but the arrest comes once.
-        if (_citizenHits < _maxCitizenHits || _forceStop)
+        if (_forceStop)
             return;
+        if (_citizenHits < _maxCitizenHits)
+        {
+            SayHitLine(_citizenHits - 1);
+            return;
+        }
+
         _forceStop = true;
         Audio.PlaySound(_policeSound, _policeCaptionKey);
         Invoke(_showArrestMessages, ArrestDelay);
+    }
+
+    private void SayHitLine(int index)
+    {
+        if (index >= _hitLineKeys.Count)
+            return;
+        _hitLine[0] = _hitLineKeys[index];
+        Services.Get<MessageManager>(this).ShowMessages(_hitLine, _hitSpeakerKey, false);
+        if (!_brakingForHitLine)
+            Services.Get<MessageUIState>(this).MessageClosed += _onHitLineClosed;
+        _brakingForHitLine = true;
+    }
+
+    private void OnHitLineClosed()
+    {
+        _brakingForHitLine = false;
+        Services.Get<MessageUIState>(this).MessageClosed -= _onHitLineClosed;
     }
 
     private void ShowArrestMessages()
@@ -183,5 +221,7 @@ public class PlayerScooterState : State
             report.Error($"'{Name}': the scooter's top speed must be greater than 0, not {_maxSpeed}.");
         if (_maxCitizenHits < 1)
             report.Error($"'{Name}': the scooter's number of hits before the arrest must be at least 1, not {_maxCitizenHits}.");
+        else if (_hitLineKeys.Count >= _maxCitizenHits)
+            report.Warning($"'{Name}': the scooter has {_hitLineKeys.Count} hit lines, but only the {_maxCitizenHits - 1} hits before the arrest say one.");
     }
 }
