@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Runtime;
@@ -16,6 +17,10 @@ public sealed class ContentLoader
     // parsing of the files, which needs no types.
     private readonly Task<(TypeCatalog Types, ContentKinds Kinds)> _catalog;
 
+    // The assemblies whose component types are prepared, or being prepared: what is worked out is kept per type, so
+    // once in a run is enough however many loaders are made.
+    private static readonly ConcurrentDictionary<Assembly, bool> Prepared = new();
+
     /// <summary>
     /// <paramref name="assemblies"/> are where component and asset type names are looked up (by simple
     /// name) and where added kinds of content (<see cref="IContentKind"/>) are found. The engine's own
@@ -31,7 +36,9 @@ public sealed class ContentLoader
             // What reflection tells of a component type (its fields, lifecycle, messages) was most of reading the
             // files' objects, type after type as each was first met; it is worked out for all of them at once now,
             // on other cores, while the files are parsed.
-            Task.Run(() => Parallel.ForEach(types.Components, FieldTable.Prepare));
+            var fresh = all.Where(a => Prepared.TryAdd(a, true)).ToHashSet();
+            if (fresh.Count > 0)
+                Task.Run(() => Parallel.ForEach(types.Components.Where(t => fresh.Contains(t.Assembly)), FieldTable.Prepare));
             return (types, ContentKinds.FromAssemblies(all));
         });
     }
