@@ -1,3 +1,4 @@
+using System.Runtime;
 using System.Text;
 using Duskwalk;
 using Duskwalk.Demo;
@@ -18,6 +19,7 @@ using Duskwalk.Game.Progress;
 
 try
 {
+    StartWithoutCollections();
     var options = LaunchOptions.Parse(args);
     if (options.Help)
     {
@@ -108,6 +110,8 @@ try
             });
         }
 
+        if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
+            GC.EndNoGCRegion();
         if (options.Dev)
             DeveloperConsole.Attach(scene, loader, loaded, options.DevScripts);
     }
@@ -165,6 +169,23 @@ catch (LaunchException e)
 {
     Console.Error.WriteLine($"Duskwalk: {e.Message}");
     return 2;
+}
+
+// The start allocates some 75 MB, nearly all of it content that lives as long as the game: collections while it is
+// made (five of them, three full) only walked and moved what must stay, a sixth of the start. None runs until the
+// scene is entered, or until the start has allocated this much; the garbage of reading then goes in play's first
+// collection, one of the size of those saved.
+static void StartWithoutCollections()
+{
+    const long StartBytes = 192L << 20;
+    try
+    {
+        GC.TryStartNoGCRegion(StartBytes);
+    }
+    catch (ArgumentOutOfRangeException)
+    {
+        // A runtime whose young generation cannot hold that much starts with its collections as usual.
+    }
 }
 
 static bool Failed(Task reading)

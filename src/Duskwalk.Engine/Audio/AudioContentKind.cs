@@ -11,5 +11,7 @@ public sealed class AudioContentKind : IContentKind
 
     public IReadOnlyList<string> Extensions { get; } = [".wav"];
 
+    public bool ReadsAlone => true;
+
     public object? Load(ContentFile file) => WavReader.Read(file.ReadAllBytes(), file.Path, file.Name);
 }

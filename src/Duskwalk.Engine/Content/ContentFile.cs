@@ -11,9 +11,10 @@ public sealed class ContentFile
 {
     private readonly SourceFile _source;
     private readonly Diagnostics _diagnostics;
-    private readonly ValueBinder _binder;
+    private readonly ValueBinder? _binder;
 
-    internal ContentFile(SourceFile source, Diagnostics diagnostics, ValueBinder binder)
+    /// <param name="binder">Null for a kind that reads its files alone (<see cref="IContentKind.ReadsAlone"/>).</param>
+    internal ContentFile(SourceFile source, Diagnostics diagnostics, ValueBinder? binder)
     {
         _source = source;
         _diagnostics = diagnostics;
@@ -37,6 +38,9 @@ public sealed class ContentFile
 
     public byte[] ReadAllBytes() => RegularFile.ReadAllBytes(_source.FullPath, ContentLimits.MaxAssetBytes);
 
+    /// <summary>The file's first <paramref name="count"/> bytes (fewer when it is shorter), for its header; the file is refused as <see cref="ReadAllBytes"/> refuses it.</summary>
+    public byte[] ReadStart(int count) => RegularFile.ReadStart(_source.FullPath, count, ContentLimits.MaxAssetBytes);
+
     public string ReadAllText() => RegularFile.ReadAllText(_source.FullPath, ContentLimits.MaxAssetBytes);
 
     /// <summary>Reports a fault at a line and column of this file (both from 1); the load fails at its end.</summary>
@@ -54,6 +58,8 @@ public sealed class ContentFile
     /// </summary>
     public T? ReadYaml<T>() where T : class, new()
     {
+        if (_binder is null)
+            throw new InvalidOperationException("a kind that reads its files alone has no fields to read from YAML");
         var errors = _diagnostics.Errors.Count;
         var root = YamlSource.Read(_source, _diagnostics);
         if (root is null)

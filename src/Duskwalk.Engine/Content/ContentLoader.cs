@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Runtime;
@@ -12,7 +13,13 @@ namespace Duskwalk.Engine.Content;
 /// </summary>
 public sealed class ContentLoader
 {
-    private readonly TypeCatalog _types;
+    // Listing the assemblies' types loads every one of them, a good part of the start: it goes on beside the
+    // parsing of the files, which needs no types.
+    private readonly Task<(TypeCatalog Types, ContentKinds Kinds)> _catalog;
+
+    // The assemblies whose component types are prepared, or being prepared: what is worked out is kept per type, so
+    // once in a run is enough however many loaders are made.
+    private static readonly ConcurrentDictionary<Assembly, bool> Prepared = new();
 
     /// <summary>
     /// <paramref name="assemblies"/> are where component and asset type names are looked up (by simple
@@ -23,18 +30,29 @@ public sealed class ContentLoader
     {
         var all = new List<Assembly> { typeof(ContentLoader).Assembly };
         all.AddRange(assemblies);
-        _types = new TypeCatalog(all);
-        Kinds = ContentKinds.FromAssemblies(all);
+        _catalog = Task.Run(() =>
+        {
+            var types = new TypeCatalog(all);
+            // What reflection tells of a component type (its fields, lifecycle, messages) was most of reading the
+            // files' objects, type after type as each was first met; it is worked out for all of them at once now,
+            // on other cores, while the files are parsed.
+            var fresh = all.Where(a => Prepared.TryAdd(a, true)).ToHashSet();
+            if (fresh.Count > 0)
+                Task.Run(() => Parallel.ForEach(types.Components.Where(t => fresh.Contains(t.Assembly)), FieldTable.Prepare));
+            return (types, ContentKinds.FromAssemblies(all));
+        });
     }
 
-    public ContentKinds Kinds { get; }
+    public ContentKinds Kinds => Catalog.Kinds;
+
+    private (TypeCatalog Types, ContentKinds Kinds) Catalog => _catalog.GetAwaiter().GetResult();
 
     /// <summary>
     /// Loads <paramref name="folder"/> into <paramref name="scene"/>. With <paramref name="adoptScene"/> false
     /// the scene file's root stays a template (for checking content without running any of it).
     /// </summary>
     public LoadedContent Load(string folder, Scene scene, bool adoptScene = true) =>
-        new LoadSession(folder, scene, _types, Kinds).Run(adoptScene);
+        new LoadSession(folder, scene, () => Catalog).Run(adoptScene);
 
     /// <summary>
     /// Reads the file of one level, item or template of <paramref name="content"/> again from disk, as it is now,
@@ -44,5 +62,5 @@ public sealed class ContentLoader
     /// file with any error throws a <see cref="ContentException"/> and changes nothing. Copies already in the
     /// scene (the open level) stay as they are.
     /// </summary>
-    public GameObject ReloadTemplate(LoadedContent content, string name) => new TemplateReload(content, _types).Run(name);
+    public GameObject ReloadTemplate(LoadedContent content, string name) => new TemplateReload(content, Catalog.Types).Run(name);
 }

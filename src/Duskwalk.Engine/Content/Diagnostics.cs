@@ -17,6 +17,14 @@ internal sealed class Diagnostics
 
     public void Warning(Location at, string text, Location? cause = null) => Warnings.Add(Message(ContentSeverity.Warning, at, text, cause));
 
+    /// <summary>Adds what another search found (a file read on another thread), after what this one has.</summary>
+    public void Add(Diagnostics found)
+    {
+        Errors.AddRange(found.Errors);
+        PlayableErrors.AddRange(found.PlayableErrors);
+        Warnings.AddRange(found.Warnings);
+    }
+
     /// <summary>The first error reported in <paramref name="path"/> since error number <paramref name="from"/>, if any.</summary>
     public Location? FirstErrorIn(string path, int from)
     {

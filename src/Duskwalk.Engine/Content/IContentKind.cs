@@ -18,6 +18,13 @@ public interface IContentKind
     IReadOnlyList<string> Extensions { get; }
 
     /// <summary>
+    /// Whether a file of this kind is read on its own, naming nothing else of the content (a picture, a sound): the
+    /// loader then reads all of them side by side while it reads the rest. Such a kind never calls
+    /// <see cref="ContentFile.ReadYaml{T}"/>, and its <see cref="Load"/> may run on any thread.
+    /// </summary>
+    bool ReadsAlone => false;
+
+    /// <summary>
     /// Reads one file. Problems go to <see cref="ContentFile.Error"/> (then return null); an exception is
     /// reported as an error of the file too.
     /// </summary>

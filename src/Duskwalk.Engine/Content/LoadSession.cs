@@ -20,6 +20,10 @@ internal sealed class LoadSession : IReferenceTargets
 
     private readonly Scene _scene;
     private readonly ContentKinds _kinds;
+    private readonly SourceFile? _sceneFile;
+    private readonly List<(string Prefix, List<SourceFile> Files)> _templateSources = [];
+    private readonly List<SourceFile> _assetSources;
+    private readonly List<SourceFile> _textSources;
     private readonly string _root;
     private readonly string _realRoot;
     private readonly Diagnostics _diagnostics = new();
@@ -42,41 +46,56 @@ internal sealed class LoadSession : IReferenceTargets
     private readonly Dictionary<string, Dictionary<string, Location>> _unreadable = new(StringComparer.Ordinal);
     private int _filesRead;
 
-    public LoadSession(string folder, Scene scene, TypeCatalog types, ContentKinds kinds)
+    /// <summary>
+    /// Lists the scene, template and asset files and starts parsing them all side by side, then takes
+    /// <paramref name="catalog"/> (the types content may name), which is worked out meanwhile.
+    /// </summary>
+    public LoadSession(string folder, Scene scene, Func<(TypeCatalog Types, ContentKinds Kinds)> catalog)
     {
         _scene = scene;
-        _types = types;
-        _kinds = kinds;
         _root = Path.GetFullPath(folder);
+        if (!Directory.Exists(_root))
+            throw new DirectoryNotFoundException($"There is no content folder at {_root}.");
         _realRoot = Path.TrimEndingDirectorySeparator(RealPath.Of(_root) ?? _root);
-        _binder = new ValueBinder(types, _diagnostics, this);
-        _reader = new ObjectReader(scene, types, _binder, _diagnostics, _pending, _checks);
+        _sceneFile = FindSceneFile();
+        foreach (var (prefix, templateFolder) in TemplateFolders)
+            _templateSources.Add((prefix, Enumerate(templateFolder, [".yaml"])));
+        _assetSources = Enumerate("assets", [".yaml"]);
+        var yaml = new List<SourceFile>();
+        if (_sceneFile is not null)
+            yaml.Add(_sceneFile);
+        foreach (var (_, files) in _templateSources)
+            yaml.AddRange(files);
+        yaml.AddRange(_assetSources);
+        YamlSource.ReadAhead(yaml);
+
+        (_types, _kinds) = catalog();
+        _binder = new ValueBinder(_types, _diagnostics, this);
+        _reader = new ObjectReader(scene, _types, _binder, _diagnostics, _pending, _checks);
         var prefixes = new List<string>(ContentKinds.BuiltInPrefixes);
-        foreach (var kind in kinds.All)
+        foreach (var kind in _kinds.All)
             prefixes.Add(kind.Prefix);
         Prefixes = prefixes;
         foreach (var (prefix, _) in TemplateFolders)
             _templates[prefix] = new Dictionary<string, GameObject>(StringComparer.Ordinal);
+        _textSources = Enumerate("text", [".tsv", ".txt"]);
+        foreach (var kind in _kinds.All)
+            ListKindFiles(kind);
     }
 
     public IReadOnlyList<string> Prefixes { get; }
 
     public LoadedContent Run(bool adoptScene)
     {
-        if (!Directory.Exists(_root))
-            throw new DirectoryNotFoundException($"There is no content folder at {_root}.");
-
         // Pass 1: make everything every file declares.
-        var sceneRoot = ReadSceneFile();
-        foreach (var (prefix, folder) in TemplateFolders)
-            foreach (var file in Enumerate(folder, [".yaml"]))
+        var sceneRoot = _sceneFile is null ? null : _reader.ReadFile(_sceneFile, out _);
+        foreach (var (prefix, files) in _templateSources)
+            foreach (var file in files)
                 ReadTemplateFile(file, prefix);
-        foreach (var file in Enumerate("assets", [".yaml"]))
+        foreach (var file in _assetSources)
             ReadAssetFile(file);
-        foreach (var file in Enumerate("text", [".tsv", ".txt"]))
+        foreach (var file in _textSources)
             ReadTextFile(file);
-        foreach (var kind in _kinds.All)
-            ListKindFiles(kind);
 
         // Pass 2: authored fields, now that every reference has something to point at.
         foreach (var p in _pending)
@@ -153,7 +172,7 @@ internal sealed class LoadSession : IReferenceTargets
         files.TryAdd(name, cause);
     }
 
-    private GameObject? ReadSceneFile()
+    private SourceFile? FindSceneFile()
     {
         var path = Path.Combine(_root, SceneFileName);
         if (!File.Exists(path))
@@ -167,7 +186,7 @@ internal sealed class LoadSession : IReferenceTargets
 
         _fileOrder.Add(file.RelativePath, _fileOrder.Count);
         _filesRead++;
-        return _reader.ReadFile(file, out _);
+        return file;
     }
 
     private void ReadTemplateFile(SourceFile file, string prefix)
@@ -306,6 +325,25 @@ internal sealed class LoadSession : IReferenceTargets
             else
                 files.Files.Add(file.Name, file);
         }
+
+        // The files of a kind that names nothing else are read now on another thread, beside the rest of the load; the
+        // others are parsed ahead and bound when first needed.
+        if (kind.ReadsAlone)
+            files.ReadAhead = Task.Run(() =>
+            {
+                var read = new Dictionary<string, (object?, Diagnostics)>(StringComparer.Ordinal);
+                foreach (var (name, file) in files.Files)
+                {
+                    var found = new Diagnostics();
+                    read.Add(name, (ReadKindFile(kind, file, found, null), found));
+                }
+
+                return read;
+            });
+        else
+            foreach (var file in files.Files.Values)
+                if (file.FullPath.EndsWith(".yaml", StringComparison.OrdinalIgnoreCase))
+                    YamlSource.ReadAhead([file]);
     }
 
     /// <summary>Loads a kind's file the first time something needs it; later calls get the same object.</summary>
@@ -322,19 +360,16 @@ internal sealed class LoadSession : IReferenceTargets
         }
 
         var source = files.Files[name];
-        var file = new ContentFile(source, _diagnostics, _binder);
-        object? loaded = null;
+        object? loaded;
         try
         {
-            loaded = files.Kind.Load(file);
-            if (loaded is null && !file.HasErrors)
-                file.Error($"expected a {prefix} file that its reader understands, it gave nothing");
-        }
-        catch (Exception e)
-        {
-            // A reader that trips over one bad file must not hide the rest of the content's problems.
-            file.Error($"expected a readable {prefix} file: {e.Message}");
-            loaded = null;
+            if (files.ReadAhead is { } ahead)
+            {
+                (loaded, var found) = ahead.GetAwaiter().GetResult()[name];
+                _diagnostics.Add(found);
+            }
+            else
+                loaded = ReadKindFile(files.Kind, source, _diagnostics, _binder);
         }
         finally
         {
@@ -350,6 +385,27 @@ internal sealed class LoadSession : IReferenceTargets
         }
 
         files.Loaded[name] = loaded;
+        return loaded;
+    }
+
+    private static object? ReadKindFile(IContentKind kind, SourceFile source, Diagnostics diagnostics, ValueBinder? binder)
+    {
+        var prefix = kind.Prefix;
+        var file = new ContentFile(source, diagnostics, binder);
+        object? loaded = null;
+        try
+        {
+            loaded = kind.Load(file);
+            if (loaded is null && !file.HasErrors)
+                file.Error($"expected a {prefix} file that its reader understands, it gave nothing");
+        }
+        catch (Exception e)
+        {
+            // A reader that trips over one bad file must not hide the rest of the content's problems.
+            file.Error($"expected a readable {prefix} file: {e.Message}");
+            loaded = null;
+        }
+
         return loaded;
     }
 
@@ -507,5 +563,8 @@ internal sealed class LoadSession : IReferenceTargets
         public Dictionary<string, object?> Loaded { get; } = new(StringComparer.Ordinal);
 
         public HashSet<string> Loading { get; } = new(StringComparer.Ordinal);
+
+        /// <summary>For a kind that reads alone, its files being read on another thread, each with what was found in it.</summary>
+        public Task<Dictionary<string, (object? Loaded, Diagnostics Found)>>? ReadAhead { get; set; }
     }
 }

@@ -20,6 +20,9 @@ internal sealed class SourceFile(string relativePath, string fullPath, string na
 
     public string[] Lines { get; set; } = [];
 
+    /// <summary>The file being read and parsed on another thread, until its reader takes the result (<see cref="YamlSource.ReadAhead"/>).</summary>
+    public Task<(YamlNode? Root, Diagnostics Found)>? ReadAhead { get; set; }
+
     public Location Start => new(RelativePath, 1, 1);
 
     public Location At(YamlNode node) => At(node.Start);

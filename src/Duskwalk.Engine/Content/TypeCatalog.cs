@@ -26,6 +26,10 @@ internal sealed class TypeCatalog
         }
     }
 
+    /// <summary>The component types a file can add to an object.</summary>
+    public IEnumerable<Type> Components =>
+        All.Where(t => typeof(Component).IsAssignableFrom(t) && t is { IsInterface: false, IsAbstract: false } && t != typeof(Transform));
+
     /// <summary>A component type that a file can add to an object.</summary>
     public Type? FindComponent(string name, out string? error)
     {

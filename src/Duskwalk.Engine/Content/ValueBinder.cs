@@ -58,18 +58,18 @@ internal sealed partial class ValueBinder(TypeCatalog types, Diagnostics diagnos
                 continue;
             }
 
-            var field = table.Find(key);
-            if (field is null)
+            var authored = table.Find(key);
+            if (authored is null)
             {
                 diagnostics.Error(file.At(keyNode), $"expected a field of {type.Name}, got unknown '{Excerpt.Of(key)}'; {KnownFields(target, table)}");
                 continue;
             }
 
-            if (TryConvert(valueNode, field.FieldType, scope, field.GetCustomAttribute<ReferencesAttribute>()?.Kinds, out var value)
-                && InRange(field.GetCustomAttribute<ValueRangeAttribute>(), valueNode, value, file))
+            var field = authored.Field;
+            if (TryConvert(valueNode, field.FieldType, scope, authored.Kinds, out var value) && InRange(authored.Range, valueNode, value, file))
             {
                 field.SetValue(target, value);
-                if (field.IsDefined(typeof(TextKeyAttribute)))
+                if (authored.HoldsTextKeys)
                     NoteTextKeys(target, field, valueNode, value, file);
             }
         }
@@ -378,7 +378,8 @@ internal sealed partial class ValueBinder(TypeCatalog types, Diagnostics diagnos
         if (node is not YamlSequenceNode list)
             return Fail(scope.File, node, $"expected a list, got {Describe(node)}");
         var element = type.GetGenericArguments()[0];
-        var result = (System.Collections.IList)Activator.CreateInstance(type, list.Children.Count)!;
+        // Without a capacity: a constructor with arguments is called through code compiled for it, once for each list type met.
+        var result = (System.Collections.IList)Activator.CreateInstance(type)!;
         var ok = true;
         foreach (var child in list.Children)
         {

@@ -16,7 +16,32 @@ internal static class YamlSource
 {
     private const string TabMessage = "expected spaces to indent, got a tab (YAML does not allow tabs for indentation)";
 
+    /// <summary>
+    /// Starts reading and parsing <paramref name="files"/> on the thread pool, side by side: parsing is most of the
+    /// cost of a file, and files do not depend on each other until their fields are bound. <see cref="Read"/> then
+    /// takes each file's nodes and messages in the load's own order, so what a load finds and reports is the same.
+    /// </summary>
+    public static void ReadAhead(IEnumerable<SourceFile> files)
+    {
+        foreach (var file in files)
+            file.ReadAhead = Task.Run(() =>
+            {
+                var found = new Diagnostics();
+                return (ReadNow(file, found), found);
+            });
+    }
+
     public static YamlNode? Read(SourceFile file, Diagnostics diagnostics)
+    {
+        if (file.ReadAhead is not { } ahead)
+            return ReadNow(file, diagnostics);
+        file.ReadAhead = null;
+        var (root, found) = ahead.GetAwaiter().GetResult();
+        diagnostics.Add(found);
+        return root;
+    }
+
+    private static YamlNode? ReadNow(SourceFile file, Diagnostics diagnostics)
     {
         string text;
         try

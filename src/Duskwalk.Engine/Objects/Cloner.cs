@@ -13,7 +13,8 @@ namespace Duskwalk.Engine.Objects;
 /// A component type copied more than once gets its copier made as compiled code: copying is on the
 /// level-opening path and on every spawn in play, where reflection would cost more than building the objects
 /// by hand. The first copy of a type goes by reflection, so that types copied only once (most of a level's,
-/// at start-up) never pay for compiling.
+/// at start-up) never pay for compiling; the second starts the compiling on another thread, and copies go
+/// by reflection until it is done.
 /// </summary>
 internal sealed class Cloner
 {
@@ -110,7 +111,8 @@ internal sealed class Cloner
                 if (Refill && current is IList same && same.GetType() == value.GetType() && same != list)
                     same.Clear();
                 else
-                    same = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    // Without a capacity: a constructor with arguments is called through code compiled for it, on the first copy of each list type.
+                    same = (IList)Activator.CreateInstance(value.GetType())!;
                 copy = same;
                 for (var i = 0; i < list.Count; i++)
                     copy.Add(Copy(list[i], null));
@@ -135,22 +137,33 @@ internal sealed class Cloner
         !typeof(Component).IsAssignableFrom(type) && !typeof(Asset).IsAssignableFrom(type)
         && RecordFields.GetOrAdd(type, ComponentInfo.FindAuthoredFields).Length > 0;
 
+    /// <summary>The compiling of <paramref name="type"/>'s copier, once a second copy of it has asked for it; null before.</summary>
+    internal static Task? CompilingOf(Type type) => Copiers.GetValueOrDefault(type)?.Compiling;
+
+    /// <summary>Every copier's compiling asked for so far, done.</summary>
+    internal static Task AllCompiled() => Task.WhenAll(Copiers.Values.Select(c => c.Compiling).OfType<Task>());
+
     private sealed class Copier(Type type)
     {
         private readonly FieldInfo[] _fields = ComponentInfo.Of(type).AuthoredFields.ToArray();
-        private Action<Component, Component, Cloner>? _compiled;
+        private volatile Action<Component, Component, Cloner>? _compiled;
         private int _copies;
+
+        public Task? Compiling { get; private set; }
 
         public void Copy(Component from, Component to, Cloner cloner)
         {
-            if (_compiled is null && ++_copies > 1)
-                _compiled = MakeCopier(type);
-            if (_compiled is not null)
+            if (_compiled is { } compiled)
             {
-                _compiled(from, to, cloner);
+                compiled(from, to, cloner);
                 return;
             }
 
+            // Compiling takes milliseconds, and the second copy of a type comes in a frame (the pools fill during
+            // the first frame of the game): the copier is compiled on another thread, and copies go by reflection,
+            // to the same result, until it is ready.
+            if (Interlocked.Increment(ref _copies) == 2)
+                Compiling = Task.Run(() => _compiled = MakeCopier(type));
             foreach (var field in _fields)
                 field.SetValue(to, cloner.Copy(field.GetValue(from), field.GetValue(to)));
         }

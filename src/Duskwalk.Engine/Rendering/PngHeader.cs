@@ -10,10 +10,13 @@ public static class PngHeader
 {
     private static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
+    /// <summary>How many bytes <see cref="ReadSize"/> reads.</summary>
+    public const int Length = 24;
+
     /// <summary>Reads the first 24 bytes: the signature, then the IHDR chunk that every PNG starts with.</summary>
     public static (int Width, int Height) ReadSize(Stream stream)
     {
-        Span<byte> head = stackalloc byte[24];
+        Span<byte> head = stackalloc byte[Length];
         var read = 0;
         while (read < head.Length)
         {

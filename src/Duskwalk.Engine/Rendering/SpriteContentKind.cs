@@ -17,11 +17,11 @@ public sealed class SpriteContentKind : IContentKind
 
     public IReadOnlyList<string> Extensions => [".png"];
 
+    public bool ReadsAlone => true;
+
     public object? Load(ContentFile file)
     {
-        int width, height;
-        using (var stream = file.OpenRead())
-            (width, height) = PngHeader.ReadSize(stream);
+        var (width, height) = PngHeader.ReadSize(new MemoryStream(file.ReadStart(PngHeader.Length)));
         return new Sprite(file.Name, new Texture(file.Name, width, height, file.OpenRead, file.Path));
     }
 }

@@ -16,7 +16,10 @@ namespace Duskwalk.Engine.Runtime;
 /// </summary>
 internal sealed class SpawnPools(Scene scene)
 {
-    private static readonly ConcurrentDictionary<Type, Action<Component, Component>?> RunTimeCopiers = new();
+    // Compiled on another thread from the first time a copy of the type is made: the copies made ahead in the game's
+    // first frame do not wait for the compiler, and a copy's first Awake, frames later, finds it done. Null for a type
+    // without run-time fields.
+    private static readonly ConcurrentDictionary<Type, Task<Action<Component, Component>>?> RunTimeCopiers = new();
 
     /// <summary>How many copies made ahead one frame makes at most: the pools fill over the first frames, not all at the start.</summary>
     public const int MadeAheadPerFrame = 16;
@@ -73,7 +76,7 @@ internal sealed class SpawnPools(Scene scene)
         }
 
         foreach (var (live, afterAwake) in copy.Spawned!.AfterAwake)
-            RunTimeCopiers[live.GetType()]!(afterAwake, live);
+            RunTimeCopiers[live.GetType()]!.GetAwaiter().GetResult()(afterAwake, live);
         scene.Place(copy, parent, position, rotation);
         return copy;
     }
@@ -118,18 +121,18 @@ internal sealed class SpawnPools(Scene scene)
         var t = b.Transform;
         while (t.GameObject.Spawned is null && t.Parent is not null)
             t = t.Parent;
-        if (t.GameObject.Spawned is not { } spawn || RunTimeCopiers.GetOrAdd(b.GetType(), MakeRunTimeCopier) is not { } copy)
+        if (t.GameObject.Spawned is not { } spawn || RunTimeCopier(b.GetType()) is not { } copying)
             return;
         if (!spawn.AfterAwake.TryGetValue(b, out var afterAwake))
             spawn.AfterAwake[b] = afterAwake = ComponentInfo.Of(b.GetType()).Create();
-        copy(b, afterAwake);
+        copying.GetAwaiter().GetResult()(b, afterAwake);
     }
 
     private static void MakeRoom(GameObject go, Spawn spawn)
     {
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour b && RunTimeCopiers.GetOrAdd(b.GetType(), MakeRunTimeCopier) is not null)
+            if (components[i] is Behaviour b && RunTimeCopier(b.GetType()) is not null)
                 spawn.AfterAwake[b] = ComponentInfo.Of(b.GetType()).Create();
         var children = go.Transform.Children;
         for (var i = 0; i < children.Count; i++)
@@ -251,13 +254,15 @@ internal sealed class SpawnPools(Scene scene)
     /// neither authored nor read-only. None for the engine's components, which keep their run-time state in
     /// step through OnEnable and OnDisable, nor for scripts with no such fields.
     /// </summary>
-    private static Action<Component, Component>? MakeRunTimeCopier(Type type)
+    private static Task<Action<Component, Component>>? RunTimeCopier(Type type) => RunTimeCopiers.GetOrAdd(type, static type =>
     {
         var fields = new List<FieldInfo>();
         for (var t = type; t is not null && t.Assembly != typeof(Component).Assembly; t = t.BaseType)
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 if (!f.IsInitOnly && !f.IsDefined(typeof(AuthoredAttribute), false))
                     fields.Add(f);
-        return fields.Count == 0 ? null : FieldCopier.Compile<Action<Component, Component>>(type, fields, (target, source, _) => Expression.Assign(target, source));
-    }
+        return fields.Count == 0
+            ? null
+            : Task.Run(() => FieldCopier.Compile<Action<Component, Component>>(type, fields, (target, source, _) => Expression.Assign(target, source)));
+    });
 }

@@ -20,15 +20,44 @@ public static class RegularFile
     /// </summary>
     public static byte[] ReadAllBytes(string path, int maxBytes)
     {
-        if (!OperatingSystem.IsLinux())
-            return ReadPortably(path, maxBytes);
-        using var handle = Posix.OpenForReading(path);
-        var (kind, size) = Posix.KindAndSize(handle, path);
-        if (kind is not null)
-            throw new IOException($"not a regular file ({kind})");
-        if (size > maxBytes)
-            throw new IOException(TooLarge(maxBytes));
+        using var handle = OpenForReading(path, maxBytes);
         return ReadUpTo(handle, maxBytes);
+    }
+
+    /// <summary>
+    /// The first <paramref name="count"/> bytes of the file at <paramref name="path"/> (all of it when it is shorter), for a
+    /// header; the file is refused as <see cref="ReadAllBytes"/> refuses it, its size too.
+    /// </summary>
+    public static byte[] ReadStart(string path, int count, int maxBytes)
+    {
+        using var handle = OpenForReading(path, maxBytes);
+        var buffer = new byte[count];
+        var length = 0;
+        while (length < count)
+        {
+            var read = RandomAccess.Read(handle, buffer.AsSpan(length), length);
+            if (read == 0)
+                break;
+            length += read;
+        }
+
+        Array.Resize(ref buffer, length);
+        return buffer;
+    }
+
+    private static SafeFileHandle OpenForReading(string path, int maxBytes)
+    {
+        if (!OperatingSystem.IsLinux())
+            return OpenPortably(path, maxBytes);
+        var handle = Posix.OpenForReading(path);
+        var (kind, size) = Posix.KindAndSize(handle, path);
+        if (kind is not null || size > maxBytes)
+        {
+            handle.Dispose();
+            throw new IOException(kind is not null ? $"not a regular file ({kind})" : TooLarge(maxBytes));
+        }
+
+        return handle;
     }
 
     /// <summary>
@@ -88,14 +117,18 @@ public static class RegularFile
     }
 
     // Elsewhere there is no FIFO among the player's files to fear; a folder and the size are still refused.
-    private static byte[] ReadPortably(string path, int maxBytes)
+    private static SafeFileHandle OpenPortably(string path, int maxBytes)
     {
         if (Directory.Exists(path))
             throw new IOException("not a regular file (a folder)");
-        using var handle = File.OpenHandle(path);
+        var handle = File.OpenHandle(path);
         if (RandomAccess.GetLength(handle) > maxBytes)
+        {
+            handle.Dispose();
             throw new IOException(TooLarge(maxBytes));
-        return ReadUpTo(handle, maxBytes);
+        }
+
+        return handle;
     }
 
     /// <summary>The few calls of the C library that .NET does not offer: opening without waiting, the kind of an open file, syncing a folder.</summary>

@@ -155,6 +155,51 @@ public sealed class HostileContentTests : IDisposable
         Assert.Equal([$"levels/flat.yaml:1:1: expected a readable file: larger than {ContentLimits.MaxFileBytes} bytes"], await ErrorsOf());
     }
 
+    // A picture is read for its header alone, so its size is known without its bytes; it is refused as any file is.
+    [SkippableTheory]
+    [InlineData("a FIFO", "not a regular file (a FIFO)")]
+    [InlineData("too large", "larger than the most a content file may hold")]
+    [InlineData("too short", "not a PNG picture: 3 bytes are too short for a PNG header")]
+    public async Task A_picture_that_cannot_be_one_is_refused_without_being_read_whole(string what, string message)
+    {
+        var path = Path.Combine(Directory.CreateDirectory(Path.Combine(_folder.Root, "sprites")).FullName, "door.png");
+        switch (what)
+        {
+            case "a FIFO":
+                Skip.IfNot(OperatingSystem.IsLinux(), "FIFOs are a Linux matter here");
+                Fifo.At(path);
+                break;
+            case "too large":
+                using (var file = File.Create(path))
+                    file.SetLength(ContentLimits.MaxAssetBytes + 1);
+                message = $"larger than {ContentLimits.MaxAssetBytes} bytes";
+                break;
+            default:
+                File.WriteAllBytes(path, [0x89, (byte)'P', (byte)'N']);
+                break;
+        }
+
+        Assert.Equal([$"sprites/door.png:1:1: expected a readable sprite file: {message}"], await ErrorsOf());
+    }
+
+    // Files are parsed side by side, pictures and sounds read on a thread of their own: what each one finds still
+    // reaches the list, file by file in reading order.
+    [Fact]
+    public async Task Faults_in_files_read_side_by_side_are_all_listed_in_file_order()
+    {
+        _folder.Write("scene.yaml", "name: Game\ncomponents:\n  - YamlProbe: { _span: [1 }\n");
+        _folder.Write("levels/a.yaml", "name: A\ncomponents:\n  - NoSuchThing\n");
+        _folder.Write("levels/b.yaml", "name: B\nobjects: [\n");
+        _folder.Write("templates/c.yaml", "name: C\ncomponents:\n  - YamlProbe: { _steps: [x] }\n");
+        _folder.Write("audio/bell.wav", "OggS");
+        _folder.Write("sprites/door.png", "GIF89a");
+
+        var errors = await ErrorsOf();
+
+        Assert.Equal(["scene.yaml", "levels/a.yaml", "levels/b.yaml", "templates/c.yaml", "sprites/door.png", "audio/bell.wav"],
+            errors.Select(e => e[..e.IndexOf(':')]).ToList());
+    }
+
     [Fact]
     public async Task The_unreadable_file_behind_an_unknown_reference_is_named_and_listed_first()
     {

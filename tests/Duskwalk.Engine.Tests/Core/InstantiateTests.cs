@@ -36,9 +36,9 @@ public class InstantiateTests
         [Authored] public float Seconds;
     }
 
-    // The first copy of a type goes by reflection, later ones by compiled code: every copy must come out the same.
+    // The first copies of a type go by reflection, later ones by the copier compiled meanwhile: every copy must come out the same.
     [Fact]
-    public void Every_copy_remaps_references_inside_its_hierarchy_and_keeps_those_outside()
+    public async Task Every_copy_remaps_references_inside_its_hierarchy_and_keeps_those_outside()
     {
         var outside = Scene.CreateObject("Manager");
         var root = Scene.CreateTemplate("Monster");
@@ -56,7 +56,9 @@ public class InstantiateTests
         eyeLink.Peer = rootLink;
         eyeLink.Spot = new Mark { At = outside, Count = 5 };
 
-        for (var i = 0; i < 3; i++)
+        AssertCopied(Scene.Instantiate(root), root, outside);
+        await Cloner.CompilingOf(typeof(Linked))!.WaitAsync(TimeSpan.FromSeconds(10));
+        for (var i = 0; i < 2; i++)
             AssertCopied(Scene.Instantiate(root), root, outside);
     }
 

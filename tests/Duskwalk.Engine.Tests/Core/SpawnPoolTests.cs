@@ -163,8 +163,9 @@ public class SpawnPoolTests
         Assert.Equal(count + 1, Scene.FindAll<Drop>().Count);
     }
 
+    // Warm: the copies are made, and the copiers of their types, compiled on another thread meanwhile, are ready.
     [Fact]
-    public void Spawning_from_a_warm_pool_and_ending_the_copy_makes_no_garbage()
+    public async Task Spawning_from_a_warm_pool_and_ending_the_copy_makes_no_garbage()
     {
         var template = Template();
         // The journal's notes are the test's own garbage.
@@ -182,6 +183,7 @@ public class SpawnPoolTests
         }
 
         Round();
+        await Cloner.AllCompiled().WaitAsync(TimeSpan.FromSeconds(10));
 
         Assert.Equal(0, Allocations.LeastPerRound(Round));
     }
