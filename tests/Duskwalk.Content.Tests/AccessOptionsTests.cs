@@ -20,7 +20,7 @@ public class AccessOptionsTests
     }
 
     [Theory]
-    [InlineData(TextManager.RussianColumn, "[Дверь заперта: ручка только дёргается]")]
+    [InlineData(TextManager.RussianColumn, "[Дёргается ручка: заперто]")]
     [InlineData(TextManager.EnglishColumn, "[The handle rattles: locked]")]
     [InlineData(TextManager.JapaneseColumn, "［ドアノブがガチャガチャ鳴るだけ］")]
     public void With_captions_on_the_locked_door_s_rattle_is_read_for_a_few_seconds_in_the_language_of_the_game(int language, string caption)

@@ -114,6 +114,9 @@ public class DeveloperConsoleTests
         Assert.Equal(new Vector2(-5f, -2.75f), game.PlayerPosition);
         Assert.Equal("opened Flat at entrance 1", Enter(game, console, "open Flat 1")[^1]);
         Assert.Equal(new Vector2(7.6f, -2.75f), game.PlayerPosition);
+        Assert.Equal("opened Radio Tower at entrance 1", Enter(game, console, "open \"Radio Tower\" 1")[^1]);
+        Assert.Equal("Radio Tower", game.Levels.CurrentLevelName);
+        Assert.Equal("opened Flat at entrance 1", Enter(game, console, "open Flat 1")[^1]);
 
         // The log reads like the console, for scripts.
         Assert.Contains(game.Host.Log.Lines, l => l.Text == "console: > open Flat 1");
@@ -224,6 +227,22 @@ public class DeveloperConsoleTests
         Assert.Equal("1  2", console.Output[^1]);
         Type("1 ");
         Assert.Equal("open Stairwell 1 ", console.Line);
+
+        // A name with spaces is written in quotes, and completes across its spaces.
+        for (var i = 0; i < "open Stairwell 1 ".Length; i++)
+            host.TapKey(Key.Backspace);
+        Type("open z");
+        host.TapKey(Key.Tab);
+        Assert.Equal("open \"Zeze Zidev ", console.Line);
+        host.TapKey(Key.Tab);
+        Assert.Equal("open \"Zeze Zidev ", console.Line);
+        Assert.Equal("\"Zeze Zidev Roof_D\"  \"Zeze Zidev Street_E_FellDown\"", console.Output[^1]);
+        Type("r");
+        host.TapKey(Key.Tab);
+        Assert.Equal("open \"Zeze Zidev Roof_D\" ", console.Line);
+        for (var i = 0; i < "open \"Zeze Zidev Roof_D\" ".Length; i++)
+            host.TapKey(Key.Backspace);
+        Type("open Stairwell 1 ");
 
         // Completion works on what stands before the caret and keeps the rest.
         for (var i = 0; i < 3; i++)

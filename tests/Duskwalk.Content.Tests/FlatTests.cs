@@ -220,7 +220,7 @@ public class FlatTests
 
         var before = game.Host.Sounds.Count;
         game.UseFrom(ByTheDoor, "Door");
-        Assert.Equal(["Mika:\nIt's locked."], game.ReadMessages());
+        Assert.Equal(["Mika:\nIt’s locked."], game.ReadMessages());
         Assert.Contains(game.Host.Sounds.Skip(before), s => s.ClipName == "door_locked");
         Assert.DoesNotContain(game.Host.Sounds.Skip(before), s => s.ClipName == "door_open");
         Assert.Equal("Flat", game.Levels.CurrentLevelName);
@@ -341,7 +341,7 @@ public class FlatTests
         Assert.False(game.LevelObject("Cupboard").ActiveSelf);
 
         // Used away from him, the tin fits nothing.
-        Assert.Equal("That doesn't go there.", Assert.Single(UsedAndRead(game, "CatFood")));
+        Assert.Equal("That doesn’t go there.", Assert.Single(UsedAndRead(game, "CatFood")));
 
         // By him, a plain try only gets a look; the tin from the item screen is his dinner.
         game.WalkTo(new Vector2(-1.2f, -2.9f));

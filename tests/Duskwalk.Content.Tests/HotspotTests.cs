@@ -17,7 +17,7 @@ public class HotspotTests
             .Select(i => (i.GetComponentInChildren<Text>()!.Content, i.RectTransform.ScreenRect.Center)).ToList();
 
     [Theory]
-    [InlineData(TextManager.RussianColumn, "Окно", "Бисквит", "Шкаф")]
+    [InlineData(TextManager.RussianColumn, "Окно", "Бисквит", "Шкафчик")]
     [InlineData(TextManager.EnglishColumn, "Window", "Biscuit", "Cupboard")]
     [InlineData(TextManager.JapaneseColumn, "窓", "ビスケット", "戸棚")]
     public void Tab_held_marks_every_object_in_view_with_its_name_on_it_and_letting_go_clears_them(int language, string window, string cat, string cupboard)

@@ -39,7 +39,7 @@ public class InventoryBarTests
         var name = game.Host.Scene.FindAll<Text>().Single(t => t.Name == "Name" && t.IsActiveAndEnabled);
         Assert.Equal(game.Text("item_knife"), name.Content);
         var line = game.Host.Scene.FindAll<Text>().Single(t => t.Name == "Description" && t.IsActiveAndEnabled);
-        Assert.Equal("The bread knife from the kitchen. It'll go blunt sooner than I'd like.", line.Content);
+        Assert.Equal("The bread knife from the kitchen. It’ll go blunt sooner than I’d like.", line.Content);
         game.AssertCleanLog();
     }
 

@@ -45,7 +45,7 @@ public sealed class SetAsideNoticeTests : IDisposable
         var lines = Notice(game)!.Content.Split('\n');
         Assert.Equal(3, lines.Length);
         Assert.All(lines, line => Assert.Contains(aside, line));
-        Assert.StartsWith("Сохранённую игру не удалось прочитать", lines[0]);
+        Assert.StartsWith("Сохранение не удалось прочитать", lines[0]);
         Assert.StartsWith("Your saved game could not be read", lines[1]);
         Assert.StartsWith("セーブデータを読み込めなかった", lines[2]);
 

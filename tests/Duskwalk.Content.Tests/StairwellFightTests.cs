@@ -158,13 +158,13 @@ public class StairwellFightTests
         game.WalkTo(new Vector2(-2.4f, -2.9f));
         game.Host.Step();
         Assert.True(status.FightShown);
-        Assert.Equal(("Mika's turn", "10/10"), (turn.Content, health.Content));
+        Assert.Equal(("Mika’s turn", "10/10"), (turn.Content, health.Content));
 
         game.Host.RunUntil(() => game.Cursor is not null, "the action cursor over the Hollow", 3f);
         var cursor = game.Cursor!.Transform.Position;
         game.Host.ClickWorld(new Vector2(cursor.X, cursor.Y));
-        game.Host.RunUntil(() => turn.Content == "The monster's turn", "the monster's turn to show", 3f);
-        game.Host.RunUntil(() => turn.Content == "Mika's turn", "Mika's turn to show again", 10f);
+        game.Host.RunUntil(() => turn.Content == "The monster’s turn", "the monster's turn to show", 3f);
+        game.Host.RunUntil(() => turn.Content == "Mika’s turn", "Mika's turn to show again", 10f);
         Assert.Equal("8/10", health.Content);
 
         var hollow = Hollow(game).GetComponentInChildren<Health>()!;
@@ -176,7 +176,7 @@ public class StairwellFightTests
             game.Host.ClickWorld(new Vector2(cursor.X, cursor.Y));
             game.Host.RunUntil(() => hollow.GetCurrentValue() < before, "the blow to land", 3f);
             if (!hollow.IsDead())
-                game.Host.RunUntil(() => turn.Content == "The monster's turn", "the monster's turn to show", 3f);
+                game.Host.RunUntil(() => turn.Content == "The monster’s turn", "the monster's turn to show", 3f);
         }
 
         // The Hollow's death ends the fight, and the status goes with it.

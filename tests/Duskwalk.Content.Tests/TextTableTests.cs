@@ -115,30 +115,43 @@ public partial class TextTableTests
 
     /// <summary>
     /// What a native reader stumbles on, by language: the marks of another script, typewriter stand-ins for the
-    /// real characters, and spacing that the language does not use.
+    /// real characters, spacing that the language does not use, and the choices the table keeps to (Mika's one
+    /// first person in Japanese, ё where the table writes it, ты to the player, a no-break space after a
+    /// Russian one-letter word). Each rule carries a text it must catch, so that a rule which matches nothing
+    /// cannot pass for a clean table.
     /// </summary>
-    public static TheoryData<int, string, string> TypographyFaults => new()
+    public static TheoryData<int, string, string, string> TypographyFaults => new()
     {
-        { TextManager.JapaneseColumn, "an ASCII colon, exclamation or question mark (：！？ are Japanese)", "[:!?]" },
-        { TextManager.JapaneseColumn, "an ASCII full stop or comma (。、 are Japanese)", "[.,]" },
-        { TextManager.JapaneseColumn, "straight quotes (「」 are Japanese)", "[\"']" },
-        { TextManager.JapaneseColumn, "a space before or after Japanese punctuation", "[ \u3000][。、！？：…」』）]|[「『（。、][ \u3000]" },
-        { TextManager.JapaneseColumn, "a half-width space between Japanese words", @"[\p{IsHiragana}\p{IsKatakana}\p{IsCJKUnifiedIdeographs}] [\p{IsHiragana}\p{IsKatakana}\p{IsCJKUnifiedIdeographs}]" },
-        { TextManager.RussianColumn, "straight quotes (« » and „ “ are Russian)", "[\"']" },
-        { TextManager.RussianColumn, "three dots for an ellipsis (…)", @"\.\.\." },
-        { TextManager.RussianColumn, "a hyphen or an en dash for a dash (—)", " [-–] " },
-        { TextManager.RussianColumn, "a space before punctuation", " [,.!?:;…»]" },
-        { TextManager.RussianColumn, "a Latin letter inside a Cyrillic word", @"\p{IsCyrillic}[A-Za-z]|[A-Za-z]\p{IsCyrillic}" },
-        { TextManager.EnglishColumn, "a space before punctuation", " [,.!?:;]" },
-        { TextManager.RussianColumn, "two spaces in a row", "  " },
-        { TextManager.EnglishColumn, "two spaces in a row", "  " },
-        { TextManager.JapaneseColumn, "two spaces in a row", "[ \u3000]{2}" },
+        { TextManager.JapaneseColumn, "an ASCII colon, exclamation or question mark (：！？ are Japanese)", "[:!?]", "止まれ!" },
+        { TextManager.JapaneseColumn, "an ASCII full stop or comma (。、 are Japanese)", "[.,]", "そうだ." },
+        { TextManager.JapaneseColumn, "straight quotes (「」 are Japanese)", "[\"']", "\"はい\"" },
+        { TextManager.JapaneseColumn, "a space before or after Japanese punctuation", "[ \u3000][。、！？：…」』）]|[「『（。、][ \u3000]", "そうだ 。" },
+        { TextManager.JapaneseColumn, "a half-width space between Japanese words", @"[\p{IsHiragana}\p{IsKatakana}\p{IsCJKUnifiedIdeographs}] [\p{IsHiragana}\p{IsKatakana}\p{IsCJKUnifiedIdeographs}]", "鍵が かかってる" },
+        { TextManager.JapaneseColumn, "two spaces in a row", "[ \u3000]{2}", "止まれ！\u3000\u3000警察だ" },
+        { TextManager.JapaneseColumn, "a first person other than Mika's おれ", "俺|オレ|僕|ぼく|私|わたし|あたし", "俺のスクーター" },
+        { TextManager.JapaneseColumn, "an ellipsis that is not a pair (……)", "(?<!…)(?:……)*…(?!…)", "誰か…いる？" },
+        { TextManager.JapaneseColumn, "no full-width space after ！ or ？ where the text goes on", "[！？](?=[^！？」』）…\u3000])", "止まれ！警察だ！" },
+        { TextManager.RussianColumn, "straight quotes (« » and „ “ are Russian)", "[\"']", "\"Стоять\"" },
+        { TextManager.RussianColumn, "three dots for an ellipsis (…)", @"\.\.\.", "Ну..." },
+        { TextManager.RussianColumn, "a hyphen or an en dash for a dash (—)", " [-–] ", "Три зимы - и ночь" },
+        { TextManager.RussianColumn, "a space before punctuation", " [,.!?:;…»]", "Заперто ." },
+        { TextManager.RussianColumn, "a space inside guillemets", "« | »", "« Собрание»" },
+        { TextManager.RussianColumn, "a Latin letter inside a Cyrillic word", @"\p{IsCyrillic}[A-Za-z]|[A-Za-z]\p{IsCyrillic}", "Кoт" },
+        { TextManager.RussianColumn, "two spaces in a row", "  ", "Ну  ладно" },
+        { TextManager.RussianColumn, "a one-letter word with a plain space after it (a no-break space keeps it off the end of a line)", @"(?<!\p{L})[АаВвИиКкОоСсУуЯя] ", "Ладно. Я встал." },
+        { TextManager.RussianColumn, "е for ё in a word the table writes with ё", @"(?i)\b(?:еще|ее|нее|все равно|пришел|дошел|ушел|нашел|ковер|черн(?:ый|ая|ое|ые|ого|ой|ом)|тепл(?:ый|ая|ое|ые|ой|ую)|веревк\w*|стерт\w*|сохраненн\w*)\b", "Еще теплая" },
+        { TextManager.RussianColumn, "вы to the player (the game says ты to him, as Mika does to the cat)", @"\b[Вв](?:ы|ас|ам|ами)\b|\b(?:Удерживайте|Держите|Нажмите|Отпустите|Кликните|Коснитесь|Используйте|Попробуйте)\b", "Удерживайте, чтобы бежать." },
+        { TextManager.EnglishColumn, "a space before punctuation", " [,.!?:;…]", "Locked ." },
+        { TextManager.EnglishColumn, "two spaces in a row", "  ", "Fine.  I'm up." },
+        { TextManager.EnglishColumn, "straight quotes or apostrophes (“ ” ’ are English)", "[\"']", "It's locked." },
+        { TextManager.EnglishColumn, "three dots for an ellipsis (…)", @"\.\.\.", "Well..." },
     };
 
     [Theory]
     [MemberData(nameof(TypographyFaults))]
-    public void No_text_has_a_typography_fault_of_its_language(int language, string fault, string pattern)
+    public void No_text_has_a_typography_fault_of_its_language(int language, string fault, string pattern, string caught)
     {
+        Assert.True(Regex.IsMatch(caught, pattern), $"the rule against {fault} does not catch \"{caught}\"");
         var faulty = File.ReadAllText(TablePath).Split('\n').Skip(1)
             .Select(line => line.Split('\t'))
             .Where(cells => Regex.IsMatch(cells[language], pattern))
@@ -146,6 +159,32 @@ public partial class TextTableTests
             .ToList();
 
         Assert.True(faulty.Count == 0, $"{TablePath}, column {language}, {fault}:\n{string.Join("\n", faulty)}");
+    }
+
+    // What the walkthrough puts in bold: the things the player is to look for, by the names the game shows.
+    [GeneratedRegex(@"\*\*([^*]+)\*\*")]
+    private static partial Regex Bold();
+
+    [Fact]
+    public void Every_thing_the_walkthrough_names_in_bold_goes_by_the_name_the_game_shows_in_English()
+    {
+        // "the Iron Hollow" and "The Iron Hollow", "Grandma's" and "Grandma’s" are one name.
+        static string Plain(string name)
+        {
+            var plain = name.Replace('\u2019', '\'').ToLowerInvariant();
+            return plain.StartsWith("the ", StringComparison.Ordinal) ? plain[4..] : plain;
+        }
+
+        var names = Load(TextManager.EnglishColumn)
+            .Where(row => row.Key.StartsWith("name_", StringComparison.Ordinal) || (row.Key.Contains("item_") && !row.Key.EndsWith("_description", StringComparison.Ordinal)))
+            .Select(row => Plain(row.Value))
+            .ToHashSet(StringComparer.Ordinal);
+        var walkthrough = Path.Combine(Path.GetDirectoryName(ShippedContent.Folder)!, "docs", "WALKTHROUGH.md");
+        var bold = Bold().Matches(File.ReadAllText(walkthrough)).Select(m => m.Groups[1].Value).ToList();
+
+        Assert.Contains("key", bold);
+        var unknown = bold.Where(name => !names.Contains(Plain(name))).Distinct().ToList();
+        Assert.True(unknown.Count == 0, $"{walkthrough} names what the game calls otherwise: {string.Join(", ", unknown)}");
     }
 
     [Fact]

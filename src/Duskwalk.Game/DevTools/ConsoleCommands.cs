@@ -9,7 +9,7 @@ namespace Duskwalk.Game.DevTools;
 
 /// <summary>
 /// What the console can do, and how a typed line becomes one of its commands. A line is split into words at
-/// spaces; the first names the command, and every other word is checked before anything happens: names are
+/// spaces (a name with spaces in it goes in double quotes); the first names the command, and every other word is checked before anything happens: names are
 /// looked up among the game's levels, items and memories, numbers are read as whole numbers within bounds.
 /// A word that does not fit is answered with what would, and the game is left as it was.
 /// </summary>
@@ -73,8 +73,44 @@ internal sealed class ConsoleCommands
 
     private MemoryListSO? MemoryList => _content.Assets.Values.OfType<MemoryListSO>().FirstOrDefault();
 
-    /// <summary>Splits a line into its words.</summary>
-    public static string[] Words(string line) => line.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
+    /// <summary>
+    /// Splits a line into its words at spaces; a name with spaces in it ("Radio Tower") is written in double quotes,
+    /// which are not part of the word.
+    /// </summary>
+    public static string[] Words(string line)
+    {
+        var words = new List<string>();
+        var word = new System.Text.StringBuilder();
+        var quoted = false;
+        var started = false;
+        foreach (var c in line)
+        {
+            if (c == '"')
+            {
+                quoted = !quoted;
+                started = true;
+            }
+            else if (!quoted && (c == ' ' || c == '\t'))
+            {
+                if (started)
+                    words.Add(word.ToString());
+                word.Clear();
+                started = false;
+            }
+            else
+            {
+                word.Append(c);
+                started = true;
+            }
+        }
+
+        if (started)
+            words.Add(word.ToString());
+        return [.. words];
+    }
+
+    /// <summary>A name as it is typed: in double quotes when it has a space in it.</summary>
+    private static string Written(string name) => name.Contains(' ', StringComparison.Ordinal) ? $"\"{name}\"" : name;
 
     /// <summary>Runs one command line; what it has to say goes to <paramref name="say"/>.</summary>
     public void Run(string line, List<string> say)
@@ -106,7 +142,9 @@ internal sealed class ConsoleCommands
     public string Complete(string typed, List<string> say)
     {
         var words = Words(typed);
-        var startsNew = typed.Length == 0 || char.IsWhiteSpace(typed[^1]);
+        // Inside an open quote the word being typed goes on over its spaces.
+        var inQuote = typed.Count(c => c == '"') % 2 == 1;
+        var startsNew = !inQuote && (typed.Length == 0 || char.IsWhiteSpace(typed[^1]));
         var index = startsNew ? words.Length : words.Length - 1;
         var partial = startsNew ? "" : words[^1];
         IEnumerable<string> names;
@@ -124,15 +162,17 @@ internal sealed class ConsoleCommands
 
         // Written as the names are: "give k" completes to "give K" even where the names part after it.
         var stem = typed[..^partial.Length];
+        if (inQuote)
+            stem = stem[..^1];
         if (fitting.Count == 1)
-            return stem + fitting[0] + " ";
+            return stem + Written(fitting[0]) + " ";
         var common = fitting[0];
         foreach (var other in fitting)
             while (!other.StartsWith(common, StringComparison.OrdinalIgnoreCase))
                 common = common[..^1];
         if (common.Length == partial.Length)
-            say.Add(string.Join("  ", fitting));
-        return stem + common;
+            say.Add(string.Join("  ", fitting.Select(Written)));
+        return stem + (inQuote || common.Contains(' ', StringComparison.Ordinal) ? "\"" : "") + common;
     }
 
     private void Help(string[] words, List<string> say)
