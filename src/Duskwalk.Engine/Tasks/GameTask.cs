@@ -14,7 +14,7 @@ public sealed class GameTask
 {
     // The routine started, for the name, and the iterator running now with the ones it was nested in (made only
     // when a task nests one): most tasks never nest, and a task runs for every action sequence an interactive runs.
-    private IEnumerator _routine;
+    private IEnumerator? _routine;
     private IEnumerator? _top;
     private List<IEnumerator>? _outer;
     private string? _name;
@@ -25,8 +25,17 @@ public sealed class GameTask
         _routine = routine;
     }
 
+    /// <summary>
+    /// A task of <paramref name="owner"/> not started yet: handed to <see cref="Behaviour.StartTask(IEnumerator, GameTask?)"/>,
+    /// it starts there. Work that must make no garbage even the first time it runs in play makes its task ahead.
+    /// </summary>
+    public GameTask(Behaviour owner)
+    {
+        Owner = owner;
+    }
+
     /// <summary>The method the task runs, as written (<c>MonstersTurn</c>), or the routine's type, for reports of what is still running.</summary>
-    public string Name => _name ??= IteratorName(_routine);
+    public string Name => _name ??= _routine is null ? "" : IteratorName(_routine);
 
     /// <summary>The behaviour the task belongs to: it ends when that behaviour's object is switched off or destroyed.</summary>
     public Behaviour Owner { get; }
@@ -55,7 +64,7 @@ public sealed class GameTask
     /// <summary>Makes the task ready to run <paramref name="routine"/> from its beginning.</summary>
     internal void Arm(IEnumerator routine)
     {
-        if (routine.GetType() != _routine.GetType())
+        if (routine.GetType() != _routine?.GetType())
             _name = null;
         _routine = routine;
         _top = routine;

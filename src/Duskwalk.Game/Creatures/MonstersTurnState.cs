@@ -18,6 +18,9 @@ public class MonstersTurnState : State
     private Spawned<GameInputBlocker> _inputBlockerInstance;
     private MonstersTurn? _turn;
 
+    // Made with the fight, since its first turn comes after the first blow.
+    protected override void Awake() => _turn = new MonstersTurn(this) { Task = new GameTask(this) };
+
     protected override void OnEnable()
     {
         _inputBlockerInstance = new Spawned<GameInputBlocker>(Services.Get<InputBlockManager>(this).BlockGameInput());

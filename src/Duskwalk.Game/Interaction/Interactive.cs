@@ -51,6 +51,9 @@ public class Interactive : Behaviour
 
     protected override void Awake()
     {
+        // The first run is made with the object, so that an object first run in a fight (a monster's death) makes no
+        // garbage even then.
+        _runs.Add(new ActionRun(this) { Task = new GameTask(this) });
         // An object switched off for good in this level stays off when the level is opened again.
         if (Services.Get<IDisabledObjects>(this).Contains(Name))
             GameObject.SetActive(false);
