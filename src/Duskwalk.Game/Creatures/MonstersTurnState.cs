@@ -47,7 +47,8 @@ public class MonstersTurnState : State
     {
         public GameTask? Task;
 
-        private readonly List<Monster> _monsters = [];
+        // Room for the monsters of any shipped fight, so that the first turn finds them without the list growing.
+        private readonly List<Monster> _monsters = new(4);
         private int _next;
         private Monster? _moving;
         private StateMachine? _machine;

@@ -54,6 +54,13 @@ public class Interactive : Behaviour
         // The first run is made with the object, so that an object first run in a fight (a monster's death) makes no
         // garbage even then.
         _runs.Add(new ActionRun(this) { Task = new GameTask(this) });
+        // And the selection has room for every action of the object, which it never holds more of.
+        var components = GameObject.Components;
+        var actions = 0;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ActionParent)
+                actions++;
+        _selection.Capacity = actions;
         // An object switched off for good in this level stays off when the level is opened again.
         if (Services.Get<IDisabledObjects>(this).Contains(Name))
             GameObject.SetActive(false);
