@@ -9,13 +9,11 @@ using Duskwalk.Game.Progress;
 namespace Duskwalk.Content.Tests;
 
 /// <summary>
-/// Each shipped fight from its first blow to its end makes next to no garbage: what it spawns comes from the pools, and
-/// the scripts that run it (the blows, the turns, the monsters' moves, the status) reuse what they made the first
-/// time, so a fight never stops for a collection. The fight is fought twice, the room opened again with the monster's
-/// death forgotten, and the second is measured: the first fight of a run also grows the engine's lists and indexes
-/// to the size a fight needs, once, as the fight benchmark's warm-up does. What is left is the pools' handing out
-/// of a copy (a few hundred bytes a fight); the bound is there to catch an iterator, a task or a list per blow
-/// coming back, each of which makes kilobytes.
+/// Each shipped fight from its first blow to its end makes no garbage: what it spawns comes from the pools, and the
+/// scripts that run it (the blows, the turns, the monsters' moves, the status) reuse what they made the first time,
+/// so a fight never stops for a collection. The fight is fought twice, the room opened again with the monster's
+/// death forgotten, and the second is held to nothing: the first fight of a run also grows the engine's lists and
+/// indexes to the size a fight needs, once, as the fight benchmark's warm-up does.
 /// Alone, never beside other tests: what another thread does with the engine's shared caches at the same time would
 /// count here.
 /// </summary>
@@ -71,7 +69,7 @@ public class FightGarbageTests
 
     [Theory]
     [MemberData(nameof(Rooms))]
-    public void After_its_first_blow_a_fight_to_the_monster_s_death_makes_next_to_no_garbage(string room)
+    public void After_its_first_blow_a_fight_to_the_monster_s_death_makes_no_garbage(string room)
     {
         var fight = Fights[room];
         var game = fight.Start();
@@ -87,7 +85,7 @@ public class FightGarbageTests
         fight.Approach(game);
         var made = FightToTheEnd(game, fight);
 
-        Assert.InRange(made, 0, 512);
+        Assert.Equal(0, made);
         game.AssertCleanLog();
     }
 
