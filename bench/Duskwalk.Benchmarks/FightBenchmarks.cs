@@ -37,10 +37,27 @@ public class FightBenchmarks
     // The first fights of a run (the warm-up) compile the code they meet; the worst frame is taken from the rest.
     private const int WarmFights = 2;
 
+    // What the fight waits for, made once: a lambda made in the fight would be counted as the fight's garbage.
+    private readonly Func<bool> _monstersTurn;
+    private readonly Func<bool> _playersTurn;
+    private readonly Func<bool> _cursorShown;
+    private readonly Func<bool> _blowLanded;
+    private StateMachine _turns = null!;
+    private Health _struck = null!;
+    private int _healthBefore;
+
     private long _worstTicks;
     private long _worstAllocated;
     private int _fights;
     private bool _timing;
+
+    public FightBenchmarks()
+    {
+        _monstersTurn = () => _turns.CurrentState is MonstersTurnState;
+        _playersTurn = () => _turns.CurrentState is PlayerTurnState;
+        _cursorShown = () => _host.Scene.Find<ActionCursor>() is not null;
+        _blowLanded = () => _struck.GetCurrentValue() < _healthBefore;
+    }
 
     [GlobalSetup]
     public void Setup()
@@ -75,11 +92,11 @@ public class FightBenchmarks
     {
         _timing = ++_fights > WarmFights;
         var hollow = Hollow();
-        var turns = _host.Scene.Find<TurnsManager>()!.GetComponent<StateMachine>()!;
+        _turns = _host.Scene.Find<TurnsManager>()!.GetComponent<StateMachine>()!;
         while (!hollow.IsDead())
         {
-            Until(() => turns.CurrentState is MonstersTurnState);
-            Until(() => turns.CurrentState is PlayerTurnState);
+            Until(_monstersTurn);
+            Until(_playersTurn);
             Blow(hollow);
         }
 
@@ -96,13 +113,14 @@ public class FightBenchmarks
 
     private void Blow(Health hollow)
     {
-        Until(() => _host.Scene.Find<ActionCursor>() is not null);
-        var before = hollow.GetCurrentValue();
+        Until(_cursorShown);
+        _struck = hollow;
+        _healthBefore = hollow.GetCurrentValue();
         var at = _host.Scene.Find<ActionCursor>()!.Transform.Position;
         _host.PressWorld(new Vector2(at.X, at.Y));
         Step();
         _host.ReleaseWorld(new Vector2(at.X, at.Y));
-        Until(() => hollow.GetCurrentValue() < before);
+        Until(_blowLanded);
     }
 
     // He never walks backwards: a click behind him only turns him round, and a second one sends him.

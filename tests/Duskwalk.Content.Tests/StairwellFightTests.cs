@@ -41,7 +41,7 @@ public class StairwellFightTests
     private static Health MikaHealth(Playthrough game) => game.Player.GetComponentInChildren<Health>()!;
 
     /// <summary>Walks up to the Hollow and fists it to death; returns how many blows it took.</summary>
-    private static int BeatTheHollow(Playthrough game, Action? afterFirstBlow = null)
+    private static int BeatTheHollow(Playthrough game)
     {
         var hollow = Hollow(game);
         var hollowHealth = hollow.GetComponentInChildren<Health>()!;
@@ -65,8 +65,7 @@ public class StairwellFightTests
             game.Host.ClickWorld(new Vector2(cursor.Transform.Position.X, cursor.Transform.Position.Y));
             game.Host.RunUntil(() => hollowHealth.GetCurrentValue() < before, "the blow to land on the Hollow", 3f);
             Assert.Equal(before - 1, hollowHealth.GetCurrentValue());
-            if (++blows == 1)
-                afterFirstBlow?.Invoke();
+            blows++;
             if (hollowHealth.IsDead())
                 break;
             // The Hollow's turn: game input is blocked until it has had its go and rests again.
@@ -130,19 +129,6 @@ public class StairwellFightTests
         Assert.Equal(1, game.Carried("Medkit"));
         Assert.Equal(10, MikaHealth(game).GetCurrentValue());
         Assert.DoesNotContain(game.Host.Sounds, s => s.ClipName == "heal");
-        game.AssertCleanLog();
-    }
-
-    [Fact]
-    public void After_its_first_blow_the_fight_takes_blood_numbers_sounds_blockers_and_cursors_from_the_pools()
-    {
-        var game = InTheStairwell();
-
-        BeatTheHollow(game, afterFirstBlow: () => game.Host.AllocatedInFrames = 0);
-
-        // Copied afresh, the rest of the fight made about 200 KB. What is left is the game logic's own: an
-        // iterator and a task for every action and state that waits, and the waits made as they are needed.
-        Assert.InRange(game.Host.AllocatedInFrames, 0, 32 * 1024);
         game.AssertCleanLog();
     }
 

@@ -16,7 +16,8 @@ public sealed class AudioSystem
 {
     private readonly Scene _scene;
     private readonly List<AudioSource> _playing = [];
-    private readonly List<PlayedSound> _played = [];
+    // Made at its full size: grown as sounds came, it made garbage in the middle of play until it was full.
+    private readonly List<PlayedSound> _played = new(DefaultPlayedCapacity);
     private readonly float[] _groupVolumes = [1f, 1f];
     private int _lastVoice;
 
@@ -31,7 +32,9 @@ public sealed class AudioSystem
     /// <summary>The sounds started, oldest first, up to <see cref="PlayedCapacity"/> of the latest.</summary>
     public IReadOnlyList<PlayedSound> Played => _played;
 
-    public int PlayedCapacity { get; set; } = 1000;
+    public int PlayedCapacity { get; set; } = DefaultPlayedCapacity;
+
+    private const int DefaultPlayedCapacity = 1000;
 
     /// <summary>Sources playing or paused.</summary>
     public int ActiveCount => _playing.Count;

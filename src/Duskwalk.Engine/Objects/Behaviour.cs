@@ -13,7 +13,8 @@ public abstract class Behaviour : Component
 {
     // The frame loop reads a behaviour's first user field right after calling it: the engine's own state is
     // kept small (a slot, a byte of flags, a reference) so that the two share a cache line. What few
-    // behaviours use (tasks, the late and fixed update slots) lives in a part made only when it is needed.
+    // behaviours use (the late and fixed update slots) lives in a part made only when it is needed; tasks are the
+    // scheduler's, found through it.
     private Rare? _rare;
     private State _state = State.Enabled;
 
@@ -25,11 +26,12 @@ public abstract class Behaviour : Component
         Live = 1 << 2,
         Started = 1 << 3,
         StartPending = 1 << 4,
+        // Has started a task since its tasks were last stopped: only then does stopping them look for any.
+        HasTasks = 1 << 5,
     }
 
     private sealed class Rare
     {
-        public List<GameTask>? Tasks;
         public int LateUpdateSlot = -1;
         public int FixedUpdateSlot = -1;
     }
@@ -167,17 +169,27 @@ public abstract class Behaviour : Component
     /// Starts a resumable task owned by this behaviour. It runs at once up to its first wait, and ends when
     /// this behaviour's object is switched off or destroyed.
     /// </summary>
-    public GameTask StartTask(IEnumerator routine)
+    public GameTask StartTask(IEnumerator routine) => StartTask(routine, null);
+
+    /// <summary>
+    /// Starts a task as <see cref="StartTask(IEnumerator)"/> does, in <paramref name="reuse"/> when that is a task of
+    /// this behaviour that has ended. Work started over and over in play (a run of actions, a turn of a fight) keeps
+    /// its last task and hands it back, with a routine of its own it sets up again, so that starting makes no garbage.
+    /// Only the keeper may hand a task back: whoever else still held it would see it running again.
+    /// </summary>
+    public GameTask StartTask(IEnumerator routine, GameTask? reuse)
     {
-        var task = new GameTask(this, routine);
+        if (reuse is not null && (reuse.Owner != this || reuse.IsRunning))
+            throw new ArgumentException($"Only an ended task of '{Name}' can be started again by it.", nameof(reuse));
+        var task = reuse ?? new GameTask(this, routine);
         if (IsDestroyed || !GameObject.InScene || !GameObject.ActiveInHierarchy)
         {
             Scene.Log.Warning($"Task not started: '{Name}' is not active in the scene.");
-            task.Stop();
             return task;
         }
 
-        ((_rare ??= new Rare()).Tasks ??= []).Add(task);
+        task.Arm(routine);
+        Set(State.HasTasks, true);
         Scene.Tasks.Start(task);
         return task;
     }
@@ -186,17 +198,11 @@ public abstract class Behaviour : Component
 
     public void StopAllTasks()
     {
-        var tasks = _rare?.Tasks;
-        if (tasks is null)
+        if (!Has(State.HasTasks))
             return;
-        // Stopping removes from the list; walk a copy of the count backwards.
-        for (var i = tasks.Count - 1; i >= 0; i--)
-            if (i < tasks.Count)
-                tasks[i].Stop();
-        tasks.Clear();
+        Set(State.HasTasks, false);
+        Scene.Tasks.StopAll(this);
     }
-
-    internal void TaskEnded(GameTask task) => _rare?.Tasks?.Remove(task);
 
     /// <summary>Calls <paramref name="call"/> after <paramref name="seconds"/> of game time, even if the object is switched off meanwhile.</summary>
     public void Invoke(Action call, float seconds) => Scene.DelayedCalls.Add(this, call, seconds, -1f);

@@ -12,13 +12,9 @@ namespace Duskwalk.Engine.Objects;
 public static class MessageDispatcher
 {
     private static readonly ConcurrentDictionary<Type, Dictionary<string, Entry>> Tables = new();
-    private static readonly Entry None = new([], [], []);
-
-    // The argument of the call being made. Animation events send messages every few frames, so a call must
-    // not allocate; the invocation copies the argument out before the method runs, so a message sent from
-    // inside a receiver may reuse it.
-    [ThreadStatic]
-    private static object?[]? _argument;
+    private static readonly Entry None = new([], [], [], []);
+    private static readonly MethodInfo MakeCall = typeof(MessageDispatcher).GetMethod(nameof(Call), BindingFlags.NonPublic | BindingFlags.Static)!;
+    private static readonly MethodInfo MakeCallWith = typeof(MessageDispatcher).GetMethod(nameof(CallWith), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     /// <summary>The methods named <paramref name="message"/> that authored data may call on <paramref name="type"/>.</summary>
     public static IReadOnlyList<MethodInfo> Receivers(Type type, string message) => Lookup(type, message).Methods;
@@ -32,33 +28,22 @@ public static class MessageDispatcher
     public static int Send(Component component, string message, object? argument, bool withoutArgumentOnly = false)
     {
         var entry = Lookup(component.GetType(), message);
-        var methods = entry.Methods;
+        var calls = entry.Calls;
         var ran = 0;
-        for (var i = 0; i < methods.Length; i++)
+        for (var i = 0; i < calls.Length; i++)
         {
             var p = entry.Parameters[i];
             if (withoutArgumentOnly && p is not null)
                 continue;
             ran++;
-            object?[]? args = null;
-            if (p is not null)
-            {
-                args = _argument ??= new object?[1];
-                args[0] = argument is not null && p.IsInstanceOfType(argument) ? argument : entry.Defaults[i];
-            }
-
+            var fitting = p is not null && argument is not null && p.IsInstanceOfType(argument) ? argument : entry.Defaults[i];
             try
             {
-                methods[i].Invoke(component, args);
+                calls[i](component, fitting);
             }
-            catch (TargetInvocationException e) when (e.InnerException is not null)
+            catch (Exception e)
             {
-                component.Scene.Log.Error($"Message '{message}' to {component} failed: {e.InnerException}");
-            }
-            finally
-            {
-                if (args is not null)
-                    args[0] = null;
+                component.Scene.Log.Error($"Message '{message}' to {component} failed: {e}");
             }
         }
 
@@ -96,18 +81,48 @@ public static class MessageDispatcher
     {
         var parameters = new Type?[methods.Length];
         var defaults = new object?[methods.Length];
+        var calls = new Action<Component, object?>[methods.Length];
         for (var i = 0; i < methods.Length; i++)
         {
-            var p = methods[i].GetParameters();
+            var m = methods[i];
+            var p = m.GetParameters();
+            calls[i] = CallOf(m, p);
             if (p.Length == 0)
                 continue;
             parameters[i] = p[0].ParameterType;
             defaults[i] = p[0].ParameterType.IsValueType ? Activator.CreateInstance(p[0].ParameterType) : null;
         }
 
-        return new Entry(methods, parameters, defaults);
+        return new Entry(methods, parameters, defaults, calls);
     }
 
-    /// <summary>The receivers of one message on one type, with each one's argument type (none without one) and the value it gets when the message carries none that fits.</summary>
-    internal sealed record Entry(MethodInfo[] Methods, Type?[] Parameters, object?[] Defaults);
+    // A direct call of the method, made once: calling through reflection builds its own invoker on the first calls
+    // of each method, and an animation event's receiver is often first called in the middle of a fight.
+    private static Action<Component, object?> CallOf(MethodInfo m, ParameterInfo[] p)
+    {
+        if (m.ReturnType != typeof(void) || m.DeclaringType is not { } declaring || !declaring.IsAssignableTo(typeof(Component)))
+            return (c, a) => m.Invoke(c, p.Length == 0 ? null : [a]);
+        var maker = p.Length == 0
+            ? MakeCall.MakeGenericMethod(declaring)
+            : MakeCallWith.MakeGenericMethod(declaring, p[0].ParameterType);
+        return (Action<Component, object?>)maker.Invoke(null, [m])!;
+    }
+
+    private static Action<Component, object?> Call<T>(MethodInfo m) where T : Component
+    {
+        var call = m.CreateDelegate<Action<T>>();
+        return (c, _) => call((T)c);
+    }
+
+    private static Action<Component, object?> CallWith<T, TArg>(MethodInfo m) where T : Component
+    {
+        var call = m.CreateDelegate<Action<T, TArg>>();
+        return (c, a) => call((T)c, (TArg)a!);
+    }
+
+    /// <summary>
+    /// The receivers of one message on one type, with each one's argument type (none without one), the value it gets
+    /// when the message carries none that fits, and the call of each.
+    /// </summary>
+    internal sealed record Entry(MethodInfo[] Methods, Type?[] Parameters, object?[] Defaults, Action<Component, object?>[] Calls);
 }

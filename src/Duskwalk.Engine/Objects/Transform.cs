@@ -21,6 +21,9 @@ public sealed class Transform : Component
 
     public int ChildCount => _children.Count;
 
+    /// <summary>Makes room for <paramref name="count"/> children ahead, for a parent that gathers many in play (a fight's blood).</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
     /// <summary>Orders this object among its siblings: each newcomer at the end gets a key above all before it.</summary>
     internal long SiblingKey { get; set; }
 

@@ -19,7 +19,8 @@ public sealed class RenderSystem(Scene scene)
         return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
     };
 
-    private readonly List<Renderer> _renderers = [];
+    // Room ahead for a room's sprites and the blood of its fights, so that a fight's drops land without the list growing.
+    private readonly List<Renderer> _renderers = new(512);
     private readonly List<Camera> _cameras = [];
     private readonly List<Camera> _drawing = [];
     private long _sequence;

@@ -37,8 +37,9 @@ internal sealed class SpawnPools(Scene scene)
         /// <summary>For each of the copy's scripts with run-time fields of its own, those fields as Awake left them.</summary>
         public readonly Dictionary<Component, Component> AfterAwake = [];
 
-        private string? _namedAfter;
-        private string _name = "";
+        // Named with the copy, ahead of play: a copy handed out for the first time in a fight must not make its name then.
+        private string? _namedAfter = template.Name;
+        private string _name = template.Name + "(Clone)";
 
         /// <summary>The copy's name, made again only when the template was renamed: a spawn makes no string.</summary>
         public string Name

@@ -10,9 +10,15 @@ namespace Duskwalk.Engine.Tasks;
 internal sealed class DelayedCalls(Scene scene)
 {
     private readonly List<Entry> _entries = [];
+    // Entries of calls that are over, kept for the next ones: a fight hands its turn over by a delayed call.
+    private readonly Stack<Entry> _spare = [];
 
-    public void Add(Behaviour owner, Action call, float delay, float period) =>
-        _entries.Add(new Entry(owner, call, scene.Time.Time + Math.Max(0f, delay), period, scene.Time.FrameCount));
+    public void Add(Behaviour owner, Action call, float delay, float period)
+    {
+        var entry = _spare.Count > 0 ? _spare.Pop() : new Entry();
+        entry.Set(owner, call, scene.Time.Time + Math.Max(0f, delay), period, scene.Time.FrameCount);
+        _entries.Add(entry);
+    }
 
     public void Cancel(Behaviour owner, Action? call)
     {
@@ -71,16 +77,44 @@ internal sealed class DelayedCalls(Scene scene)
         }
 
         if (count > 0)
-            _entries.RemoveAll(static e => e.Cancelled);
+            RemoveCancelled();
     }
 
-    private sealed class Entry(Behaviour owner, Action call, double due, float period, long frame)
+    private void RemoveCancelled()
     {
-        public readonly Behaviour Owner = owner;
-        public readonly Action Call = call;
-        public readonly float Period = period;
-        public readonly long Frame = frame;
-        public double Due = due;
+        var kept = 0;
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (e.Cancelled)
+            {
+                e.Set(null!, null!, 0d, 0f, 0L);
+                _spare.Push(e);
+            }
+            else
+                _entries[kept++] = e;
+        }
+
+        _entries.RemoveRange(kept, _entries.Count - kept);
+    }
+
+    private sealed class Entry
+    {
+        public Behaviour Owner = null!;
+        public Action Call = null!;
+        public float Period;
+        public long Frame;
+        public double Due;
         public bool Cancelled;
+
+        public void Set(Behaviour owner, Action call, double due, float period, long frame)
+        {
+            Owner = owner;
+            Call = call;
+            Due = due;
+            Period = period;
+            Frame = frame;
+            Cancelled = false;
+        }
     }
 }

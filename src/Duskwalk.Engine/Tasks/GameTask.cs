@@ -7,29 +7,43 @@ namespace Duskwalk.Engine.Tasks;
 /// <summary>
 /// A resumable task: an iterator that yields waits. <c>null</c> waits a frame, <see cref="WaitForSeconds"/>
 /// game time, <see cref="WaitWhile"/> and <see cref="WaitUntil"/> a predicate, another <see cref="GameTask"/>
-/// its end, and a nested iterator runs inline as part of this task.
+/// its end, and a nested iterator runs inline as part of this task. A task that has ended may be started again
+/// by the behaviour that keeps it (<see cref="Behaviour.StartTask(IEnumerator, GameTask?)"/>).
 /// </summary>
 public sealed class GameTask
 {
-    // The iterator running now, and the ones it was nested in (made only when a task nests one): most tasks
-    // never nest, and a task is started for every action an interactive runs.
+    // The routine started, for the name, and the iterator running now with the ones it was nested in (made only
+    // when a task nests one): most tasks never nest, and a task runs for every action sequence an interactive runs.
+    private IEnumerator? _routine;
     private IEnumerator? _top;
     private List<IEnumerator>? _outer;
+    private string? _name;
 
     internal GameTask(Behaviour owner, IEnumerator routine)
     {
         Owner = owner;
-        _top = routine;
-        Name = IteratorName(routine);
+        _routine = routine;
     }
 
-    /// <summary>The method the task runs, as written (<c>PerformActions</c>), for reports of what is still running.</summary>
-    public string Name { get; }
+    /// <summary>
+    /// A task of <paramref name="owner"/> not started yet: handed to <see cref="Behaviour.StartTask(IEnumerator, GameTask?)"/>,
+    /// it starts there. Work that must make no garbage even the first time it runs in play makes its task ahead.
+    /// </summary>
+    public GameTask(Behaviour owner)
+    {
+        Owner = owner;
+    }
+
+    /// <summary>The method the task runs, as written (<c>MonstersTurn</c>), or the routine's type, for reports of what is still running.</summary>
+    public string Name => _name ??= _routine is null ? "" : IteratorName(_routine);
 
     /// <summary>The behaviour the task belongs to: it ends when that behaviour's object is switched off or destroyed.</summary>
     public Behaviour Owner { get; }
 
-    public bool IsRunning { get; private set; } = true;
+    public bool IsRunning { get; private set; }
+
+    /// <summary>Counts the task's starts: the scheduler's entry for an earlier start is no longer this task's.</summary>
+    internal int Run { get; private set; }
 
     internal long ResumeFrame;
     internal double ResumeTime;
@@ -39,12 +53,25 @@ public sealed class GameTask
     internal bool WaitingValue;
     internal GameTask? WaitTask;
 
-    // An iterator method compiles to a class named after it: <PerformActions>d__12.
+    // An iterator method compiles to a class named after it: <MonstersTurn>d__3.
     private static string IteratorName(IEnumerator routine)
     {
         var name = routine.GetType().Name;
         var end = name.IndexOf('>');
         return name.StartsWith('<') && end > 1 ? name[1..end] : name;
+    }
+
+    /// <summary>Makes the task ready to run <paramref name="routine"/> from its beginning.</summary>
+    internal void Arm(IEnumerator routine)
+    {
+        if (routine.GetType() != _routine?.GetType())
+            _name = null;
+        _routine = routine;
+        _top = routine;
+        ResumeFrame = 0;
+        ResumeTime = 0d;
+        IsRunning = true;
+        Run++;
     }
 
     public void Stop()
@@ -56,7 +83,6 @@ public sealed class GameTask
         _outer?.Clear();
         WaitPredicate = null;
         WaitTask = null;
-        Owner.TaskEnded(this);
     }
 
     internal bool IsDue(GameTime time)

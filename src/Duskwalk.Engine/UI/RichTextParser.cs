@@ -41,9 +41,10 @@ internal static class RichTextParser
         ["lightblue"] = Hex(0xADD8E6),
     };
 
-    public static void Parse(string text, Color baseColor, float baseSize, bool richText, List<StyledChar> output)
+    /// <summary>Appends the characters of <paramref name="text"/> to <paramref name="output"/>, styled by its tags; <paramref name="state"/> is working space, set up anew.</summary>
+    public static void Parse(string text, Color baseColor, float baseSize, bool richText, List<StyledChar> output, State state)
     {
-        var state = new State(baseColor, baseSize);
+        state.Reset(baseColor, baseSize);
         // A "\r\n" is one break even with a tag between its halves, as when a typed-out message hides its
         // rest from the middle of one.
         var afterReturn = false;
@@ -158,25 +159,39 @@ internal static class RichTextParser
 
     private static float Nibble(uint v) => (v & 0xF) * 17 / 255f;
 
-    private sealed class State(Color baseColor, float baseSize)
+    /// <summary>The styles open at a point of the text: kept by a layout and set up anew for each text, so parsing makes no garbage.</summary>
+    internal sealed class State
     {
         public readonly List<Color> Colors = [];
         public readonly List<float> Sizes = [];
         public float? Alpha;
-        public float BaseSize => baseSize;
+        private Color _baseColor;
         private int _bold;
         private int _italic;
+
+        public float BaseSize { get; private set; }
 
         public Color Color
         {
             get
             {
-                var c = Colors.Count > 0 ? Colors[^1] : baseColor;
+                var c = Colors.Count > 0 ? Colors[^1] : _baseColor;
                 return Alpha is { } a ? c.WithAlpha(a) : c;
             }
         }
 
-        public float Size => Sizes.Count > 0 ? Sizes[^1] : baseSize;
+        public float Size => Sizes.Count > 0 ? Sizes[^1] : BaseSize;
+
+        public void Reset(Color baseColor, float baseSize)
+        {
+            Colors.Clear();
+            Sizes.Clear();
+            Alpha = null;
+            _baseColor = baseColor;
+            BaseSize = baseSize;
+            _bold = 0;
+            _italic = 0;
+        }
 
         public bool OpenStyle(ReadOnlySpan<char> name)
         {

@@ -9,7 +9,8 @@ namespace Duskwalk.Engine.UI;
 /// <summary>
 /// A text on the interface, laid out by the engine (<see cref="TextLayout"/>) in its rectangle. The layout
 /// is made at the size the text is drawn in screen pixels and kept until the text, its settings, its
-/// drawn size or the font change, so an unchanged text costs nothing per frame. Not a raycast target by
+/// drawn size or the font change, so an unchanged text costs nothing per frame; then the same layout is made
+/// again in place, so a text that changes in play makes no garbage. Not a raycast target by
 /// default, so a label neither blocks the scene nor needs care on top of its button.
 /// </summary>
 public sealed class Text : Graphic
@@ -102,7 +103,10 @@ public sealed class Text : Graphic
             _richText);
         if (_layout is not null && ReferenceEquals(metrics, _layoutMetrics) && settings == _layoutSettings && string.Equals(_text, _layoutText, StringComparison.Ordinal))
             return _layout;
-        _layout = TextLayout.Build(_text, settings, metrics);
+        if (_layout is null)
+            _layout = TextLayout.Build(_text, settings, metrics);
+        else
+            _layout.Lay(_text, settings, metrics);
         _layoutText = _text;
         _layoutSettings = settings;
         _layoutMetrics = metrics;

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Duskwalk.Engine.UI;
 
 /// <summary>
@@ -14,41 +12,68 @@ public sealed class TextLayout
 {
     private const float Epsilon = 1e-3f;
 
-    private TextLayout(TextGlyph[] glyphs, TextLine[] lines, TextRun[] runs, float width, float height)
+    private readonly List<TextGlyph> _glyphs = [];
+    private readonly List<TextLine> _lines = [];
+    private readonly List<TextRun> _runs = [];
+
+    // Working space, kept for the next time the text is laid out: a text that changes in play (whose turn it is,
+    // the health left) is laid out again without making garbage.
+    private readonly List<StyledChar> _chars = [];
+    private readonly List<(int Start, int End)> _ranges = [];
+    private readonly RichTextParser.State _styles = new();
+    private readonly List<string> _earlierRuns = [];
+    private float[] _advance = [];
+    private float[] _pen = [];
+    private char[] _runChars = [];
+
+    private TextLayout()
     {
-        Glyphs = glyphs;
-        Lines = lines;
-        Runs = runs;
-        Width = width;
-        Height = height;
     }
 
     /// <summary>Every character shown (tags and line breaks left out), in text order.</summary>
-    public IReadOnlyList<TextGlyph> Glyphs { get; }
+    public IReadOnlyList<TextGlyph> Glyphs => _glyphs;
 
-    public IReadOnlyList<TextLine> Lines { get; }
+    public IReadOnlyList<TextLine> Lines => _lines;
 
     /// <summary>What to draw, in text order; hidden characters and spaces at the ends of lines make no runs.</summary>
-    public IReadOnlyList<TextRun> Runs { get; }
+    public IReadOnlyList<TextRun> Runs => _runs;
 
     /// <summary>Width of the widest line.</summary>
-    public float Width { get; }
+    public float Width { get; private set; }
 
     /// <summary>Height of the block of lines, from the top of the first to the bottom of the last.</summary>
-    public float Height { get; }
+    public float Height { get; private set; }
 
     public static TextLayout Build(string text, in TextLayoutSettings settings, IFontMetrics metrics)
     {
-        var chars = new List<StyledChar>(text.Length);
-        RichTextParser.Parse(text, settings.Color, settings.Size, settings.RichText, chars);
+        var layout = new TextLayout();
+        layout.Lay(text, settings, metrics);
+        return layout;
+    }
+
+    /// <summary>Lays <paramref name="text"/> out in place of what this layout held, in the room it already has.</summary>
+    internal void Lay(string text, in TextLayoutSettings settings, IFontMetrics metrics)
+    {
+        var chars = _chars;
+        chars.Clear();
+        RichTextParser.Parse(text, settings.Color, settings.Size, settings.RichText, chars, _styles);
         var n = chars.Count;
-        var advance = new float[n];
-        var pen = new float[n];
-        var ranges = new List<(int Start, int End)>();
+        if (_advance.Length < n)
+        {
+            _advance = new float[Math.Max(n, _advance.Length * 2)];
+            _pen = new float[_advance.Length];
+        }
+
+        var advance = _advance;
+        var pen = _pen;
+        var ranges = _ranges;
+        ranges.Clear();
         BreakLines(chars, advance, pen, ranges, settings, metrics);
 
-        var lines = new TextLine[ranges.Count];
-        var glyphs = new List<TextGlyph>(n);
+        var lines = _lines;
+        var glyphs = _glyphs;
+        lines.Clear();
+        glyphs.Clear();
         var spacing = settings.LineSpacing;
         var top = 0f;
         var widest = 0f;
@@ -83,13 +108,13 @@ public sealed class TextLayout
             };
             if (l > 0)
                 top += lines[l - 1].Height * spacing;
-            lines[l] = new TextLine(glyphs.Count, end - start, x, width, top, height, top + ascent);
+            lines.Add(new TextLine(glyphs.Count, end - start, x, width, top, height, top + ascent));
             for (var i = start; i < end; i++)
                 glyphs.Add(new TextGlyph(chars[i].Char, l, x + pen[i], top + ascent, advance[i], chars[i].Size, chars[i].Color));
             widest = Math.Max(widest, width);
         }
 
-        var blockHeight = lines.Length == 0 ? 0f : lines[^1].Top + lines[^1].Height;
+        var blockHeight = lines.Count == 0 ? 0f : lines[^1].Top + lines[^1].Height;
         var shift = settings.Vertical switch
         {
             VerticalAlignment.Middle => (settings.Height - blockHeight) / 2f,
@@ -98,14 +123,15 @@ public sealed class TextLayout
         };
         if (shift != 0f)
         {
-            for (var l = 0; l < lines.Length; l++)
+            for (var l = 0; l < lines.Count; l++)
                 lines[l] = lines[l] with { Top = lines[l].Top + shift, Baseline = lines[l].Baseline + shift };
             for (var g = 0; g < glyphs.Count; g++)
                 glyphs[g] = glyphs[g] with { Baseline = glyphs[g].Baseline + shift };
         }
 
-        var glyphArray = glyphs.ToArray();
-        return new TextLayout(glyphArray, lines, MakeRuns(glyphArray, lines, metrics), widest, blockHeight);
+        MakeRuns(text, metrics);
+        Width = widest;
+        Height = blockHeight;
     }
 
     /// <summary>
@@ -161,13 +187,16 @@ public sealed class TextLayout
         ranges.Add((lineStart, chars.Count));
     }
 
-    private static TextRun[] MakeRuns(TextGlyph[] glyphs, TextLine[] lines, IFontMetrics metrics)
+    private void MakeRuns(string text, IFontMetrics metrics)
     {
-        var runs = new List<TextRun>();
-        var sb = new StringBuilder();
-        for (var l = 0; l < lines.Length; l++)
+        _earlierRuns.Clear();
+        foreach (var run in _runs)
+            _earlierRuns.Add(run.Text);
+        _runs.Clear();
+        var glyphs = _glyphs;
+        for (var l = 0; l < _lines.Count; l++)
         {
-            var line = lines[l];
+            var line = _lines[l];
             var end = line.FirstGlyph + line.GlyphCount;
             var g = line.FirstGlyph;
             while (g < end)
@@ -192,15 +221,31 @@ public sealed class TextLayout
                         last = k;
                 }
 
-                sb.Clear();
-                for (var i = g; i <= last; i++)
-                    sb.Append(glyphs[i].Char);
                 var width = glyphs[last].X + glyphs[last].Advance - first.X;
-                runs.Add(new TextRun(sb.ToString(), l, first.X, line.Baseline - metrics.Ascent(first.Size), line.Baseline, width, first.Size, first.Color));
+                _runs.Add(new TextRun(RunText(g, last, text), l, first.X, line.Baseline - metrics.Ascent(first.Size), line.Baseline, width, first.Size, first.Color));
                 g = last + 1;
             }
         }
+    }
 
-        return runs.ToArray();
+    /// <summary>
+    /// The characters of glyphs <paramref name="first"/> to <paramref name="last"/> as a string: the text itself when
+    /// the run is all of it (a label without tags), or the same run of the last layout (a speaker's name while the
+    /// message after it is typed out), so that laying out again makes a string only for a run never drawn before.
+    /// </summary>
+    private string RunText(int first, int last, string text)
+    {
+        var length = last - first + 1;
+        if (_runChars.Length < length)
+            _runChars = new char[Math.Max(length, _runChars.Length * 2)];
+        for (var i = 0; i < length; i++)
+            _runChars[i] = _glyphs[first + i].Char;
+        var chars = new ReadOnlySpan<char>(_runChars, 0, length);
+        if (chars.SequenceEqual(text))
+            return text;
+        foreach (var earlier in _earlierRuns)
+            if (chars.SequenceEqual(earlier))
+                return earlier;
+        return new string(chars);
     }
 }

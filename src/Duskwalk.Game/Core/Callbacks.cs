@@ -10,7 +10,8 @@ namespace Duskwalk.Game.Core;
 /// </summary>
 public sealed class Callbacks
 {
-    private readonly List<Action> _subscribers = [];
+    // Room for a few from the start: a walker's first walk in a fight subscribes, and the list must not grow then.
+    private readonly List<Action> _subscribers = new(4);
 
     public int Count => _subscribers.Count;
 

@@ -29,6 +29,11 @@ public class FightStatus : Behaviour
     private int _shownHealth = -1;
     private int _shownFull = -1;
 
+    // "current/full" for each health up to the full one shown, made together when it is first shown: a blow then
+    // changes the numbers without making a string in the middle of the fight.
+    private string[] _healthTexts = [];
+    private int _healthTextsFull = -1;
+
     /// <summary>Whether a fight is on and shown.</summary>
     public bool FightShown => _group is { ActiveSelf: true };
 
@@ -64,7 +69,20 @@ public class FightStatus : Behaviour
         if (_healthFill is not null)
             _healthFill.AnchorMax = _healthFill.AnchorMax with { X = full > 0 ? Math.Clamp((float)current / full, 0f, 1f) : 0f };
         if (_healthText is not null)
-            _healthText.Content = string.Create(CultureInfo.InvariantCulture, $"{current}/{full}");
+            _healthText.Content = HealthText(current, full);
+    }
+
+    private string HealthText(int current, int full)
+    {
+        if (full != _healthTextsFull)
+        {
+            _healthTextsFull = full;
+            _healthTexts = new string[Math.Max(full, 0) + 1];
+            for (var i = 0; i < _healthTexts.Length; i++)
+                _healthTexts[i] = string.Create(CultureInfo.InvariantCulture, $"{i}/{full}");
+        }
+
+        return current < _healthTexts.Length ? _healthTexts[current] : string.Create(CultureInfo.InvariantCulture, $"{current}/{full}");
     }
 
     protected override void OnValidate(ValidationReport report)

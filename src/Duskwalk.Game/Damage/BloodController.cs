@@ -68,7 +68,10 @@ public class BloodController : Behaviour
         var template = _bloodGroup ?? throw new InvalidOperationException($"Blood group template is not set for {Name}.");
         var level = Services.Get<ILevels>(this).CurrentLevel;
         var parent = GameObject.Exists(level) ? level!.Transform : null;
-        return Scene.Instantiate(template, parent);
+        var group = Scene.Instantiate(template, parent);
+        // Room for what the pool holds, so that the drops of a fight land without the group's list growing.
+        group.Transform.ReserveChildren(PooledDrops);
+        return group;
     }
 
     protected override void OnValidate(ValidationReport report)

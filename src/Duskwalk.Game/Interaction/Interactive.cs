@@ -1,6 +1,7 @@
 using System.Collections;
 using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
+using Duskwalk.Engine.Tasks;
 using Duskwalk.Game.Core;
 
 namespace Duskwalk.Game.Interaction;
@@ -27,6 +28,7 @@ public class Interactive : Behaviour
     // selection from the field each time, so filling the list anew is what replacing it would be.
     private readonly List<ActionParent> _selection = [];
     private List<ActionParent> _actionsList = NoActions;
+    private readonly List<ActionRun> _runs = [];
 
     /// <summary>The text key of the object's hover name; empty when it has none.</summary>
     public string NameKey => _nameKey;
@@ -49,6 +51,16 @@ public class Interactive : Behaviour
 
     protected override void Awake()
     {
+        // The first run is made with the object, so that an object first run in a fight (a monster's death) makes no
+        // garbage even then.
+        _runs.Add(new ActionRun(this) { Task = new GameTask(this) });
+        // And the selection has room for every action of the object, which it never holds more of.
+        var components = GameObject.Components;
+        var actions = 0;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ActionParent)
+                actions++;
+        _selection.Capacity = actions;
         // An object switched off for good in this level stays off when the level is opened again.
         if (Services.Get<IDisabledObjects>(this).Contains(Name))
             GameObject.SetActive(false);
@@ -113,34 +125,77 @@ public class Interactive : Behaviour
 
     public void StartPerformActions()
     {
-        if (GameObject.ActiveInHierarchy)
-            StartTask(PerformActions());
+        if (!GameObject.ActiveInHierarchy)
+            return;
+        for (var i = 0; i < _runs.Count; i++)
+            if (_runs[i] is { Task.IsRunning: false } ended)
+            {
+                ended.Begin();
+                StartTask(ended, ended.Task);
+                return;
+            }
+
+        // Kept only once started: a run its first step starts meanwhile must not take this one.
+        var run = new ActionRun(this);
+        run.Begin();
+        run.Task = StartTask(run);
+        _runs.Add(run);
     }
 
-    private IEnumerator PerformActions()
+    /// <summary>
+    /// One run through the selection, as a task of the interactive: each action taken from the front of the current
+    /// selection is started, and the run holds while its <see cref="ActionParent.ActionFinished"/> is false, checking
+    /// once a frame, so every action takes at least one frame. The runs are kept and started again, since a fight
+    /// runs its strike every turn; one goes on for each run still going.
+    /// </summary>
+    private sealed class ActionRun(Interactive owner) : IEnumerator
     {
-        var count = _actionsList.Count;
-        for (var i = 0; i < count; i++)
+        public GameTask Task = null!;
+
+        // The actions the run takes at most: the selection's size when it started.
+        private int _left;
+        private ActionParent? _action;
+        private bool _finished;
+
+        public object? Current => null;
+
+        public void Begin()
         {
+            _left = owner._actionsList.Count;
+            _action = null;
+        }
+
+        public bool MoveNext()
+        {
+            if (_action is { } action)
+            {
+                if (!_finished)
+                {
+                    _finished = action.ActionFinished;
+                    return true;
+                }
+
+                _action = null;
+                var list = owner._actionsList;
+                if (list.Count == 0 || (!action.PerformAtTheEnd && list[0].PerformAtTheEnd))
+                    owner.ActionsPerformed?.Invoke();
+            }
+
             // Always the current list: a new Interact may have replaced it mid-run, and then both runs
             // take from the front of the new one.
-            if (_actionsList.Count == 0)
-                yield break;
-            var action = _actionsList[0];
-            _actionsList.RemoveAt(0);
-
+            var actions = owner._actionsList;
+            if (_left == 0 || actions.Count == 0)
+                return false;
+            _left--;
+            var next = actions[0];
+            actions.RemoveAt(0);
             // Owned by the interactive, so switching the object off ends the action with the run.
-            StartTask(action.Execute());
-
-            bool finished;
-            do
-            {
-                finished = action.ActionFinished;
-                yield return null;
-            } while (!finished);
-
-            if (_actionsList.Count == 0 || (!action.PerformAtTheEnd && _actionsList[0].PerformAtTheEnd))
-                ActionsPerformed?.Invoke();
+            next.StartIn(owner);
+            _action = next;
+            _finished = next.ActionFinished;
+            return true;
         }
+
+        public void Reset() => throw new NotSupportedException();
     }
 }

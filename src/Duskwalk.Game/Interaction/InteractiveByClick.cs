@@ -21,23 +21,30 @@ public abstract class InteractiveByClick : Interactive
     private const int ClickBufferSize = 64;
 
     private readonly Collider[] _clickBuffer = new Collider[ClickBufferSize];
+    // One delegate for every subscription: a fight switches clickable objects off, and each would make one.
+    private readonly Action<int> _onMouseButtonDown;
 
     protected IPlayerCharacter? _player;
     protected IClickDispatch? _mouse;
+
+    protected InteractiveByClick()
+    {
+        _onMouseButtonDown = OnMouseButtonDown;
+    }
 
     protected override void OnEnable()
     {
         _player = Scene.Find<IPlayerCharacter>();
         _mouse = Scene.Find<IClickDispatch>();
         if (_mouse is not null)
-            _mouse.MouseButtonDown += OnMouseButtonDown;
+            _mouse.MouseButtonDown += _onMouseButtonDown;
     }
 
     protected override void OnDisable()
     {
         // At the end of the run the pointer manager may already be gone.
         if (_mouse is { IsDestroyed: false })
-            _mouse.MouseButtonDown -= OnMouseButtonDown;
+            _mouse.MouseButtonDown -= _onMouseButtonDown;
     }
 
     public virtual int ClickPriority() => 3;

@@ -32,6 +32,7 @@ public class Inventory : Behaviour
 
     private AudioManager? _audioManager;
     private bool _loaded;
+    private readonly List<Item> _lookup = [];
 
     /// <summary>While set, equipping and unequipping make no sound and a refused unequip shows nothing.</summary>
     public bool SilentMode { get; set; }
@@ -143,15 +144,23 @@ public class Inventory : Behaviour
     public Item? GetEquippedByType(Type itemType)
     {
         CheckKind(itemType);
-        foreach (var item in GetEquippedItems())
+        // As the equipped of GetUnsortedItems, last first, in a list kept for it: every blow of a fight asks.
+        var items = _lookup;
+        GameObject.GetComponentsInChildren(items);
+        Item? found = null;
+        for (var i = items.Count - 1; i >= 0 && found is null; i--)
         {
+            var item = items[i];
+            if (item.IsGoing || !item.Equipped)
+                continue;
             var components = item.GameObject.Components;
-            for (var i = 0; i < components.Count; i++)
-                if (components[i] is ItemType kind && kind.GetType() == itemType)
-                    return item;
+            for (var c = 0; c < components.Count; c++)
+                if (components[c] is ItemType kind && kind.GetType() == itemType)
+                    found = item;
         }
 
-        return null;
+        items.Clear();
+        return found;
     }
 
     /// <summary>The held copy with the identity of <paramref name="item"/> (a template or a copy); of two copies, the more recently added.</summary>

@@ -68,8 +68,30 @@ public class Item : Behaviour
     /// Whether two items, or the kinds on them (<see cref="Weapon"/>, <see cref="Armor"/>), are the same item: a copy and
     /// its template, or two copies of one template. "Car Key" is not "Key".
     /// </summary>
-    public static bool SameItem(Component a, Component b) =>
-        string.Equals(IdentityOf(a.Name), IdentityOf(b.Name), StringComparison.Ordinal);
+    public static bool SameItem(Component a, Component b) => SameIdentity(a.Name, b.Name);
+
+    // As comparing the IdentityOf of each, without making either: a blow asks whether its weapon is one a monster fears.
+    private static bool SameIdentity(string a, string b)
+    {
+        var i = 0;
+        var j = 0;
+        while (true)
+        {
+            i = PastCloneSuffixes(a, i);
+            j = PastCloneSuffixes(b, j);
+            if (i == a.Length || j == b.Length)
+                return i == a.Length && j == b.Length;
+            if (a[i++] != b[j++])
+                return false;
+        }
+    }
+
+    private static int PastCloneSuffixes(string name, int at)
+    {
+        while (name.AsSpan(at).StartsWith(CloneSuffix, StringComparison.Ordinal))
+            at += CloneSuffix.Length;
+        return at;
+    }
 
     /// <summary>
     /// Runs the item's own actions (equip it, drink it...). They start at once, so an equip action that comes

@@ -12,7 +12,13 @@ public class BlinkManager : Behaviour
     /// <summary>How long a flash stays.</summary>
     [Authored] private float _seconds = 0.1f;
 
+    private readonly Action _resetBlink;
     private Color _color;
+
+    public BlinkManager()
+    {
+        _resetBlink = ResetBlink;
+    }
 
     protected override void Awake()
     {
@@ -26,7 +32,7 @@ public class BlinkManager : Behaviour
     {
         _color = color;
         Flash.Color = color;
-        Invoke(ResetBlink, _seconds);
+        Invoke(_resetBlink, _seconds);
     }
 
     private void ResetBlink() => Flash.Color = _color.WithAlpha(0f);

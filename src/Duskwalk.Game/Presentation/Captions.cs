@@ -59,7 +59,9 @@ public class Captions : Behaviour
         if (!_on || string.IsNullOrEmpty(key))
             return;
         // The same sound again (blow after blow) keeps its one line, for longer.
-        _lines.RemoveAll(l => l.Key == key);
+        for (var i = _lines.Count - 1; i >= 0; i--)
+            if (_lines[i].Key == key)
+                _lines.RemoveAt(i);
         if (_lines.Count == MaxLines)
             _lines.RemoveAt(0);
         _lines.Add((key, Scene.Time.Time + _seconds));

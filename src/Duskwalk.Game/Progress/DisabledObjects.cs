@@ -20,13 +20,18 @@ public class DisabledObjects : Behaviour, IDisabledObjects
     /// <summary>The entries in the order they were added, duplicates included.</summary>
     public IReadOnlyList<string> Names => _names;
 
-    public bool Contains(string gameObjectName) => _names.Contains(GenerateName(gameObjectName));
+    public bool Contains(string gameObjectName) => IndexOf(gameObjectName) >= 0;
 
     /// <summary>Adds an entry even when one is there: each add needs its own remove.</summary>
     public void Add(string gameObjectName) => _names.Add(GenerateName(gameObjectName));
 
     /// <summary>Removes one entry, if there is one.</summary>
-    public void Remove(string gameObjectName) => _names.Remove(GenerateName(gameObjectName));
+    public void Remove(string gameObjectName)
+    {
+        var i = IndexOf(gameObjectName);
+        if (i >= 0)
+            _names.RemoveAt(i);
+    }
 
     /// <summary>Forgets every object switched off for good, as at a new game.</summary>
     public void Clear() => _names.Clear();
@@ -36,6 +41,22 @@ public class DisabledObjects : Behaviour, IDisabledObjects
 
     /// <summary>Replaces the entries with the stored ones.</summary>
     public void Load() => SavedList.Load(Scene.Prefs, DisabledCountKey, DisabledKey, _names, Scene.Log);
+
+    // The first entry for the object in the current level, found without putting its name together: a fight's strike
+    // switches its fight on again at every blow, and each asked for the name anew.
+    private int IndexOf(string gameObjectName)
+    {
+        var level = Services.Get<LevelManager>(this).CurrentLevelName;
+        for (var i = 0; i < _names.Count; i++)
+        {
+            var name = _names[i].AsSpan();
+            if (name.Length == level.Length + 1 + gameObjectName.Length && name.StartsWith(level, StringComparison.Ordinal)
+                && name[level.Length] == ':' && name.EndsWith(gameObjectName, StringComparison.Ordinal))
+                return i;
+        }
+
+        return -1;
+    }
 
     internal string GenerateName(string gameObjectName) =>
         Services.Get<LevelManager>(this).CurrentLevelName + ":" + gameObjectName;

@@ -17,6 +17,13 @@ public class ActionCursor : Behaviour
 
     private Interactive? _interactiveObject;
     private ActionCursorManager? _actionCursorManager;
+    // One delegate for every subscription: a cursor is switched on and off again each time Mika comes near.
+    private readonly Action<bool> _setVisible;
+
+    public ActionCursor()
+    {
+        _setVisible = SetVisible;
+    }
 
     /// <summary>A one-shot cursor removes itself when its animation ends.</summary>
     public bool OneShot
@@ -46,13 +53,13 @@ public class ActionCursor : Behaviour
         if (_actionCursorManager is null)
             return;
         SetVisible(_actionCursorManager.CursorsVisibility);
-        _actionCursorManager.CursorsVisibilityChanged += SetVisible;
+        _actionCursorManager.CursorsVisibilityChanged += _setVisible;
     }
 
     protected override void OnDisable()
     {
         if (Exists(_actionCursorManager))
-            _actionCursorManager!.CursorsVisibilityChanged -= SetVisible;
+            _actionCursorManager!.CursorsVisibilityChanged -= _setVisible;
     }
 
     /// <summary>Called by the cursor's animation on its last frame.</summary>

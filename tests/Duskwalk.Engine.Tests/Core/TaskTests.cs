@@ -96,6 +96,143 @@ public class TaskTests
         Assert.Equal("outer done", log[^1]);
     }
 
+    /// <summary>A routine its keeper sets up again for each start, as the game's tasks for work done over and over are.</summary>
+    private sealed class Countdown(List<string> log) : IEnumerator
+    {
+        private int _left;
+
+        public object? Current => null;
+
+        public void Arm(int frames) => _left = frames;
+
+        public bool MoveNext()
+        {
+            log.Add($"{_left}");
+            return _left-- > 0;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+    }
+
+    [Fact]
+    public void A_kept_task_runs_anew_when_started_again_and_only_its_keeper_can_start_it_once_it_has_ended()
+    {
+        var a = MakeProbe("A");
+        var b = MakeProbe("B");
+        var log = new List<string>();
+        var countdown = new Countdown(log);
+        countdown.Arm(1);
+        var task = a.StartTask(countdown);
+        Assert.Throws<ArgumentException>(() => a.StartTask(countdown, task));
+        _host.Step();
+        Assert.False(task.IsRunning);
+        Assert.Throws<ArgumentException>(() => b.StartTask(countdown, task));
+
+        countdown.Arm(2);
+        Assert.Same(task, a.StartTask(countdown, task));
+        _host.Step(3);
+        Assert.Equal(["1", "0", "2", "1", "0"], log);
+        Assert.False(task.IsRunning);
+
+        countdown.Arm(5);
+        a.StartTask(countdown, task);
+        a.GameObject.SetActive(false);
+        _host.Step(2);
+        Assert.False(task.IsRunning);
+        Assert.Equal("5", log[^1]);
+    }
+
+    [Fact]
+    public void A_task_started_again_in_the_pass_that_ended_it_runs_after_the_tasks_started_before()
+    {
+        var a = MakeProbe("A");
+        var log = new List<string>();
+        var countdown = new Countdown(log);
+        countdown.Arm(1);
+        var task = a.StartTask(countdown);
+        IEnumerator StartItAgain()
+        {
+            // Resumed after the countdown's own step of the frame, which ends it.
+            yield return null;
+            countdown.Arm(3);
+            a.StartTask(countdown, task);
+        }
+
+        IEnumerator Tick()
+        {
+            while (true)
+            {
+                log.Add("tick");
+                yield return null;
+            }
+        }
+
+        a.StartTask(StartItAgain());
+        a.StartTask(Tick());
+        _host.Step(3);
+
+        Assert.Equal(["1", "tick", "0", "3", "tick", "tick", "2", "tick", "1"], log);
+    }
+
+    /// <summary>Does small work over and over: a delayed call that calls itself again, and a kept task started again whenever it has ended.</summary>
+    private sealed class Repeater : Behaviour
+    {
+        private readonly Action _again;
+        private readonly Beat _beat = new();
+        private GameTask? _task;
+
+        public Repeater() => _again = Again;
+
+        public int Calls { get; private set; }
+
+        public int Beats => _beat.Steps;
+
+        protected internal override void Start() => Invoke(_again, 0.05f);
+
+        protected internal override void Update()
+        {
+            if (_task is not { IsRunning: true })
+                _task = StartTask(_beat, _task);
+        }
+
+        private void Again()
+        {
+            Calls++;
+            Invoke(_again, 0.05f);
+        }
+
+        /// <summary>Waits a frame, then ends.</summary>
+        private sealed class Beat : IEnumerator
+        {
+            private bool _waited;
+
+            public int Steps { get; private set; }
+
+            public object? Current => null;
+
+            public bool MoveNext()
+            {
+                Steps++;
+                _waited = !_waited;
+                return _waited;
+            }
+
+            public void Reset() => throw new NotSupportedException();
+        }
+    }
+
+    [Fact]
+    public void Delayed_calls_made_again_and_again_and_kept_tasks_started_again_make_no_garbage()
+    {
+        Make.Object(Scene, "Clock").With<Repeater>(out var repeater).Build();
+        _host.Step(30);
+        var (calls, beats) = (repeater.Calls, repeater.Beats);
+
+        Assert.Equal(0, Allocations.LeastPerRound(() => _host.Step(30)));
+        Assert.InRange(repeater.Calls - calls, 4 * 9, 4 * 10 + 1);
+        Assert.Equal(4 * 30, repeater.Beats - beats);
+    }
+
     [Fact]
     public void A_task_started_by_A_on_B_behalf_belongs_to_A_and_ends_with_A_object()
     {

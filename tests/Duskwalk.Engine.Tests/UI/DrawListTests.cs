@@ -189,16 +189,47 @@ public class DrawListTests
         var ui = new UiScene();
         var text = ui.Text("Quest", null, 0, 0, 300, 100, "□ Find the key");
         ui.Host.Step();
-        var layout = text.Layout;
+        var drawn = text.Layout.Runs.Single().Text;
 
         ui.Host.Step(3);
         text.Content = "□ " + "Find the key";
         ui.Host.Step();
-        Assert.Same(layout, text.Layout);
+        // Laid out again, the run would be the new string.
+        Assert.Same(drawn, text.Layout.Runs.Single().Text);
 
         text.Content = "□ Find the door";
         ui.Host.Step();
-        Assert.NotSame(layout, text.Layout);
+        Assert.Equal(["□ Find the door"], ui.DrawList.Items.Select(i => i.Text));
+    }
+
+    [Fact]
+    public void A_text_that_changes_in_play_is_laid_out_again_without_garbage()
+    {
+        var ui = new UiScene();
+        var turn = ui.Text("Whose", null, 0, 0, 300, 50, "");
+        var health = ui.Text("Numbers", null, 0, 50, 300, 50, "");
+        var said = ui.Text("Line", null, 0, 100, 300, 100, "");
+        string[] turns = ["Mika's turn", "The monster's turn"];
+        string[] values = ["10/10", "8/10", "6/10", "4/10"];
+        string[] lines = ["<color=#ffcc00>Mika:</color> one more", "<color=#ffcc00>Mika:</color> one more<alpha=#00> blow"];
+        var round = 0;
+        void Fight()
+        {
+            for (var i = 0; i < values.Length; i++)
+            {
+                turn.Content = turns[i % 2];
+                health.Content = values[(round + i) % values.Length];
+                said.Content = lines[i % 2];
+                ui.Host.Step();
+            }
+
+            round++;
+        }
+
+        Fight();
+        Assert.Equal(0, Allocations.LeastPerRound(Fight));
+        // The last step showed the second turn and line, and the health of the round before the count went up.
+        Assert.Equal([turns[1], values[(round - 1 + 3) % values.Length], "Mika:", "one more"], ui.DrawList.Items.Select(i => i.Text));
     }
 
     [Fact]

@@ -52,6 +52,23 @@ public class InventoryContentTests
     public void Identity_is_the_name_with_every_clone_mark_removed(string name, string identity) =>
         Assert.Equal(identity, Item.IdentityOf(name));
 
+    [Theory]
+    [InlineData("Key(Clone)", "Key", true)]
+    [InlineData("Key(Clone)(Clone)", "Key(Clone)", true)]
+    [InlineData("K(Clone)ey", "Key(Clone)", true)]
+    [InlineData("(Cl(Clone)one)", "(Clone)(Cl(Clone)one)", true)]
+    [InlineData("(Cl(Clone)one)", "(Clone)", false)]
+    [InlineData("Key (Clone)", "Key", false)]
+    [InlineData("Key(clone)", "Key", false)]
+    [InlineData("Keyring(Clone)", "Key", false)]
+    [InlineData("Key", "Keyring", false)]
+    public void Two_items_are_the_same_item_exactly_when_their_identities_are_equal(string a, string b, bool same)
+    {
+        Assert.Equal(same, Item.IdentityOf(a) == Item.IdentityOf(b));
+        Assert.Equal(same, Item.SameItem(_inv.Template(a), _inv.Template(b)));
+        Assert.Equal(same, Item.SameItem(_inv.Template(b), _inv.Template(a)));
+    }
+
     [Fact]
     public void Looking_an_item_up_finds_the_most_recently_added_copy_by_identity_from_a_template_or_a_copy()
     {

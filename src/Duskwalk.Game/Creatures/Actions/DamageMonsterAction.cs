@@ -1,4 +1,3 @@
-using System.Collections;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Runtime;
 using Duskwalk.Game.Core;
@@ -33,13 +32,13 @@ public class DamageMonsterAction : ActionParent
 
     protected override void Awake() => _playerAttackState = Scene.Find<PlayerAttackState>();
 
-    public override IEnumerator Execute()
+    protected override void Perform()
     {
         if (Services.Get<Inventory.Inventory>(this).GetEquippedByType(typeof(Weapon)) is null)
         {
             // The attack needs a weapon's clip to reach its blow; without one the sequence would wait for ever.
             Scene.Log.Error($"'{Name}': DamageMonsterAction runs with no weapon equipped; scenes test for one first. Nothing is struck.");
-            yield break;
+            return;
         }
 
         var attack = AttackState;

@@ -1,4 +1,3 @@
-using System.Collections;
 using Duskwalk.Engine.Content;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Core;
@@ -14,9 +13,8 @@ public class BloodshotAction : ActionParent
     [Authored] private float _offset = 0.5f;
     [Authored] private bool _red = true;
 
-    public override IEnumerator Execute()
+    protected override void Perform()
     {
         Services.Get<BloodController>(this).Bloodshot(Transform.Position, _offset, _amount, _red, BloodController.RandomSize);
-        yield break;
     }
 }

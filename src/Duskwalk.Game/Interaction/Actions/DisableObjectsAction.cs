@@ -1,4 +1,3 @@
-using System.Collections;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Core;
 
@@ -10,7 +9,7 @@ public class DisableObjectsAction : ActionParent
     [Authored] private List<GameObject?> _objects = [];
     [Authored] private bool _saveState;
 
-    public override IEnumerator Execute()
+    protected override void Perform()
     {
         for (var i = 0; i < _objects.Count; i++)
         {
@@ -21,8 +20,6 @@ public class DisableObjectsAction : ActionParent
             if (_saveState)
                 Services.Get<IDisabledObjects>(this).Add(target.Name);
         }
-
-        yield break;
     }
 
     /// <summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Core;
 
@@ -14,12 +13,11 @@ public class DisableSelfAction : ActionParent
         PerformAtTheEnd = true;
     }
 
-    public override IEnumerator Execute()
+    protected override void Perform()
     {
         GameObject.SetActive(false);
         // Recorded even though switching off has just ended the sequence this runs in.
         if (SaveState)
             Services.Get<IDisabledObjects>(this).Add(Name);
-        yield break;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Core;
 
@@ -9,7 +8,7 @@ public class EnableObjectsAction : ActionParent
 {
     [Authored] private List<GameObject?> _objects = [];
 
-    public override IEnumerator Execute()
+    protected override void Perform()
     {
         for (var i = 0; i < _objects.Count; i++)
         {
@@ -19,7 +18,5 @@ public class EnableObjectsAction : ActionParent
             Services.Get<IDisabledObjects>(this).Remove(target!.Name);
             target.SetActive(true);
         }
-
-        yield break;
     }
 }

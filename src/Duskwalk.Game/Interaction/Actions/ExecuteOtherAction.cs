@@ -1,4 +1,3 @@
-using System.Collections;
 using Duskwalk.Engine.Objects;
 
 namespace Duskwalk.Game.Interaction.Actions;
@@ -8,7 +7,7 @@ public class ExecuteOtherAction : ActionParent
 {
     [Authored] private List<Interactive?> _targets = [];
 
-    public override IEnumerator Execute()
+    protected override void Perform()
     {
         for (var i = 0; i < _targets.Count; i++)
         {
@@ -16,7 +15,5 @@ public class ExecuteOtherAction : ActionParent
             if (Exists(target) && target!.GameObject.ActiveSelf)
                 target.Interact();
         }
-
-        yield break;
     }
 }

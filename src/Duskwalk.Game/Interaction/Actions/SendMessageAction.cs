@@ -1,4 +1,3 @@
-using System.Collections;
 using Duskwalk.Engine.Objects;
 
 namespace Duskwalk.Game.Interaction.Actions;
@@ -14,11 +13,10 @@ public class SendMessageAction : ActionParent
     [Authored] private List<GameObject?> _objects = [];
     [Authored] private string _methodName = "";
 
-    public override IEnumerator Execute()
+    protected override void Perform()
     {
         for (var i = 0; i < _objects.Count; i++)
             if (GameObject.Exists(_objects[i]))
                 _objects[i]!.SendMessageWithoutArgument(_methodName);
-        yield break;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Runtime;
 
@@ -9,12 +8,11 @@ public class PlayerLookAtObjectAction : Interaction.ActionParent
 {
     [Authored] private GameObject? _target;
 
-    public override IEnumerator Execute()
+    protected override void Perform()
     {
         if (GameObject.Exists(_target))
             PlayerActions.OnPlayer<SightDirection>(this).TurnToTarget(_target!.Transform.Position);
         else
             Scene.Log.Warning("Target is not set for Player Look At Object Action on " + Name + "!");
-        yield break;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Duskwalk.Engine.Animation;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Runtime;
@@ -14,13 +13,12 @@ public class SetAnimationAction : Interaction.ActionParent
 {
     [Authored] private AnimationClip? _animationClip;
 
-    public override IEnumerator Execute()
+    protected override void Perform()
     {
         var animator = GetComponent<Animator>();
         if (_animationClip is null || animator is null)
             Scene.Log.Warning("Set Animation Action on " + Name + " needs an animation clip and an animator beside it!");
         else
             animator.Play(_animationClip.Name);
-        yield break;
     }
 }

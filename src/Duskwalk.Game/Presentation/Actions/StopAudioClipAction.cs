@@ -25,7 +25,7 @@ public class StopAudioClipAction : ActionParent
 
     protected override void Awake() => _audioManager = Services.Get<AudioManager>(this);
 
-    public override IEnumerator Execute()
+    protected override void Perform()
     {
         var audio = _audioManager!;
         if (!_fade)
@@ -34,7 +34,6 @@ public class StopAudioClipAction : ActionParent
             // Run by the audio manager, which outlives every level: a script that turns the music down
             // on its way out of a level must not leave it playing half as loud in the next one.
             audio.StartTask(FadeAndStop(audio, player, _audioClip));
-        yield break;
     }
 
     private static IEnumerator FadeAndStop(AudioManager audio, AudioPlayer player, AudioClip? clip)

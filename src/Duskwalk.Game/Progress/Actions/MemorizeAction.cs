@@ -1,4 +1,3 @@
-using System.Collections;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Game.Interaction;
 
@@ -11,13 +10,12 @@ public class MemorizeAction : ActionParent
     [Authored] private bool _addIfExists;
     [Authored] private MemoryListSO? _memoryList;
 
-    public override IEnumerator Execute()
+    protected override void Perform()
     {
         var memory = _memory ?? throw new InvalidOperationException($"Memory is not set for the MemorizeAction of '{Name}'.");
         var list = _memoryList ?? throw new InvalidOperationException($"Memory list is not set for the MemorizeAction of '{Name}'.");
         if (_addIfExists || !list.Contains(memory))
             list.Add(memory);
-        yield break;
     }
 
     protected override void OnValidate(ValidationReport report)

@@ -1,4 +1,3 @@
-using System.Collections;
 using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction;
 
@@ -14,10 +13,9 @@ public class ExecuteCursorAction : ActionParent
 
     protected override void Awake() => _actionCursorManager = Services.Get<ActionCursorManager>(this);
 
-    public override IEnumerator Execute()
+    protected override void Perform()
     {
         if (_actionCursorManager is { CursorsVisibility: true })
             GetComponent<ActionCursor>()?.InteractiveObject?.Interact();
-        yield break;
     }
 }
