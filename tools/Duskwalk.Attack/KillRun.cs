@@ -28,6 +28,7 @@ public static class KillRun
             var moment = Moments[k % Moments.Length];
             var printed = RunAndKill(dataFolder, moment, seed + k, out var errors);
             var where = $"kill {k + 1} ({moment} ms after the first save)";
+            var faultsBefore = faults.Count;
             if (errors.Length > 0)
                 faults.Add($"{where}: the child said: {errors.Trim()}");
             var log = new Log(new StringWriter());
@@ -48,7 +49,7 @@ public static class KillRun
             else if (Loaded(path, seed + k, g) is { } loadFault)
                 faults.Add($"{where}: {loadFault}");
             last = Math.Max(last, g);
-            progress?.WriteLine($"{where}: save {g} whole");
+            progress?.WriteLine(faults.Count == faultsBefore ? $"{where}: save {g} whole" : $"{where}: save {g} is not right");
         }
 
         if (last < kills)

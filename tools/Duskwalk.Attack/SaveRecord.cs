@@ -65,8 +65,10 @@ public static class SaveRecord
         Expect(faults, "player_health", prefs.GetInt("player_health"), Health(g));
         // Stored most recently added first: the keys, then the fists.
         ExpectList(faults, prefs, "items_count", "item_name_{0}", Items(g), i => i == Items(g) - 1 ? "Fists" : "Key");
-        ExpectList(faults, prefs, "memories_count", "memory_{0}", Facts(g), _ => Fact);
-        ExpectMarkers(faults, prefs, g);
+        ExpectOwn(faults, prefs, "memories_count", "memory_{0}", name => name == Fact, Enumerable.Repeat(Fact, Facts(g)).ToList(), "the facts remembered");
+        var level = prefs.GetString("level_name");
+        ExpectOwn(faults, prefs, "disabled_count", "disabled_{0}", name => name.Contains(Marker, StringComparison.Ordinal),
+            Enumerable.Range(0, Disabled(g)).Select(i => level + ":" + Marker + i).ToList(), "the markers switched off");
         return faults.Count == 0 ? null : $"save {g}: " + string.Join("; ", faults);
     }
 
@@ -82,27 +84,27 @@ public static class SaveRecord
     }
 
     /// <summary>
-    /// The switched-off objects hold the save's markers in order, among whatever the random clicks switched off in
-    /// play (the cat shushed off the rug, the key taken), every entry present and none left over.
+    /// A stored list holds the save's own entries in order, among whatever the random clicks added in play (the cat
+    /// shushed off the rug, the key taken, Mika woken up), every entry present and none left over.
     /// </summary>
-    private static void ExpectMarkers(List<string> faults, PreferenceStore prefs, int g)
+    private static void ExpectOwn(List<string> faults, PreferenceStore prefs, string countKey, string entryKey, Func<string, bool> own,
+        List<string> expected, string what)
     {
-        var count = prefs.GetInt("disabled_count");
-        var markers = new List<string>();
+        var count = prefs.GetInt(countKey);
+        var found = new List<string>();
         for (var i = 0; i < count; i++)
         {
-            var key = string.Format(CultureInfo.InvariantCulture, "disabled_{0}", i);
+            var key = string.Format(CultureInfo.InvariantCulture, entryKey, i);
             if (!prefs.HasKey(key))
                 faults.Add($"{key} is missing");
-            else if (prefs.GetString(key).Contains(Marker, StringComparison.Ordinal))
-                markers.Add(prefs.GetString(key));
+            else if (own(prefs.GetString(key)))
+                found.Add(prefs.GetString(key));
         }
 
-        var level = prefs.GetString("level_name");
-        var expected = Enumerable.Range(0, Disabled(g)).Select(i => level + ":" + Marker + i).ToList();
-        if (!markers.SequenceEqual(expected))
-            faults.Add($"the markers switched off are [{string.Join(", ", markers)}], not [{string.Join(", ", expected)}]");
-        var stale = string.Format(CultureInfo.InvariantCulture, "disabled_{0}", count);
+        if (!found.SequenceEqual(expected))
+            faults.Add($"{what} are [{string.Join(", ", found)}], not [{string.Join(", ", expected)}]");
+        // An entry left of a longer save would mean the deletes and the writes of one save were split.
+        var stale = string.Format(CultureInfo.InvariantCulture, entryKey, count);
         if (prefs.HasKey(stale))
             faults.Add($"{stale} is left over");
     }
