@@ -78,7 +78,7 @@ internal static class Interface
         o.Draw("ui/arrow_right", 64, 64, c => Polygon(c, Hex("#F6E7C8"), new SKPoint(20, 12), new SKPoint(48, 32), new SKPoint(20, 52)));
         o.Draw("ui/arrow_up", 64, 64, c => Polygon(c, Hex("#F6E7C8"), new SKPoint(12, 44), new SKPoint(32, 16), new SKPoint(52, 44)));
         o.Draw("ui/arrow_down", 64, 64, c => Polygon(c, Hex("#F6E7C8"), new SKPoint(12, 20), new SKPoint(32, 48), new SKPoint(52, 20)));
-        o.Draw("ui/panel", 64, 64, coverage: Coverage.ToEdge, paint: c => Rect(c, 0, 0, 64, 64, Hex("#0C0B1A").WithAlpha(220), 12));
+        o.Draw("ui/panel", 64, 64, coverage: Coverage.ToEdge, paint: c => Rect(c, 0, 0, 64, 64, Hex("#0C0B1A"), 12));
         o.Draw("ui/white", 8, 8, coverage: Coverage.ToEdge, paint: c => c.Clear(SKColors.White));
         Controls(o);
         Marks(o);

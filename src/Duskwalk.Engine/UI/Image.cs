@@ -27,6 +27,13 @@ public sealed class Image : Graphic
     /// </summary>
     [Authored] private int _slicedEnds;
 
+    /// <summary>
+    /// Pixels at every edge of the picture that keep their shape when it is stretched (the rounded corners of a
+    /// panel): the corners are drawn a canvas unit to a pixel, the edges stretch along their length, and only the
+    /// middle stretches both ways. 0 stretches the whole picture. A picture slices its ends or its corners, not both.
+    /// </summary>
+    [Authored] private int _slicedCorners;
+
     public Image()
         : base(raycastTarget: true)
     {
@@ -57,6 +64,12 @@ public sealed class Image : Graphic
         set => _slicedEnds = Math.Max(0, value);
     }
 
+    public int SlicedCorners
+    {
+        get => _slicedCorners;
+        set => _slicedCorners = Math.Max(0, value);
+    }
+
     /// <summary>Where the picture is drawn inside the element's rectangle <paramref name="rect"/>.</summary>
     internal RectF DrawnRect(RectF rect)
     {
@@ -74,5 +87,11 @@ public sealed class Image : Graphic
             report.Error($"Image '{Name}': the sliced ends must be 0 pixels or more, not {_slicedEnds}.");
         else if (_sprite is not null && _slicedEnds * 2 >= _sprite.Region.Width)
             report.Error($"Image '{Name}': sliced ends of {_slicedEnds} pixels leave no middle of the {_sprite.Region.Width}-pixel-wide '{_sprite.Name}' to stretch.");
+        if (_slicedCorners < 0)
+            report.Error($"Image '{Name}': the sliced corners must be 0 pixels or more, not {_slicedCorners}.");
+        else if (_slicedCorners > 0 && _slicedEnds > 0)
+            report.Error($"Image '{Name}': a picture slices its ends ({_slicedEnds}) or its corners ({_slicedCorners}), not both.");
+        else if (_sprite is not null && _slicedCorners * 2 >= Math.Min(_sprite.Region.Width, _sprite.Region.Height))
+            report.Error($"Image '{Name}': sliced corners of {_slicedCorners} pixels leave no middle of the {_sprite.Region.Width}x{_sprite.Region.Height} '{_sprite.Name}' to stretch.");
     }
 }

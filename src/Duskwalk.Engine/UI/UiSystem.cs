@@ -271,10 +271,20 @@ public sealed class UiSystem(Scene scene)
         }
     }
 
-    /// <summary>The picture whole, or with sliced ends as three pieces: the ends keep their shape and the middle stretches.</summary>
+    /// <summary>
+    /// The picture whole; with sliced ends as three pieces, the ends keeping their shape and the middle stretching;
+    /// with sliced corners as nine.
+    /// </summary>
     private void EmitImage(Image image, Sprite? sprite, RectF screenRect, Color color)
     {
         var rect = image.DrawnRect(screenRect);
+        var corners = image.SlicedCorners;
+        if (sprite is not null && corners > 0 && corners * 2 < Math.Min(sprite.Region.Width, sprite.Region.Height))
+        {
+            EmitCorners(image, sprite, rect, color, corners);
+            return;
+        }
+
         var ends = image.SlicedEnds;
         if (sprite is null || ends <= 0 || ends * 2 >= sprite.Region.Width)
         {
@@ -290,6 +300,25 @@ public sealed class UiSystem(Scene scene)
             region with { X = region.X + ends, Width = middle }, image));
         _drawList.Add(Quad(new RectF(rect.XMax - width, rect.Y, width, rect.Height), color, sprite,
             region with { X = region.X + ends + middle, Width = ends }, image));
+    }
+
+    /// <summary>
+    /// Nine pieces: corners of <paramref name="corners"/> canvas units (less, shared evenly, where the rectangle is
+    /// smaller than two of them), edges stretched along their length, the middle both ways.
+    /// </summary>
+    private void EmitCorners(Image image, Sprite sprite, RectF rect, Color color, int corners)
+    {
+        var region = sprite.Region;
+        var size = MathF.Min(corners * _mapping.PixelsPerUnit, MathF.Min(rect.Width, rect.Height) / 2f);
+        ReadOnlySpan<float> xs = [rect.X, rect.X + size, rect.XMax - size, rect.XMax];
+        ReadOnlySpan<float> ys = [rect.Y, rect.Y + size, rect.YMax - size, rect.YMax];
+        // The picture's rows run from its top, the screen's from its bottom.
+        ReadOnlySpan<int> us = [region.X, region.X + corners, region.X + region.Width - corners, region.X + region.Width];
+        ReadOnlySpan<int> vs = [region.Y + region.Height, region.Y + region.Height - corners, region.Y + corners, region.Y];
+        for (var row = 0; row < 3; row++)
+            for (var column = 0; column < 3; column++)
+                _drawList.Add(Quad(new RectF(xs[column], ys[row], xs[column + 1] - xs[column], ys[row + 1] - ys[row]), color, sprite,
+                    new TextureRegion(us[column], vs[row + 1], us[column + 1] - us[column], vs[row] - vs[row + 1]), image));
     }
 
     private static UiDrawItem Quad(RectF rect, Color color, Sprite? sprite, TextureRegion region, Image image) =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duskwalk.Engine.Hosting;
 using Duskwalk.Engine.Mathematics;
+using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Rendering;
 using Duskwalk.Engine.UI;
 
@@ -72,6 +73,45 @@ public class DrawListTests
         Assert.Equal(
             [new TextureRegion(0, 0, 36, 72), new TextureRegion(36, 0, 248, 72), new TextureRegion(284, 0, 36, 72)],
             ui.DrawList.Items.Select(i => i.Region));
+    }
+
+    [Theory]
+    [InlineData(200, 100, new[] { 0f, 12f, 188f, 200f }, new[] { 0f, 12f, 88f, 100f })]
+    [InlineData(20, 100, new[] { 0f, 10f, 10f, 20f }, new[] { 0f, 10f, 90f, 100f })]
+    public void A_panel_with_sliced_corners_keeps_them_round_and_stretches_its_edges_and_middle(float width, float height, float[] xs, float[] ys)
+    {
+        var ui = new UiScene();
+        var panel = ui.Image("Panel", null, 0, 0, width, height);
+        panel.Sprite = new Sprite("panel", new Texture("panel", 64, 64));
+        panel.SlicedCorners = 12;
+
+        ui.Host.Step();
+
+        // Bottom row first, as the screen counts; the picture's rows count from its top.
+        int[] us = [0, 12, 52, 64];
+        int[] vs = [64, 52, 12, 0];
+        var expected = Enumerable.Range(0, 9).Select(i => (i / 3, i % 3)).Select(p => (
+            new RectF(xs[p.Item2], ys[p.Item1], xs[p.Item2 + 1] - xs[p.Item2], ys[p.Item1 + 1] - ys[p.Item1]),
+            new TextureRegion(us[p.Item2], vs[p.Item1 + 1], us[p.Item2 + 1] - us[p.Item2], vs[p.Item1] - vs[p.Item1 + 1])));
+        Assert.Equal(expected, ui.DrawList.Items.Select(i => (i.Rect, i.Region)));
+    }
+
+    [Theory]
+    [InlineData(0, 12, null)]
+    [InlineData(0, 32, "sliced corners of 32 pixels leave no middle of the 64x64 'panel' to stretch.")]
+    [InlineData(20, 12, "a picture slices its ends (20) or its corners (12), not both.")]
+    public void Sliced_corners_that_cannot_be_drawn_are_an_authoring_error(int ends, int corners, string? error)
+    {
+        var ui = new UiScene();
+        var panel = ui.Image("Panel", null, 0, 0, 200, 100);
+        panel.Sprite = new Sprite("panel", new Texture("panel", 64, 64));
+        panel.SlicedEnds = ends;
+        panel.SlicedCorners = corners;
+
+        var report = new ValidationReport();
+        panel.OnValidate(report);
+
+        Assert.Equal(error is null ? [] : new[] { $"Image 'Panel': {error}" }, report.Errors);
     }
 
     [Fact]
