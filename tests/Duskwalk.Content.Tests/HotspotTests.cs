@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskwalk.Engine.Input;
+using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.Platform;
 using Duskwalk.Engine.UI;
 using Duskwalk.Game.UI;
@@ -94,6 +95,30 @@ public class HotspotTests
         Assert.Equal(0, View(game).Shown);
         // The finger on the eye never walked Mika anywhere.
         Assert.Equal(new Vector2(-5f, -2.75f), game.PlayerPosition);
+        game.AssertCleanLog();
+    }
+
+    [Fact]
+    public void Names_of_things_side_by_side_never_cover_each_other_and_each_reads_whole_on_screen()
+    {
+        // By the hut, Grandma's amulet lies at the door: their marks stand close enough for the names to meet.
+        var game = Playthrough.Continuing(RadioTowerTests.Tower);
+        game.Host.PressKey(Key.Tab);
+        game.Host.Step();
+
+        Assert.Contains("name_hut_door", View(game).ShownKeys);
+        Assert.Contains("item_amulet", View(game).ShownKeys);
+        var names = game.Host.Scene.FindAll<Image>().Where(i => i.Name == "Mark(Clone)")
+            .Select(i => (Text: i.GetComponentInChildren<Text>()!.Content, Rect: i.GetComponentInChildren<Text>()!.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.ScreenRect))
+            .ToList();
+        var screen = new RectF(0f, 0f, game.Host.Scene.Screen.Width, game.Host.Scene.Screen.Height);
+        foreach (var (text, rect) in names)
+        {
+            Assert.True(screen.Contains(new Vector2(rect.X, rect.Y)) && screen.Contains(new Vector2(rect.XMax, rect.YMax)), $"'{text}' at {rect} runs off the screen.");
+            foreach (var (other, otherRect) in names)
+                Assert.False(text != other && rect.Overlaps(otherRect), $"'{text}' at {rect} covers '{other}' at {otherRect}.");
+        }
+
         game.AssertCleanLog();
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskwalk.Engine.Input;
+using Duskwalk.Engine.Mathematics;
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Physics;
 using Duskwalk.Engine.UI;
@@ -16,6 +17,9 @@ namespace Duskwalk.Game.UI;
 /// </summary>
 public class HotspotView : Behaviour
 {
+    /// <summary>Canvas units between two names stacked under marks side by side.</summary>
+    private const float LabelGap = 6f;
+
     /// <summary>The mark to copy, switched off: its picture stands on the object's middle, its text (below it) is the name.</summary>
     [Authored] private RectTransform? _mark;
 
@@ -26,6 +30,7 @@ public class HotspotView : Behaviour
     private readonly List<RectTransform> _marks = [];
     private readonly List<Text?> _names = [];
     private readonly List<RectTransform?> _labels = [];
+    private readonly List<Vector2> _labelHomes = [];
     private readonly List<string> _keys = [];
     private int _shown;
 
@@ -70,7 +75,7 @@ public class HotspotView : Behaviour
             mark.MovePivotToScreenPoint(new Vector2(screen.X, screen.Y));
             if (_names[count] is { } name)
                 name.Content = texts.Translate(clickable.NameKey);
-            KeepInView(_labels[count]);
+            Place(count);
             _keys.Add(clickable.NameKey);
             count++;
         }
@@ -92,27 +97,54 @@ public class HotspotView : Behaviour
             _marks.Add(copy);
             var name = copy.GetComponentInChildren<Text>(true);
             _names.Add(name);
-            _labels.Add(name?.Transform.Parent?.GameObject.GetComponent<RectTransform>());
+            var label = name?.Transform.Parent?.GameObject.GetComponent<RectTransform>();
+            _labels.Add(label);
+            _labelHomes.Add(label?.AnchoredPosition ?? Vector2.Zero);
         }
 
         return _marks[index];
     }
 
-    /// <summary>Slides a name sideways under its mark, as far as it must go to be read whole at the edge of the view.</summary>
-    private static void KeepInView(RectTransform? label)
+    /// <summary>
+    /// Slides the name under mark number <paramref name="index"/> as far as it must go to be read whole: sideways and
+    /// up at the edges of the view, then down a line at a time (up where that would leave the view) past the names
+    /// already placed, so that two things side by side (a door and what lies at it) never print their names over
+    /// each other.
+    /// </summary>
+    private void Place(int index)
     {
+        var label = _labels[index];
         var canvas = label?.RootCanvas;
         var scale = canvas?.ScaleFactor ?? 0f;
         if (label is null || canvas is null || scale <= 0f || canvas.GetComponent<RectTransform>() is not { } whole)
             return;
         label.GetComponent<FitToText>()?.Fit();
-        var at = label.AnchoredPosition with { X = 0f };
-        label.AnchoredPosition = at;
+        var home = _labelHomes[index];
+        label.AnchoredPosition = home;
         var rect = label.ScreenRect;
         var view = whole.ScreenRect;
-        var shift = rect.X < view.X ? view.X - rect.X : rect.XMax > view.XMax ? view.XMax - rect.XMax : 0f;
-        if (shift != 0f)
-            label.AnchoredPosition = at with { X = shift / scale };
+        var shift = new Vector2(
+            rect.X < view.X ? view.X - rect.X : rect.XMax > view.XMax ? view.XMax - rect.XMax : 0f,
+            rect.Y < view.Y ? view.Y - rect.Y : 0f);
+        var step = rect.Height + LabelGap * scale;
+        var placed = Shifted(rect, shift);
+        for (var lines = 1; lines <= 4 && CoversAnEarlierName(placed, index); lines++)
+        {
+            var down = Shifted(rect, shift - new Vector2(0f, lines * step));
+            placed = down.Y >= view.Y ? down : Shifted(rect, shift + new Vector2(0f, lines * step));
+        }
+
+        label.AnchoredPosition = home + new Vector2(placed.X - rect.X, placed.Y - rect.Y) / scale;
+    }
+
+    private static RectF Shifted(RectF rect, Vector2 by) => new(rect.X + by.X, rect.Y + by.Y, rect.Width, rect.Height);
+
+    private bool CoversAnEarlierName(RectF rect, int index)
+    {
+        for (var i = 0; i < index; i++)
+            if (_labels[i] is { } earlier && earlier.ScreenRect.Overlaps(rect))
+                return true;
+        return false;
     }
 
     /// <summary>The first <paramref name="count"/> marks shown, the rest hidden.</summary>
