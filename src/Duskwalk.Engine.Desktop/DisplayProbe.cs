@@ -26,14 +26,28 @@ public static class DisplayProbe
             && string.IsNullOrEmpty(display) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             return NoDisplay;
 
-        if (!Sdl.InitSubSystem(Sdl.InitVideo))
-            return $"{NoDisplay} ({Sdl.Error()})";
-        var driver = Sdl.CurrentVideoDriver() ?? "";
-        // When a window can be shown, SDL's video stays started: the window opens on it next, and starting it a
-        // second time (connecting to the display again) cost a good part of the game's start.
-        if (Array.IndexOf(Invisible, driver.ToLowerInvariant()) < 0 || string.Equals(chosen, driver, StringComparison.OrdinalIgnoreCase))
-            return null;
-        Sdl.QuitSubSystem(Sdl.InitVideo);
-        return string.IsNullOrEmpty(display) ? NoDisplay : $"{NoDisplay} (the display \"{display}\" in DISPLAY cannot be opened)";
+        for (var attempt = 1; ; attempt++)
+        {
+            if (!Sdl.InitSubSystem(Sdl.InitVideo))
+                return $"{NoDisplay} ({Sdl.Error()})";
+            var driver = Sdl.CurrentVideoDriver() ?? "";
+            // When a window can be shown, SDL's video stays started: the window opens on it next, and starting it a
+            // second time (connecting to the display again) cost a good part of the game's start.
+            if (Array.IndexOf(Invisible, driver.ToLowerInvariant()) < 0 || string.Equals(chosen, driver, StringComparison.OrdinalIgnoreCase))
+                return null;
+            Sdl.QuitSubSystem(Sdl.InitVideo);
+            if (string.IsNullOrEmpty(display))
+                return NoDisplay;
+            // A display that is there can still turn a connection away for a moment (a server busy with many
+            // clients connecting at once refuses the ones its queue cannot hold), so it is asked again before
+            // the game gives up on it.
+            if (attempt == Attempts)
+                return $"{NoDisplay} (the display \"{display}\" in DISPLAY cannot be opened)";
+            Thread.Sleep(RetryDelay);
+        }
     }
+
+    private const int Attempts = 3;
+
+    private static readonly TimeSpan RetryDelay = TimeSpan.FromMilliseconds(200);
 }
