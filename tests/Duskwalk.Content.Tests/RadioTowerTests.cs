@@ -182,6 +182,30 @@ public class RadioTowerTests
             .Select(b => b.GameObject.GetComponentInChildren<Duskwalk.Engine.UI.Text>()!.Content).ToList();
 
     [Fact]
+    public void With_no_blade_left_a_crowbar_lies_by_the_drums_and_wins_the_last_fight_from_fists_alone()
+    {
+        // With a blade he needs none: the drums have nothing by them.
+        Assert.False(HeadBack().LevelObject("Spare Crowbar").ActiveSelf);
+
+        var game = HeadBack(items: [("Fists", 1, true)]);
+        var hollow = TallHollowHealth(game);
+        var fight = game.LevelObject("Fight");
+        game.UseFrom(new Vector2(-3.5f, -2.9f), "Spare Crowbar");
+        Assert.Equal([game.Mika("tower_spare_crowbar")], game.ReadMessages());
+        Assert.Equal(game.Text("stairwell_item_crowbar"), game.Take());
+        Assert.Equal(1, game.Carried("Crowbar"));
+        game.UseItem("Crowbar");
+        game.Host.Settle();
+
+        StartTheFight(game);
+        while (!hollow.IsDead())
+            game.StrikeAt("Strike", hollow, fight);
+        Assert.True(MikaHealth(game).GetCurrentValue() > 0);
+        Assert.False(game.LevelObject("Spare Crowbar").ActiveSelf);
+        game.AssertCleanLog();
+    }
+
+    [Fact]
     public void Bare_fists_and_no_jacket_lose_the_last_fight_and_the_retry_comes_back_to_the_tall_hollow_waiting()
     {
         var game = HeadBack(items: [("Fists", 1, true)]);
@@ -196,7 +220,7 @@ public class RadioTowerTests
         Assert.Equal(Tower, game.Levels.CurrentLevelName);
         Assert.Equal(10, MikaHealth(game).GetCurrentValue());
         Assert.IsType<PlayerIdleState>(game.PlayerState);
-        Assert.Equal(6, TallHollowHealth(game).GetCurrentValue());
+        Assert.Equal(TallHollowHealth(game).GetOriginalValue(), TallHollowHealth(game).GetCurrentValue());
         Assert.True(game.LevelObject("Fight Area").ActiveSelf);
         Assert.False(game.LevelObject("Fight").ActiveSelf);
         StartTheFight(game);
