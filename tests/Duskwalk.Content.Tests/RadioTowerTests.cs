@@ -181,12 +181,28 @@ public class RadioTowerTests
             .Where(b => b.IsInteractable && b.Name is "Play Again" or "Quit" && b.Transform.Parent?.GameObject.Name == "End Screen")
             .Select(b => b.GameObject.GetComponentInChildren<Duskwalk.Engine.UI.Text>()!.Content).ToList();
 
+    [Theory]
+    [InlineData(5, 0, false)]
+    [InlineData(3, 0, false)]
+    [InlineData(0, 3, false)]
+    [InlineData(2, 0, true)]
+    [InlineData(1, 1, true)]
+    public void The_spare_crowbar_lies_by_the_drums_only_for_a_mika_without_a_blade_good_for_three_blows(int knife, int crowbar, bool spare)
+    {
+        var items = new List<(string, int, bool)> { ("Fists", 1, false) };
+        if (knife > 0)
+            items.Add(("Knife", knife, true));
+        if (crowbar > 0)
+            items.Add(("Crowbar", crowbar, false));
+        var game = HeadBack(items: [.. items]);
+
+        Assert.Equal(spare, game.LevelObject("Spare Crowbar").ActiveSelf);
+        game.AssertCleanLog();
+    }
+
     [Fact]
     public void With_no_blade_left_a_crowbar_lies_by_the_drums_and_wins_the_last_fight_from_fists_alone()
     {
-        // With a blade he needs none: the drums have nothing by them.
-        Assert.False(HeadBack().LevelObject("Spare Crowbar").ActiveSelf);
-
         var game = HeadBack(items: [("Fists", 1, true)]);
         var hollow = TallHollowHealth(game);
         var fight = game.LevelObject("Fight");
