@@ -1,51 +1,13 @@
-using System.Buffers;
-
 namespace Duskwalk.Game.Core;
 
-/// <summary>
-/// A list of parameterless callbacks, called in order of subscription over the list as it was when the
-/// call began: a callback removed meanwhile still gets that call, one added meanwhile waits for the next.
-/// Unlike an event, subscribing and unsubscribing do not allocate, so a listener that comes and goes every
-/// frame (the walk state while the pointer is held) costs the collector nothing.
-/// </summary>
-public sealed class Callbacks
+/// <summary>Parameterless callbacks, called as <see cref="CallbackList{TCallback}"/> says.</summary>
+public sealed class Callbacks : CallbackList<Action>
 {
-    // Room for a few from the start: a walker's first walk in a fight subscribes, and the list must not grow then.
-    private readonly List<Action> _subscribers = new(4);
+    public void Invoke() => CallEach(0, static (callback, _) => callback());
+}
 
-    public int Count => _subscribers.Count;
-
-    public void Add(Action callback)
-    {
-        ArgumentNullException.ThrowIfNull(callback);
-        _subscribers.Add(callback);
-    }
-
-    /// <summary>Removes the latest subscription of <paramref name="callback"/>, as an event would; nothing if there is none.</summary>
-    public void Remove(Action callback)
-    {
-        var i = _subscribers.LastIndexOf(callback);
-        if (i >= 0)
-            _subscribers.RemoveAt(i);
-    }
-
-    public void Invoke()
-    {
-        var count = _subscribers.Count;
-        if (count == 0)
-            return;
-        // A pooled copy per call, so calls made from inside a callback each keep their own snapshot.
-        var snapshot = ArrayPool<Action>.Shared.Rent(count);
-        try
-        {
-            _subscribers.CopyTo(snapshot);
-            for (var i = 0; i < count; i++)
-                snapshot[i]();
-        }
-        finally
-        {
-            Array.Clear(snapshot, 0, count);
-            ArrayPool<Action>.Shared.Return(snapshot);
-        }
-    }
+/// <summary>Callbacks that take one argument, called as <see cref="CallbackList{TCallback}"/> says.</summary>
+public sealed class Callbacks<T> : CallbackList<Action<T>>
+{
+    public void Invoke(T argument) => CallEach(argument, static (callback, a) => callback(a));
 }

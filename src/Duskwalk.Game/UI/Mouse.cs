@@ -1,5 +1,6 @@
 using Duskwalk.Engine.Objects;
 using Duskwalk.Engine.Runtime;
+using Duskwalk.Game.Core;
 using Duskwalk.Game.Interaction;
 
 namespace Duskwalk.Game.UI;
@@ -17,11 +18,9 @@ public class Mouse : Behaviour, IClickDispatch
     private bool _interrupted;
     private bool _processed;
 
-    // The listeners in the order they came, kept in a list rather than one delegate: every clickable object listens,
-    // and each one switched off in play (a fight's strike, at the monster's death) would make a delegate of all the rest.
-    private readonly List<Action<int>> _listeners = [];
-    // The listeners of the level being handed out, as they stood when it began.
-    private Action<int>[] _handing = [];
+    // Every clickable object listens, and each one switched off in play (a fight's strike, at the monster's death)
+    // would make a delegate of all the rest if they were one event's.
+    private readonly Callbacks<int> _listeners = new();
 
     /// <summary>Called once per level of a press, with the level; listeners act only on their own.</summary>
     public event Action<int>? MouseButtonDown
@@ -33,10 +32,8 @@ public class Mouse : Behaviour, IClickDispatch
         }
         remove
         {
-            // As a delegate would: the last one added goes first.
-            var i = value is null ? -1 : _listeners.LastIndexOf(value);
-            if (i >= 0)
-                _listeners.RemoveAt(i);
+            if (value is not null)
+                _listeners.Remove(value);
         }
     }
 
@@ -61,27 +58,9 @@ public class Mouse : Behaviour, IClickDispatch
         {
             _processed = false;
             // Read anew for every level: a listener added while a higher level was handled takes part.
-            HandOut(level);
+            _listeners.Invoke(level);
             if (_interrupted)
                 break;
-        }
-    }
-
-    // The listeners as they stand when the level begins each hear it: one added or removed meanwhile counts from the next.
-    private void HandOut(int level)
-    {
-        var count = _listeners.Count;
-        if (_handing.Length < count)
-            _handing = new Action<int>[Math.Max(count, _handing.Length * 2)];
-        _listeners.CopyTo(_handing);
-        try
-        {
-            for (var i = 0; i < count; i++)
-                _handing[i](level);
-        }
-        finally
-        {
-            Array.Clear(_handing, 0, count);
         }
     }
 }
