@@ -19,7 +19,6 @@ using Duskwalk.Game.Progress;
 
 try
 {
-    StartWithoutCollections();
     var options = LaunchOptions.Parse(args);
     if (options.Help)
     {
@@ -50,53 +49,87 @@ try
     if (replay is not null)
         kind = replay.Platform;
 
-    // A headless replay leaves the player's files alone: it is a developer's look at someone's run, not a game.
-    var data = options.Headless ? null : UserDataFolder.ForCurrentUser();
-    var log = new Log();
-    log.AddSink(Log.ToConsole);
-
-    // The last run's log stays in the data folder, for a player's bug report.
-    using var logFile = data is null ? null : LogFile.Open(data.FilePath("log.txt"), log);
-    if (data?.Problem is { } noFolder)
-        log.Warning(noFolder);
-
-    // A recorded or replayed run keeps its wall clock with game time, so what reads the clock (a monster's mood)
-    // comes out the same when it is played again.
-    var manualClock = recorded ? new ManualClock(DateTime.Now) : null;
-    IClock clock = manualClock ?? (IClock)new SystemClock();
-    using var openAl = data is null ? null : new OpenAlAudioBackend(log);
-    var desktop = data is null ? null : new DesktopPlatform(kind, data.Path, clock, log);
-    var headless = data is null ? new HeadlessPlatform(kind) : null;
-    var scene = new Scene(new SceneOptions
+    // Everything the start makes before the window, in this order: the saved game and the log first, so that what
+    // follows can report into them. The fonts and the content are read on other threads from here on, while the window
+    // and its graphics device come up: each takes a good part of the start and none needs the others. Reading makes
+    // templates and assets only; the scene file's objects are brought into the scene on the window's thread (Enter),
+    // once the window is ready and before the first frame.
+    Start Begin()
     {
-        Log = log,
-        Clock = clock,
+        StartWithoutCollections();
 
-        // A replay starts from the recorded run's saved game and settings, and never writes the player's own.
-        Prefs = replay is not null ? PreferenceStore.InMemory(replay.Prefs) : PreferenceStore.Open(PreferenceFile.In(data!, log, clock)),
-        AudioBackend = openAl ?? (IAudioBackend)new SilentAudioBackend(),
-        Platform = (IPlatformHost?)desktop ?? headless!,
-    });
+        // A headless replay leaves the player's files alone: it is a developer's look at someone's run, not a game.
+        var data = options.Headless ? null : UserDataFolder.ForCurrentUser();
+        var log = new Log();
+        log.AddSink(Log.ToConsole);
+        var made = new Start { Log = log };
+        try
+        {
+            // The last run's log stays in the data folder, for a player's bug report.
+            made.LogFile = data is null ? null : LogFile.Open(data.FilePath("log.txt"), log);
+            if (data?.Problem is { } noFolder)
+                log.Warning(noFolder);
 
-    var replays = manualClock is null ? null : new ReplaySession(scene, manualClock);
-    if (replay is not null)
-        Replay(() => replays!.Play(replay, contentIdentity, options.AnyContent));
-    using var recording = options.RecordPath is { } recordPath ? Load(() => new StreamWriter(recordPath, append: false, new UTF8Encoding(false))) : null;
-    if (recording is not null)
-        replays!.Record(recording, contentIdentity, replay?.FrameSeconds ?? DesktopGame.FrameSeconds(capture: options.Frames is not null));
+            // A recorded or replayed run keeps its wall clock with game time, so what reads the clock (a monster's mood)
+            // comes out the same when it is played again.
+            var manualClock = recorded ? new ManualClock(DateTime.Now) : null;
+            IClock clock = manualClock ?? (IClock)new SystemClock();
+            made.OpenAl = data is null ? null : new OpenAlAudioBackend(log);
+            made.Desktop = data is null ? null : new DesktopPlatform(kind, data.Path, clock, log);
+            made.Headless = data is null ? new HeadlessPlatform(kind) : null;
+            var scene = made.Scene = new Scene(new SceneOptions
+            {
+                Log = log,
+                Clock = clock,
 
-    // The fonts and the content are read on other threads while the window and its graphics device come up:
-    // each takes a good part of the start and none needs the others. Reading makes templates and assets only;
-    // the scene file's objects are brought into the scene on this thread (Enter), once the window is ready and
-    // before the first frame.
-    var fontsReading = Task.Run(() => Load(() => FontChain.Load(Path.Combine(content, "fonts"))));
-    FontChain Fonts() => fontsReading.GetAwaiter().GetResult();
-    var loader = new ContentLoader(GameAssemblies.All);
-    var reading = Task.Run(() => loader.Load(content, scene, adoptScene: false));
+                // A replay starts from the recorded run's saved game and settings, and never writes the player's own.
+                Prefs = replay is not null ? PreferenceStore.InMemory(replay.Prefs) : PreferenceStore.Open(PreferenceFile.In(data!, log, clock)),
+                AudioBackend = made.OpenAl ?? (IAudioBackend)new SilentAudioBackend(),
+                Platform = (IPlatformHost?)made.Desktop ?? made.Headless!,
+            });
+
+            var replays = made.Replays = manualClock is null ? null : new ReplaySession(scene, manualClock);
+            if (replay is not null)
+                Replay(() => replays!.Play(replay, contentIdentity, options.AnyContent));
+            made.Recording = options.RecordPath is { } recordPath ? Load(() => new StreamWriter(recordPath, append: false, new UTF8Encoding(false))) : null;
+            if (made.Recording is not null)
+                replays!.Record(made.Recording, contentIdentity, replay?.FrameSeconds ?? DesktopGame.FrameSeconds(capture: options.Frames is not null));
+
+            made.FontsReading = Task.Run(() => Load(() => FontChain.Load(Path.Combine(content, "fonts"))));
+            var loader = made.Loader = new ContentLoader(GameAssemblies.All);
+            made.Reading = Task.Run(() => loader.Load(content, scene, adoptScene: false));
+            return made;
+        }
+        catch
+        {
+            made.Dispose();
+            throw;
+        }
+    }
+
+    // Windowed, the rest of the start is made on another thread while this one asks the display whether a window can
+    // be shown: connecting to the display, and the log, the saved game, the scene and the sound device, take about
+    // as long each, and the window must be opened on this thread, which SDL's video belongs to once asked.
+    string? noWindow = null;
+    Start start;
+    if (options.Headless)
+        start = Begin();
+    else
+    {
+        var beginning = Task.Run(Begin);
+        noWindow = DisplayProbe.FindProblem();
+        start = beginning.GetAwaiter().GetResult();
+    }
+
+    using var opened = start;
+    var scene = start.Scene;
+    var log = start.Log;
+    var replays = start.Replays;
+    FontChain Fonts() => start.FontsReading.GetAwaiter().GetResult();
     void Enter()
     {
         scene.Ui.FontMetrics = Fonts();
-        var loaded = Load(() => reading.GetAwaiter().GetResult());
+        var loaded = Load(() => start.Reading.GetAwaiter().GetResult());
         if (!options.Demo && loaded.SceneRoot is { } root)
             scene.Adopt(root);
         else
@@ -113,28 +146,28 @@ try
         if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
             GC.EndNoGCRegion();
         if (options.Dev)
-            DeveloperConsole.Attach(scene, loader, loaded, options.DevScripts);
+            DeveloperConsole.Attach(scene, start.Loader, loaded, options.DevScripts);
     }
 
     if (options.Headless)
     {
         Enter();
-        while (!replays!.Playback!.Finished && !headless!.QuitRequested)
+        while (!replays!.Playback!.Finished && !start.Headless!.QuitRequested)
             replays.Step(replay!.FrameSeconds);
     }
     else
     {
         // Content that cannot be read is what the player must hear about, before the window it never got to.
-        if (DisplayProbe.FindProblem() is { } noWindow)
+        if (noWindow is not null)
         {
             Fonts();
-            Load(() => reading.GetAwaiter().GetResult());
+            Load(() => start.Reading.GetAwaiter().GetResult());
             throw new LaunchException(noWindow);
         }
 
         try
         {
-            using var game = new DesktopGame(scene, desktop!, Fonts, new DesktopHostOptions
+            using var game = new DesktopGame(scene, start.Desktop!, Fonts, new DesktopHostOptions
             {
                 Title = options.ReplayPath is { } watched ? $"Duskwalk: replay of {Path.GetFileName(watched)}" : "Duskwalk",
                 Width = options.Width,
@@ -147,10 +180,10 @@ try
             });
             game.Run();
         }
-        catch (Exception e) when (e is not LaunchException && (Failed(fontsReading) || Failed(reading)))
+        catch (Exception e) when (e is not LaunchException && (Failed(start.FontsReading) || Failed(start.Reading)))
         {
             Fonts();
-            Load(() => reading.GetAwaiter().GetResult());
+            Load(() => start.Reading.GetAwaiter().GetResult());
             throw;
         }
     }
