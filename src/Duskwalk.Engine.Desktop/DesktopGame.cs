@@ -45,6 +45,7 @@ public sealed class DesktopGame : Game
     private int _framesStepped;
     private TimeSpan _stepTime;
     private bool _resizing;
+    private bool _drawn;
     private WindowSurface? _surface;
 
     /// <param name="fonts">The fonts, asked for once the window is up: the program reads them while it opens.</param>
@@ -172,6 +173,14 @@ public sealed class DesktopGame : Game
 
         _stepTime = Stopwatch.GetElapsedTime(started);
 
+        // MonoGame draws its first frame only once a frame's time has passed since the first update, and waits out
+        // the rest: the first frame's off-screen target and pictures are made in that wait instead of in its draw.
+        if (!_drawn)
+        {
+            FrameTarget();
+            _renderer!.LoadPictures(_scene);
+        }
+
         // F11 above, or the game's settings during the step.
         if (_platform.FullScreen != _graphics.IsFullScreen)
             ApplySize(_platform.FullScreen, apply: true);
@@ -181,6 +190,7 @@ public sealed class DesktopGame : Game
     protected override void Draw(XnaGameTime gameTime)
     {
         var started = Stopwatch.GetTimestamp();
+        _drawn = true;
         var frame = FrameTarget();
         GraphicsDevice.SetRenderTarget(frame);
         _renderer!.Draw(_scene);

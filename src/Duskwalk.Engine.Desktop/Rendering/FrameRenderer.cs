@@ -70,6 +70,24 @@ public sealed class FrameRenderer : IDisposable
         _batch.End();
     }
 
+    /// <summary>Reads every picture the scene's draw lists name that the device does not have yet, as drawing them would.</summary>
+    public void LoadPictures(Scene scene)
+    {
+        var cameras = scene.Rendering.Cameras;
+        for (var c = 0; c < cameras.Count; c++)
+        {
+            var list = scene.Rendering.GetDrawList(cameras[c]);
+            for (var i = 0; i < list.Count; i++)
+                if (list[i] is SpriteRenderer { Sprite: { } sprite })
+                    _textures.Get(sprite.Texture);
+        }
+
+        var items = scene.Ui.DrawList.Items;
+        for (var i = 0; i < items.Count; i++)
+            if (items[i] is { Kind: UiDrawItemKind.Quad, Sprite: { } sprite })
+                _textures.Get(sprite.Texture);
+    }
+
     private void DrawCamera(Scene scene, Camera camera, UiDrawList ui, int screenHeight)
     {
         var viewport = ScreenRect.ToDevice(camera.PixelRect, screenHeight);
