@@ -18,6 +18,8 @@ namespace Duskwalk.Benchmarks;
 /// times over in one run (the room opened afresh and the Hollow's death forgotten before each). Its allocation
 /// column is what a whole fight makes. Each frame's game logic is timed too, and the slowest frame of the thirty
 /// fights is printed at the end ("worst frame"): a collection in the middle of a fight shows there.
+/// The warm-up (the fights before the timed ones, and the walks up to them) is played at the game's pace, one frame
+/// each sixtieth of a second, as a player plays it; the timed fights are played flat out.
 /// </summary>
 [MemoryDiagnoser]
 [IterationCount(30)]
@@ -35,6 +37,11 @@ public class FightBenchmarks
     private MemorySO _hollowDead = null!;
     private Player _player = null!;
     // The first fights of a run (the warm-up) compile the code they meet; the worst frame is taken from the rest.
+    // The runtime then optimises that code on its own clock: once a tenth of a second has passed without new code it
+    // starts counting calls, and recompiles the busy methods on other threads, and while it puts in what it made,
+    // the game's thread waits on it for up to several milliseconds. Played flat out, the warm-up ended within a second
+    // of the start and those waits fell in the timed fights, which no fight in play comes soon enough to meet; so
+    // the warm-up takes the time it takes in play.
     private const int WarmFights = 2;
 
     // What the fight waits for, made once: a lambda made in the fight would be counted as the fight's garbage.
@@ -155,7 +162,10 @@ public class FightBenchmarks
     {
         if (!_timing)
         {
+            var started = Stopwatch.GetTimestamp();
             _host.Step();
+            if (_fights <= WarmFights)
+                WaitOutTheFrame(started);
             return;
         }
 
@@ -164,5 +174,12 @@ public class FightBenchmarks
         _host.Step();
         _worstTicks = Math.Max(_worstTicks, Stopwatch.GetTimestamp() - start);
         _worstAllocated = Math.Max(_worstAllocated, GC.GetAllocatedBytesForCurrentThread() - allocated);
+    }
+
+    private void WaitOutTheFrame(long started)
+    {
+        var rest = TimeSpan.FromSeconds(_host.FrameSeconds) - Stopwatch.GetElapsedTime(started);
+        if (rest > TimeSpan.Zero)
+            Thread.Sleep(rest);
     }
 }

@@ -20,6 +20,7 @@ internal sealed class Cloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> RecordFields = new();
     private static readonly ConcurrentDictionary<Type, Copier> Copiers = new();
+    private static readonly ConcurrentDictionary<Type, bool> ListTypes = new();
 
     private static readonly MethodInfo MapObjectMethod = typeof(Cloner).GetMethod(nameof(MapObject), BindingFlags.Instance | BindingFlags.NonPublic)!;
     private static readonly MethodInfo MapComponentMethod = typeof(Cloner).GetMethod(nameof(MapComponent), BindingFlags.Instance | BindingFlags.NonPublic)!;
@@ -105,7 +106,7 @@ internal sealed class Cloner
                     copy.SetValue(Copy(array.GetValue(i), copy.GetValue(i)), i);
                 return copy;
             }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            case IList list when IsList(value.GetType()):
             {
                 IList copy;
                 if (Refill && current is IList same && same.GetType() == value.GetType() && same != list)
@@ -219,5 +220,8 @@ internal sealed class Cloner
             Expression.Call(cloner, CopyMethod, Expression.Convert(source, typeof(object)), Expression.Convert(current, typeof(object))), type);
     }
 
-    private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
+    // Asked once per type: GetGenericTypeDefinition fills the runtime's cache of the type, which the runtime holds
+    // weakly, so after every full collection it would be made anew, and a spawn's list would make garbage.
+    private static bool IsList(Type type) =>
+        ListTypes.GetOrAdd(type, static t => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>));
 }

@@ -21,6 +21,10 @@ public class SpawnPoolTests
     {
         [Authored] public float Size = 1f;
         [Authored] public List<string> Colours = [];
+
+        // A list of a type that nothing else in the run looks into, so the runtime's cache of its type is only
+        // what copying it leaves.
+        [Authored] public List<Stain> Stains = [new()];
         [Authored] public GameObject? Splash;
 
         // Kept by reference in every copy: a delegate is not data to copy.
@@ -45,6 +49,8 @@ public class SpawnPoolTests
 
         protected internal override void OnDestroy() => Note?.Invoke("OnDestroy");
     }
+
+    private sealed class Stain;
 
     private abstract class Renderer : Behaviour;
 
@@ -164,8 +170,12 @@ public class SpawnPoolTests
     }
 
     // Warm: the copies are made, and the copiers of their types, compiled on another thread meanwhile, are ready.
-    [Fact]
-    public async Task Spawning_from_a_warm_pool_and_ending_the_copy_makes_no_garbage()
+    // A full collection before each round empties what the runtime keeps only weakly (its caches of each type), as a
+    // game's own collections do between two fights.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Spawning_from_a_warm_pool_and_ending_the_copy_makes_no_garbage(bool collectedBefore)
     {
         var template = Template();
         // The journal's notes are the test's own garbage.
@@ -174,6 +184,8 @@ public class SpawnPoolTests
         var parent = Scene.CreateObject("Room").Transform;
         void Round()
         {
+            if (collectedBefore)
+                GC.Collect();
             var a = Scene.Spawn(template, new Vector3(1, 0, 0), 0f, parent);
             var b = Scene.Spawn(template);
             _host.Step();
