@@ -26,6 +26,9 @@ public sealed class StartErrorTests : IDisposable
         { ["--record", "walk.replay", "--demo"], "--demo cannot be recorded or replayed" },
         { ["--replay", "walk.replay", "--headless", "--size", "800x600"], "--size has no window to act on with --headless" },
         { ["--replay", "missing.replay", "--headless"], "missing.replay: there is no such file" },
+
+        // Made on another thread while the window's thread asks for the display: its fault still comes first, alone.
+        { ["--record", "no/such/folder/walk.replay"], "no/such/folder/walk.replay" },
     };
 
     [Theory]
